@@ -1,0 +1,63 @@
+namespace Dotlink.Engine.Logging;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The engine's logger: every line goes to stderr and, once a data folder is set, to a log file in it.
+/// Tests subscribe to <see cref="LineWritten"/> to see what was logged.
+/// </summary>
+public static class Log
+{
+    static StreamWriter? _file;
+    static readonly object Gate = new();
+
+    /// <summary>Raised for every line, after it was written.</summary>
+    public static event Action<LogLevel, string>? LineWritten;
+
+    /// <summary>Lines below this level are not written to stderr (the log file and listeners still get them).</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        string line = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}";
+        lock (Gate)
+        {
+            if (level >= ConsoleLevel) Console.Error.WriteLine(line);
+            _file?.WriteLine(line);
+        }
+        LineWritten?.Invoke(level, message);
+    }
+
+    /// <summary>Starts appending to the log file in the given folder; the previous run's log is kept as .old.</summary>
+    public static void OpenFile(string folder)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            Directory.CreateDirectory(folder);
+            string path = Path.Combine(folder, "dotlink.log");
+            if (File.Exists(path)) File.Move(path, path + ".old", overwrite: true);
+            _file = new StreamWriter(path, append: false) { AutoFlush = true };
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN ",
+        LogLevel.Error => "ERROR",
+        _ => "INFO ",
+    };
+}

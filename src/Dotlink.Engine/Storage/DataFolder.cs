@@ -1,0 +1,24 @@
+namespace Dotlink.Engine.Storage;
+
+/// <summary>The persistent data folder: $XDG_DATA_HOME/Dotlink, ~/.local/share/Dotlink or %LOCALAPPDATA%\Dotlink; --data-dir overrides it.</summary>
+public static class DataFolder
+{
+    static string? _path;
+
+    public static string Path
+    {
+        get => _path ??= DefaultPath();
+        set => _path = System.IO.Path.GetFullPath(value);
+    }
+
+    public static string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public static string DefaultPath()
+    {
+        if (OperatingSystem.IsWindows())
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Dotlink");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg)) return System.IO.Path.Combine(xdg, "Dotlink");
+        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "Dotlink");
+    }
+}
