@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Dotlink.Engine.Mathematics;
 
@@ -11,6 +12,8 @@ public static class Tweens
 {
     static TweenManager? _manager;
 
+    /// <summary>The current manager; reading it when none is set throws. Set to null when the world stops.</summary>
+    [AllowNull]
     public static TweenManager Manager
     {
         get => _manager ?? throw new InvalidOperationException("No tween manager is set: the engine sets Tweens.Manager when a world starts.");
