@@ -1,12 +1,13 @@
 using Dotlink.Engine.Input;
 using Dotlink.Engine.Routines;
 using Dotlink.Engine.Timing;
+using Dotlink.Engine.Tweening;
 using Dotlink.Engine.UI;
 
 namespace Dotlink.Engine.Scene;
 
 /// <summary>
-/// The running engine: the scene tree, the component lifecycle, the clock, routines, input and scene loading.
+/// The running engine: the scene tree, the component lifecycle, the clock, routines, tweens, input and scene loading.
 /// One world runs at a time (<see cref="Current"/>); a host creates it and steps it once per frame.
 /// </summary>
 public sealed class World
@@ -27,6 +28,8 @@ public sealed class World
         Routines = new RoutineRunner(Clock);
         Input = new InputRouter(this);
         Scenes = new SceneLoader(this);
+        Tweens = new TweenManager();
+        Tweening.Tweens.Manager = Tweens;
         _current = this;
         MainThread.Reset();
     }
@@ -38,6 +41,7 @@ public sealed class World
     public RoutineRunner Routines { get; }
     public InputRouter Input { get; }
     public SceneLoader Scenes { get; }
+    public TweenManager Tweens { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Raised at the end of every step, after after-updates and layout; the tween engine and end-of-frame work hook here.</summary>
@@ -200,6 +204,7 @@ public sealed class World
         }
         Routines.Advance();
         MainThread.Drain(Clock.realtimeSinceStartup);
+        Tweens.Update(Clock.deltaTime, Clock.unscaledDeltaTime);
 
         for (int i = 0; i < _afterUpdates.Count; i++)
         {

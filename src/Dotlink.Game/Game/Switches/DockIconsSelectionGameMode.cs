@@ -1,0 +1,10 @@
+namespace Dotlink.Game.Game.Switches;
+
+public sealed class DockIconsSelectionGameMode : CohortBase<DockIconsSelectionGameMode>
+{
+    public DockIconsSelectionGameMode()
+    {
+        ActivatedOnIos = false;
+        ActivatedOnAndroid = false;
+    }
+}

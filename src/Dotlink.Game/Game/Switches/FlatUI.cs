@@ -1,0 +1,10 @@
+namespace Dotlink.Game.Game.Switches;
+
+public sealed class FlatUI : CohortBase<FlatUI>
+{
+    public FlatUI()
+    {
+        ActivatedOnIos = true;
+        ActivatedOnAndroid = true;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Dotlink.Game.Game.Switches;
+
+public sealed class GridSizeSelectionInMenu : CohortBase<GridSizeSelectionInMenu>
+{
+    public GridSizeSelectionInMenu()
+    {
+        ActivatedOnIos = false;
+        ActivatedOnAndroid = false;
+    }
+}

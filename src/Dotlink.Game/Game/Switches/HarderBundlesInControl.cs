@@ -1,0 +1,10 @@
+namespace Dotlink.Game.Game.Switches;
+
+public sealed class HarderBundlesInControl : CohortBase<HarderBundlesInControl>
+{
+    public HarderBundlesInControl()
+    {
+        ActivatedOnIos = true;
+        ActivatedOnAndroid = true;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Dotlink.Game.Game.Switches;
+
+public sealed class NewSecondBundle : CohortBase<NewSecondBundle>
+{
+    public NewSecondBundle()
+    {
+        ActivatedOnIos = false;
+        ActivatedOnAndroid = false;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Dotlink.Game.Game.Switches;
+
+public sealed class NoNumberModeInBundleList : CohortBase<NoNumberModeInBundleList>
+{
+    public NoNumberModeInBundleList()
+    {
+        ActivatedOnIos = false;
+        ActivatedOnAndroid = false;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Dotlink.Game.Game.Switches;
+
+public sealed class NoNumberOnGridCell : CohortBase<NoNumberOnGridCell>
+{
+    public NoNumberOnGridCell()
+    {
+        ActivatedOnIos = false;
+        ActivatedOnAndroid = false;
+    }
+}

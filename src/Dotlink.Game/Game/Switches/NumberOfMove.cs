@@ -1,0 +1,10 @@
+namespace Dotlink.Game.Game.Switches;
+
+public sealed class NumberOfMove : CohortBase<NumberOfMove>
+{
+    public NumberOfMove()
+    {
+        ActivatedOnIos = false;
+        ActivatedOnAndroid = false;
+    }
+}

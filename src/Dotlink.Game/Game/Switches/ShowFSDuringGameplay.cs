@@ -1,0 +1,10 @@
+namespace Dotlink.Game.Game.Switches;
+
+public sealed class ShowFSDuringGameplay : CohortBase<ShowFSDuringGameplay>
+{
+    public ShowFSDuringGameplay()
+    {
+        ActivatedOnIos = true;
+        ActivatedOnAndroid = true;
+    }
+}

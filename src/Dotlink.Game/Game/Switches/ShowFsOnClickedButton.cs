@@ -1,0 +1,10 @@
+namespace Dotlink.Game.Game.Switches;
+
+public sealed class ShowFsOnClickedButton : CohortBase<ShowFsOnClickedButton>
+{
+    public ShowFsOnClickedButton()
+    {
+        ActivatedOnIos = true;
+        ActivatedOnAndroid = true;
+    }
+}

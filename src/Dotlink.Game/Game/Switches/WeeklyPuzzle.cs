@@ -1,0 +1,10 @@
+namespace Dotlink.Game.Game.Switches;
+
+public sealed class WeeklyPuzzle : CohortBase<WeeklyPuzzle>
+{
+    public WeeklyPuzzle()
+    {
+        ActivatedOnIos = false;
+        ActivatedOnAndroid = false;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Dotlink.Game.Services;
+
+public enum SoundType
+{
+    SoundEffect = 0,
+    Music = 1,
+}
