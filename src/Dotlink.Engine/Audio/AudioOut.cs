@@ -1,0 +1,7 @@
+namespace Dotlink.Engine.Audio;
+
+/// <summary>The sound device the host opened, for the game's sound code.</summary>
+public static class AudioOut
+{
+    public static IAudioBackend Backend { get; set; } = new NullAudioBackend();
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Dotlink.Engine.Mathematics;
+using Dotlink.Engine.Rendering;
+
+namespace Dotlink.Engine.UI;
+
+/// <summary>
+/// A text in its rectangle: font style and size (canvas units), colour, alignment, optional word wrap and
+/// shrink-to-fit, and simple colour tags: &lt;color=#RRGGBB&gt;...&lt;/color&gt;.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string _text = "";
+    public float fontSize = 48;
+    public FontStyle fontStyle = FontStyle.Regular;
+    public TextAlign alignment = TextAlign.MiddleCenter;
+    public bool richText = true;
+    public bool wordWrap;
+    /// <summary>Shrinks the size (down to half) until the text fits the rectangle.</summary>
+    public bool shrinkToFit;
+    public float lineSpacing = 1.15f;
+
+    // Layout cache: rebuilt only when something that affects it changes.
+    TextLayout? _layout;
+    (string text, float size, FontStyle style, bool rich, bool wrap, bool shrink, float w, float h, IRenderer? r) _key;
+
+    public Text() => raycastTarget = false;
+
+    public string text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>The text without colour tags.</summary>
+    public string PlainText => richText ? RichText.Strip(_text) : _text;
+
+    protected internal override void Draw(in DrawContext context)
+    {
+        if (_text.Length == 0) return;
+        var tint = DrawColor(context, color);
+        if (tint.a <= 0f) return;
+        var rect = DrawContext.Flip(RectT.rect);
+        var layout = Layout(context.Renderer, rect.width, rect.height);
+        var r = context.Renderer;
+        r.SetTransform(context.LocalToScreen);
+        float lineHeight = layout.Size * lineSpacing;
+        float totalHeight = layout.Lines.Count * lineHeight - (lineSpacing - 1f) * layout.Size;
+        float y = Vertical(alignment) switch
+        {
+            0 => rect.y,
+            1 => rect.y + (rect.height - totalHeight) / 2f,
+            _ => rect.yMax - totalHeight,
+        };
+        foreach (var line in layout.Lines)
+        {
+            float x = Horizontal(alignment) switch
+            {
+                0 => rect.x,
+                1 => rect.x + (rect.width - line.Width) / 2f,
+                _ => rect.xMax - line.Width,
+            };
+            foreach (var run in line.Runs)
+            {
+                var c = run.Color is { } rc ? new Color(rc.r, rc.g, rc.b, rc.a * tint.a) : tint;
+                r.Text(run.Text, fontStyle, layout.Size, new Vector2(x, y), c);
+                x += run.Width;
+            }
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>Width and height the text takes at its size (after wrapping in its rectangle).</summary>
+    public Vector2 PreferredSize(IRenderer renderer)
+    {
+        var rect = RectT.rect;
+        var layout = Layout(renderer, rect.width, rect.height);
+        float w = 0;
+        foreach (var line in layout.Lines) w = MathF.Max(w, line.Width);
+        return new Vector2(w, layout.Lines.Count * layout.Size * lineSpacing);
+    }
+
+    TextLayout Layout(IRenderer renderer, float width, float height)
+    {
+        var key = (_text, fontSize, fontStyle, richText, wordWrap, shrinkToFit, width, height, renderer);
+        if (_layout != null && key == _key) return _layout;
+        _key = key;
+        float size = fontSize;
+        var layout = TextLayout.Build(renderer, _text, richText, fontStyle, size, wordWrap ? width : float.PositiveInfinity);
+        if (shrinkToFit)
+        {
+            while (size > fontSize / 2f && !Fits(layout, width, height))
+            {
+                size *= 0.92f;
+                layout = TextLayout.Build(renderer, _text, richText, fontStyle, size, wordWrap ? width : float.PositiveInfinity);
+            }
+        }
+        return _layout = layout;
+    }
+
+    bool Fits(TextLayout layout, float width, float height)
+    {
+        foreach (var line in layout.Lines)
+            if (line.Width > width + 0.5f) return false;
+        return layout.Lines.Count * layout.Size * lineSpacing <= height + 0.5f || layout.Lines.Count == 1;
+    }
+
+    static int Horizontal(TextAlign a) => (int)a % 3;
+    static int Vertical(TextAlign a) => (int)a / 3;
+}
