@@ -1,0 +1,18 @@
+using Dotlink.Engine.Scene;
+using Dotlink.Engine.UI;
+
+namespace Dotlink.Game.Scenes;
+
+/// <summary>
+/// Where the program hands over to the game, once its host and world exist. Returns the process exit code the
+/// program should leave with when it cannot start (2), or 0 to run.
+/// </summary>
+public static class GameEntry
+{
+    public static int Start(GameStartOptions options)
+    {
+        var root = new SceneObject("EmptyCanvas");
+        root.AddComponent<Canvas>();
+        return 0;
+    }
+}

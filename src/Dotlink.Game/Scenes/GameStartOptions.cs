@@ -1,0 +1,4 @@
+namespace Dotlink.Game.Scenes;
+
+/// <summary>What the program was asked to show: a single level file, switch overrides, no ads.</summary>
+public sealed record GameStartOptions(string? LevelFile = null, IReadOnlyDictionary<string, bool>? Switches = null, bool NoAds = false);
