@@ -1,31 +1,104 @@
+using System.Collections;
+using System.Numerics;
+using Dotlink.Engine.Logging;
+using Dotlink.Engine.Scene;
+using Dotlink.Engine.Storage;
+using Dotlink.Engine.Timing;
+using Dotlink.Engine.Tweening;
+using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game.Catalogue;
+using Dotlink.Game.Game.Events;
+using Dotlink.Game.Game.Save;
+using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Puzzle;
+using Dotlink.Game.Services;
+using Dotlink.Sdk;
 
 namespace Dotlink.Game.Game;
 
 /// <summary>
-/// The hub of the game scene: owns the player's progress, starts levels on the board and handles their
-/// completion.
+/// The hub of the game scene: owns the player's progress, chooses the UI variant, starts levels on the board,
+/// handles their completion and the player's choice afterwards, remembers where "continue" goes, and reports
+/// level starts and finishes to the SDK. Progress rules, the save section and the tutorial run live in the
+/// other parts of this class.
 /// </summary>
-public sealed class GameManager : SingletonComponent<GameManager>
+public sealed partial class GameManager : SingletonComponent<GameManager>, ISaveable
 {
     public const string OnBoardingBundleName = "ONBOARDING_TUTO";
     public const string OnBoardingPackId = "tutoLevels";
+    public const string LastLevelOpenedPrefId = "LastLevelOpenedIndexInPack";
+    public const string LastPackOpenedPrefId = "LastPackOpenedIdentifier";
+
+    public const string ActionTimeTrialRetry = "time_trial_retry";
+    public const string ActionTimeTrialMenu = "time_trial_menu";
+    public const string ActionNextLevel = "next_level";
+    public const string ActionReplay = "replay";
+    public const string ActionBackToLevelList = "back_to_level_list";
+    public const string ActionBackToBundleList = "back_to_bundle_list";
+
+    public const string ButtonInterstitialPlacement = "ShowFsOnCLickedButton";
+
+    /// <summary>Name of the object of each UI variant whose canvas group holds the top bar.</summary>
+    public const string TopBarHolderName = "TopBarHolder";
+
+    /// <summary>The three UI variants, each a complete canvas with its own board.</summary>
+    public SceneObject? originalUI, flatUI, vesperUI;
+
+    /// <summary>After the last onboarding level, continue with the first regular pack.</summary>
+    public bool showNextPackAfterOnBoarding;
+
+    /// <summary>The buttons hooked for click interstitials.</summary>
+    public List<Button> buttons = new();
+
+    /// <summary>Editor-only stronger tilt of the board; forced off on devices.</summary>
+    public bool _3dview;
 
     /// <summary>Read by the board when it is initialised: the rounded cell template and its colour list.</summary>
     public bool roundedBlocks;
 
-    /// <summary>Time allowance of the level being played; -1 for untimed play.</summary>
-    public int _gameTimer = -1;
+    public int showTutoUntilLevel = 2;
+
+    /// <summary>When set, the next level start bumps the hint button.</summary>
+    public bool bumpHintButton;
 
     /// <summary>Cache of the chosen catalogue.</summary>
     public BundleInfos? _bundlesInfosSO;
 
+    /// <summary>Time allowance of the level being played; -1 for untimed play.</summary>
+    public int _gameTimer = -1;
+
+    /// <summary>True until the first level start of the run.</summary>
+    public bool coldLaunch = true;
+
+    /// <summary>The group that holds the top bar, found in the chosen variant; hidden while the tutorial run is about to start.</summary>
+    public CanvasGroup? _canvasGroup;
+
+    /// <summary>The previous/next level buttons of the in-game controls, when the scene has them.</summary>
+    public Button? lastLevelButton, nextLevelButton;
+
+    /// <summary>The confetti effect shown on a solved level, found in the chosen variant.</summary>
+    public ParticleSystem? confettiUi;
+
     public PackInfo? ActivePackInfo { get; set; }
     public LevelData? ActiveLevelData { get; set; }
 
-    public BundleInfos? bundlesInfosSO => _bundlesInfosSO;
+    /// <summary>The active UI variant.</summary>
+    public SceneObject? MainCanvas =>
+        ABTests.instance!.flatUI.ACTIVATED ? flatUI : ABTests.instance.vesperUI.ACTIVATED ? vesperUI : originalUI;
+
+    public CanvasGroup? canvasGroup => _canvasGroup;
+
+    /// <summary>The catalogue the switches choose, asked for anew at every access.</summary>
+    public BundleInfos? bundlesInfosSO
+    {
+        get
+        {
+            if (!BundleManager.Exists) return _bundlesInfosSO;
+            _bundlesInfosSO = BundleManager.Instance!.GetCurrent();
+            return _bundlesInfosSO;
+        }
+    }
 
     public List<BundleInfo> BundleInfos => bundlesInfosSO?.bundleInfos ?? [];
 
@@ -42,10 +115,363 @@ public sealed class GameManager : SingletonComponent<GameManager>
         }
     }
 
+    /// <summary>The analytics name of the active level: pack id, index in at least four digits, level id.</summary>
+    public string stringAnalytic =>
+        ActiveLevelData == null ? "" : $"{ActiveLevelData.PackId}_{ActiveLevelData.LevelIndex:0000}_{ActiveLevelData.Id}";
+
+    static GameEventManager Events => GameEventManager.Instance!;
+
+    // ---- creation and start ----
+
+    protected override void OnCreated()
+    {
+        var switches = ABTests.instance!;
+        ChooseUIVariant();
+        if (!switches.giveHintWithProgression.ACTIVATED) numLevelsForGift = int.MaxValue;
+        Events.Init();
+        coldLaunch = true;
+        ChooseTutorialRun();
+        ClaimInstance();
+        Events.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnActiveLevelComplete);
+        SaveManager.Register(this);
+        BuildBundleUnlockStatuses();
+
+        packNumStarsEarned = new Dictionary<string, int>();
+        packLastCompletedLevel = new Dictionary<string, int>();
+        packLevelStatuses = new Dictionary<string, Dictionary<int, int>>();
+        levelSaveDatas = new Dictionary<string, LevelSaveData>();
+        if (!LoadSave()) HintAmount = startingHints;
+
+        if (showTutoLevels)
+        {
+            noMenuLevelCount = ComputeNoMenuLevelCount();
+            if (GetTutoLevel() < noMenuLevelCount && canvasGroup != null) canvasGroup.alpha = 0f;
+        }
+        bumpHintButton = true;
+    }
+
+    /// <summary>Keeps the variant the switches choose and destroys the other two.</summary>
+    void ChooseUIVariant()
+    {
+        var chosen = MainCanvas;
+        foreach (var variant in new[] { originalUI, flatUI, vesperUI }) variant?.SetActive(false);
+        chosen?.SetActive(true);
+        foreach (var variant in new[] { originalUI, flatUI, vesperUI })
+            if (variant != null && variant != chosen) variant.Destroy();
+        if (originalUI != chosen) originalUI = null;
+        if (flatUI != chosen) flatUI = null;
+        if (vesperUI != chosen) vesperUI = null;
+        _canvasGroup ??= chosen?.Find(TopBarHolderName)?.GetComponent<CanvasGroup>();
+        confettiUi ??= chosen?.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+    }
+
+    protected override void OnStarted() => StartRoutine(StartUp(), nameof(StartUp));
+
+    IEnumerator StartUp()
+    {
+        ShowFsOnCLickedButton();
+        SetView();
+        if (!showTutoLevels) yield break;
+        yield return null;
+        int progress = GetTutoLevel();
+        if (progress >= noMenuLevelCount) yield break;
+        LaunchTutorial(progress);
+        canvasGroup?.TweenAlpha(1f, 0.2f).SetDelay(0.2f);
+    }
+
+    /// <summary>Tilts the board 10 degrees about its horizontal axis, unless decorative effects are off.</summary>
+    public void SetView()
+    {
+        if (!Engine.Hosting.Application.isEditor) _3dview = false;
+        var board = BoardObject;
+        if (board == null) return;
+        board.Transform.localEulerAngles = ABTests.instance!.noJuicy.ACTIVATED ? Vector3.Zero
+            : _3dview ? new Vector3(10, 10, 0)
+            : new Vector3(10, 0, 0);
+    }
+
+    /// <summary>With the switch on, every ordinary button of the scene asks for an interstitial when clicked.</summary>
+    public void ShowFsOnCLickedButton()
+    {
+        if (!ABTests.instance!.showFsOnClickedButton.ACTIVATED) return;
+        buttons = gameObject.World.FindObjectsOfType<Button>(includeInactive: true);
+        foreach (var button in buttons)
+            button.onClick.AddListener(() =>
+                PublisherSdk.Ads.ShowInterstitial(() => Time.timeScale = 1f, ButtonInterstitialPlacement));
+    }
+
+    // ---- the level lifecycle ----
+
+    public void StartLevel(PackInfo pack, LevelData level, int Timer)
+    {
+        if (_gameTimer == 0) ResetGameGridRotation();
+        _gameTimer = Timer;
+        ActivePackInfo = pack;
+        ActiveLevelData = level;
+
+        string levelId = level.Id ?? "";
+        if (!levelSaveDatas.TryGetValue(levelId, out var saveData))
+        {
+            saveData = new LevelSaveData();
+            levelSaveDatas[levelId] = saveData;
+        }
+        SetUpBoard(level, saveData);
+        UpdateLevelButtons();
+        Events.SendEvent(GameEventManager.EventId_LevelStarted);
+        bumpHintButton = false;
+        ScreenManager.Instance?.Show("game");
+        PublisherSdk.Connectivity.RegisterInGame(() => { }, () => { });
+        if (!coldLaunch && !ABTests.instance!.showFsOnClickedButton.ACTIVATED)
+            PublisherSdk.Ads.ShowInterstitial(() => Time.timeScale = 1f);
+        coldLaunch = false;
+        PublisherSdk.Analytics.GameStarted(stringAnalytic);
+    }
+
+    /// <summary>Next is open when the pack has a following level that is not locked; previous when this is not level 0.</summary>
+    public void UpdateLevelButtons()
+    {
+        if (ActivePackInfo == null || ActiveLevelData == null) return;
+        int next = ActiveLevelData.LevelIndex + 1;
+        var levels = ActivePackInfo.LevelDatas;
+        if (nextLevelButton != null) nextLevelButton.interactable = next < levels.Count && !IsLevelLocked(levels[next]);
+        if (lastLevelButton != null) lastLevelButton.interactable = ActiveLevelData.LevelIndex > 0;
+    }
+
+    /// <summary>The board reports the active level solved, with the move count.</summary>
+    public void OnActiveLevelComplete(string eventId, object[] data)
+    {
+        PublisherSdk.Connectivity.UnregisterInGame();
+        var level = ActiveLevelData;
+        var pack = ActivePackInfo;
+        if (level == null || pack == null)
+        {
+            Log.Warning("[GameManager] A level was reported solved while none is being played; ignored.");
+            return;
+        }
+        int moves = data.Length > 0 && data[0] is int m ? m : 0;
+
+        if (isTutorialActive) SaveTutoLevel(GetTutoLevel() + 1);
+
+        int[] thresholds = StarRule.Thresholds(level.LinePositions.Count);
+        bool multiStars = ABTests.instance!.multiStars.ACTIVATED;
+        int starsNow = StarRule.Stars(moves, thresholds, multiStars);
+        int starsBefore = EarnedStars(level);
+        if (!multiStars && starsBefore > 0) starsBefore = 1;
+        if (starsNow > 0 && !HasEarnedStar(level)) IncreaseStarAmount(starsNow - starsBefore);
+
+        int lastCompleted = packLastCompletedLevel.TryGetValue(level.PackId, out int last) ? last : -1;
+        bool newlyCompleted = level.LevelIndex > lastCompleted;
+        bool giftGiven = newlyCompleted && (level.LevelIndex + 1) % numLevelsForGift == 0;
+        if (giftGiven) HintAmount += 1;
+
+        SetLevelComplete(level, starsNow > 0 ? 1 : 0);
+        levelSaveDatas.Remove(level.Id ?? "");
+
+        object[] popupData =
+        [
+            level.LevelIndex == pack.LevelDatas.Count - 1,
+            moves,
+            thresholds,
+            starsNow,
+            starsBefore,
+            newlyCompleted,
+            giftGiven,
+            lastCompleted + 1,
+            level.LevelIndex + 1,
+            numLevelsForGift,
+        ];
+        SoundManager.Instance?.Play("level-completed");
+        HapticHelper.Success();
+        ShowConfetti();
+        PopupManager.Instance?.Show("level_complete", popupData, OnLevelCompletePopupClosed);
+
+        PublisherSdk.Analytics.GameFinished(true, 0, stringAnalytic);
+        SaveManager.Save();
+        SaveLastLevelOpened();
+    }
+
+    /// <summary>Carries out the action the level-complete popup closed with (its first output value).</summary>
+    public void OnLevelCompletePopupClosed(bool cancelled, object[]? data)
+    {
+        HideConfetti();
+        // Closed by the back key there are no output values: that reads like an empty first value.
+        object? first = data is { Length: > 0 } ? data[0] : null;
+        string? action = first switch
+        {
+            string s => s,
+            null => ActionBackToBundleList,
+            _ => null,
+        };
+        if (isTutorialActive) action = TutorialRunAction();
+
+        var screens = ScreenManager.Instance;
+        bool vesper = ABTests.instance!.vesperUI.ACTIVATED;
+        switch (action)
+        {
+            case ActionTimeTrialRetry:
+                // The time trial is not part of this build, so there is no trial to retry.
+                break;
+            case ActionTimeTrialMenu:
+                _gameTimer = -1;
+                screens?.Back();
+                break;
+            case ActionNextLevel:
+                NextLevel();
+                break;
+            case ActionReplay:
+                if (ActivePackInfo != null && ActiveLevelData != null) StartLevel(ActivePackInfo, ActiveLevelData, -1);
+                break;
+            case ActionBackToLevelList:
+                if (vesper) screens?.Show(screens.BundlesScreenId);
+                else screens?.Back();
+                break;
+            case ActionBackToBundleList:
+                if (vesper) screens?.Show(screens.BundlesScreenId);
+                else screens?.BackTo(screens.BundlesScreenId);
+                break;
+        }
+    }
+
+    public void NextLevel()
+    {
+        if (showTutoLevels && GetTutoLevel() < noMenuLevelCount)
+        {
+            LaunchTutorial(GetTutoLevel());
+            return;
+        }
+        if (ActivePackInfo == null || ActiveLevelData == null) return;
+        int next = ActiveLevelData.LevelIndex + 1;
+        if (next < ActivePackInfo.LevelDatas.Count)
+        {
+            StartLevel(ActivePackInfo, ActivePackInfo.LevelDatas[next], -1);
+            return;
+        }
+        var catalogue = bundlesInfosSO;
+        if (catalogue == null) return;
+        var nextPack = catalogue.GetNextPack(ActivePackInfo, out bool inSameBundle, out string bundleName);
+        if (nextPack == null) return;
+        if (nextPack.LevelDatas.Count == 0)
+        {
+            Log.Warning($"[GameManager] The next pack '{nextPack.packId}' has no levels; staying on the solved level.");
+            return;
+        }
+        if (!inSameBundle && BundleInfos.Find(b => b.bundleName == bundleName) is { } bundle)
+            Events.SendEvent(GameEventManager.EventId_BundleSelected, bundle);
+        StartLevel(nextPack, nextPack.LevelDatas[0], -1);
+    }
+
+    public void LastLevel()
+    {
+        if (ActivePackInfo == null || ActiveLevelData == null || ActiveLevelData.LevelIndex <= 0) return;
+        StartLevel(ActivePackInfo, ActivePackInfo.LevelDatas[ActiveLevelData.LevelIndex - 1], -1);
+    }
+
+    /// <summary>Stores the level "continue" opens: the one after the active level, in the next pack when this one ends.</summary>
+    public void SaveLastLevelOpened()
+    {
+        if (ActiveLevelData == null || ActivePackInfo == null) return;
+        int index = ActiveLevelData.LevelIndex + 1;
+        var pack = ActivePackInfo;
+        if (index > pack.LevelDatas.Count - 1)
+        {
+            var nextPack = bundlesInfosSO?.GetNextPack(pack, out _, out _);
+            if (nextPack != null)
+            {
+                pack = nextPack;
+                index = 0;
+            }
+            else
+            {
+                index = ActiveLevelData.LevelIndex;
+            }
+        }
+        StoredPreferences.SetInt(LastLevelOpenedPrefId, index);
+        StoredPreferences.SetString(LastPackOpenedPrefId, pack.packId);
+    }
+
+    /// <summary>The level "continue" opens, or none. The onboarding pack is only resumed by the tutorial run.</summary>
+    public LevelData? LoadLastLevelOpened(out PackInfo? pack)
+    {
+        pack = null;
+        int index = StoredPreferences.GetInt(LastLevelOpenedPrefId, -1);
+        string packId = StoredPreferences.GetString(LastPackOpenedPrefId);
+        if (index < 0 || !StoredPreferences.HasKey(LastPackOpenedPrefId)) return null;
+
+        if (packId == OnBoardingPackId && !isTutorialActive)
+        {
+            pack = BundleInfos.Find(b => b.showInMenu)?.packInfos.FirstOrDefault();
+            index = 0;
+        }
+        else
+        {
+            foreach (var bundle in BundleInfos)
+            {
+                pack = bundle.packInfos.Find(p => p.packId == packId);
+                if (pack != null) break;
+            }
+        }
+        if (pack == null || index >= pack.LevelDatas.Count) return null;
+        return pack.LevelDatas[index];
+    }
+
+    /// <summary>Turns the board half a turn about its vertical axis at once, then back over 0.5 s.</summary>
+    public void RotateGameGrid(Action? callback)
+    {
+        var board = BoardObject;
+        if (board == null)
+        {
+            callback?.Invoke();
+            return;
+        }
+        var transform = board.Transform;
+        Tweens.Kill(transform);
+        var angles = transform.localEulerAngles;
+        transform.localEulerAngles = angles with { Y = angles.Y + 180f };
+        transform.TweenRotation(angles with { Y = angles.Y + 360f }, 0.5f).OnComplete(() => callback?.Invoke());
+    }
+
+    public void ResetGameGridRotation()
+    {
+        var board = BoardObject;
+        if (board == null) return;
+        Tweens.Kill(board.Transform);
+        board.Transform.localEulerAngles = board.Transform.localEulerAngles with { Y = 0f };
+    }
+
     public int GetGameTimer() => _gameTimer;
 
     /// <summary>Has the time trial launch its next level; the time trial is not part of this build yet, so there is none to launch.</summary>
     public void LaunchNextTimeTrialPuzzle()
     {
+    }
+
+    void ShowConfetti()
+    {
+        if (confettiUi == null || ABTests.instance!.noJuicy.ACTIVATED) return;
+        confettiUi.gameObject.SetActive(true);
+        confettiUi.Emit(120);
+    }
+
+    void HideConfetti()
+    {
+        if (confettiUi == null) return;
+        confettiUi.Clear();
+        confettiUi.gameObject.SetActive(false);
+    }
+
+    // ---- the save moments ----
+
+    protected override void OnApplicationPaused(bool paused)
+    {
+        if (paused) SaveManager.Save();
+    }
+
+    protected override void OnApplicationQuit() => SaveManager.Save();
+
+    protected override void OnDestroyed()
+    {
+        SaveManager.Save();
+        SaveManager.Unregister(this);
+        base.OnDestroyed();
     }
 }

@@ -1,5 +1,5 @@
 using Dotlink.Engine.Scene;
-using Dotlink.Engine.UI;
+using Dotlink.Sdk;
 
 namespace Dotlink.Game.Scenes;
 
@@ -11,8 +11,14 @@ public static class GameEntry
 {
     public static int Start(GameStartOptions options)
     {
-        var root = new SceneObject("EmptyCanvas");
-        root.AddComponent<Canvas>();
+        PublisherSdk.Start(new SdkSettings
+        {
+            Switches = options.Switches ?? new Dictionary<string, bool>(),
+            NoAds = options.NoAds,
+        });
+        SceneLoader.Register(LoadingScene.Index, LoadingScene.Build);
+        SceneLoader.Register(GameScene.Index, GameScene.Build);
+        World.Current.Scenes.LoadNow(LoadingScene.Index);
         return 0;
     }
 }

@@ -33,6 +33,57 @@ public sealed class BundleInfos
     public List<BundleUnlockStatus> CopyBundleUnlockStatuses() =>
         bundleUnlockStatuses.ConvertAll(s => new BundleUnlockStatus(s.bundleName, s.unlockStarAmount, s.unlockedBundleStatus));
 
+    /// <summary>
+    /// The pack that follows in play order, or none. Only bundles shown in menus and unlocked count; the last pack
+    /// of one is followed by the first pack of the next. The onboarding pack can lead to the first such bundle.
+    /// </summary>
+    public PackInfo? GetNextPack(PackInfo packInfo, out bool inSameBundle, out string bundleName)
+    {
+        var gameManager = GameManager.Exists ? GameManager.Instance : null;
+        if (gameManager == null)
+            return GetNextPack(packInfo, false, bundleInfos, _ => true, out inSameBundle, out bundleName);
+        return GetNextPack(packInfo, gameManager.showNextPackAfterOnBoarding, gameManager.BundleInfos,
+            gameManager.BundleUnlocked, out inSameBundle, out bundleName);
+    }
+
+    internal PackInfo? GetNextPack(PackInfo packInfo, bool showNextPackAfterOnBoarding, List<BundleInfo> onboardingBundles,
+        Func<string, bool> bundleUnlocked, out bool inSameBundle, out string bundleName)
+    {
+        bundleName = "";
+        inSameBundle = true;
+
+        if (packInfo.packId == GameManager.OnBoardingPackId && showNextPackAfterOnBoarding)
+        {
+            var first = onboardingBundles.Find(b => b.showInMenu && bundleUnlocked(b.bundleName));
+            if (first == null || first.packInfos.Count == 0) return null;
+            bundleName = first.bundleName;
+            inSameBundle = false;
+            return first.packInfos[0];
+        }
+
+        var visible = bundleInfos.FindAll(b => b.showInMenu && bundleUnlocked(b.bundleName));
+        PackInfo? result = null;
+        // Every visible bundle is examined: a pack listed in two bundles takes its answer from the later one.
+        for (int i = 0; i < visible.Count; i++)
+        {
+            var packs = visible[i].packInfos;
+            int j = packs.FindIndex(p => p.packId == packInfo.packId);
+            if (j < 0) continue;
+            if (j < packs.Count - 1)
+            {
+                result = packs[j + 1];
+                bundleName = visible[i].bundleName;
+            }
+            else if (i < visible.Count - 1 && visible[i + 1].packInfos.Count > 0)
+            {
+                result = visible[i + 1].packInfos[0];
+                bundleName = visible[i + 1].bundleName;
+                inSameBundle = false;
+            }
+        }
+        return result;
+    }
+
     /// <summary>Reads a variant from the shipped resources; a missing or damaged file is logged and yields an empty catalogue.</summary>
     public static BundleInfos Load(string variantName)
     {

@@ -1,0 +1,152 @@
+using Dotlink.Game.Framework;
+using Dotlink.Game.Game.Catalogue;
+using Dotlink.Game.Game.Events;
+using Dotlink.Game.Game.Save;
+using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Puzzle;
+
+namespace Dotlink.Game.Game;
+
+// Stars, hints and unlocks: the economy and which levels, packs and bundles are open.
+public sealed partial class GameManager
+{
+    public List<BundleUnlockStatus> bundleUnlockStatuses = new();
+
+    public int startingHints = 5;
+
+    /// <summary>A free hint every this many newly completed levels of a pack.</summary>
+    public int numLevelsForGift = 25;
+
+    /// <summary>Authoring overrides.</summary>
+    public bool unlockAllPacks, unlockAllLevels, freeHints;
+
+    /// <summary>Kept in the save file and loaded; the game never changes it.</summary>
+    public Dictionary<string, int> packNumStarsEarned = new();
+
+    /// <summary>Highest completed level index per pack.</summary>
+    public Dictionary<string, int> packLastCompletedLevel = new();
+
+    /// <summary>Per pack, one status per completed level: 1 with a star, 0 without.</summary>
+    public Dictionary<string, Dictionary<int, int>> packLevelStatuses = new();
+
+    /// <summary>Saved boards of levels started and not solved since, by level id.</summary>
+    public Dictionary<string, LevelSaveData> levelSaveDatas = new();
+
+    /// <summary>The star bank.</summary>
+    public int StarAmount { get; set; }
+
+    /// <summary>The hint stock.</summary>
+    public int HintAmount { get; set; }
+
+    public bool IsLevelCompleted(LevelData level) =>
+        packLevelStatuses.TryGetValue(level.PackId, out var statuses) && statuses.ContainsKey(level.LevelIndex);
+
+    public bool HasEarnedStar(LevelData level) => IsLevelCompleted(level) && packLevelStatuses[level.PackId][level.LevelIndex] == 1;
+
+    public int EarnedStars(LevelData level) => IsLevelCompleted(level) ? packLevelStatuses[level.PackId][level.LevelIndex] : 0;
+
+    /// <summary>Records a completion; the furthest level and each status only ever go up.</summary>
+    public void SetLevelComplete(LevelData level, int status)
+    {
+        if (!packLastCompletedLevel.TryGetValue(level.PackId, out int last) || level.LevelIndex > last)
+            packLastCompletedLevel[level.PackId] = level.LevelIndex;
+        if (!packLevelStatuses.TryGetValue(level.PackId, out var statuses))
+            packLevelStatuses[level.PackId] = statuses = new Dictionary<int, int>();
+        if (!statuses.TryGetValue(level.LevelIndex, out int old) || status > old)
+            statuses[level.LevelIndex] = status;
+    }
+
+    /// <summary>Adds to the star bank (negative when spending) and tells the listeners.</summary>
+    public void IncreaseStarAmount(int amt)
+    {
+        StarAmount += amt;
+        Events.SendEvent(GameEventManager.EventId_StarsIncreased);
+    }
+
+    /// <summary>The number of the bundle's levels completed with a star.</summary>
+    public int GetTotalStarEarned(BundleInfo bundle)
+    {
+        int total = 0;
+        foreach (var pack in bundle.packInfos)
+            if (packLevelStatuses.TryGetValue(pack.packId, out var statuses))
+                foreach (int status in statuses.Values) total += status;
+        return total;
+    }
+
+    public int GetTotalStarCountForABundle(BundleInfo bundle) =>
+        bundle.LevelCount() * (ABTests.instance!.multiStars.ACTIVATED ? 3 : 1);
+
+    /// <summary>Uses a hint on the board, or tells the player there are none left.</summary>
+    public void ShowHint()
+    {
+        if (HintAmount <= 0 && !freeHints)
+        {
+            PopupManager.Instance?.Show("not_enough_hints");
+            return;
+        }
+        HintAmount = Math.Max(0, HintAmount - 1);
+        RevealHintOnBoard();
+    }
+
+    public void GiveHints(int amount) => HintAmount += amount;
+
+    /// <summary>A pack is played in order: level 0, then one level beyond the furthest completed.</summary>
+    public bool IsLevelLocked(LevelData level)
+    {
+        if (unlockAllLevels || level.LevelIndex == 0) return false;
+        if (!packLastCompletedLevel.TryGetValue(level.PackId, out int last)) return true;
+        return level.LevelIndex > last + 1;
+    }
+
+    /// <summary>A star pack stays locked while the bank holds fewer stars than it asks for (nothing is spent).</summary>
+    public bool IsPackLocked(PackInfo pack)
+    {
+        if (unlockAllPacks) return false;
+        return pack.unlockType == PackUnlockType.Stars && StarAmount < pack.unlockStarsAmount;
+    }
+
+    public int GetNumCompletedLevels(PackInfo pack) =>
+        packLastCompletedLevel.TryGetValue(pack.packId, out int last) ? last + 1 : 0;
+
+    public float GetPackProgress(PackInfo pack)
+    {
+        int files = pack._levelFiles.Count;
+        return files == 0 ? 0f : (float)GetNumCompletedLevels(pack) / files;
+    }
+
+    /// <summary>
+    /// Gives every menu bundle an unlock record. The authored records come first (from the catalogue when none
+    /// were set here); each bundle without one is priced 5 stars above the last record.
+    /// </summary>
+    public void BuildBundleUnlockStatuses()
+    {
+        var catalogue = bundlesInfosSO;
+        if (catalogue == null) return;
+        if (bundleUnlockStatuses.Count == 0) bundleUnlockStatuses = catalogue.CopyBundleUnlockStatuses();
+        foreach (var bundle in catalogue.bundleInfos)
+        {
+            if (!bundle.showInMenu || bundleUnlockStatuses.Exists(s => s.bundleName == bundle.bundleName)) continue;
+            int lastPrice = bundleUnlockStatuses.Count > 0 ? bundleUnlockStatuses[^1].unlockStarAmount : 0;
+            bundleUnlockStatuses.Add(new BundleUnlockStatus(bundle.bundleName, lastPrice + 5));
+        }
+    }
+
+    /// <summary>Open once bought, or when it costs nothing. A bundle without a record is not open.</summary>
+    public bool BundleUnlocked(string bundleName) =>
+        bundleUnlockStatuses.Find(s => s.bundleName == bundleName) is { } status
+        && (status.unlockedBundleStatus || status.unlockStarAmount <= 0);
+
+    /// <summary>Buys the bundle with stars when the bank holds enough, and writes the save at once.</summary>
+    public void TryUnlockBundleWithStars(string bundleName)
+    {
+        var status = bundleUnlockStatuses.Find(s => s.bundleName == bundleName);
+        if (status == null || status.unlockedBundleStatus) return;
+        if (StarAmount < status.unlockStarAmount) return;
+        IncreaseStarAmount(-status.unlockStarAmount);
+        status.UnlockBundle();
+        SaveManager.Save();
+    }
+
+    public int GetBundleStarCost(string bundleName) =>
+        bundleUnlockStatuses.Find(s => s.bundleName == bundleName)?.unlockStarAmount ?? 0;
+}

@@ -1,0 +1,110 @@
+using Dotlink.Engine.Logging;
+using Dotlink.Engine.Storage;
+using Dotlink.Game.Game.Catalogue;
+using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Puzzle;
+
+namespace Dotlink.Game.Game;
+
+// The tutorial run: a new player is led straight through the onboarding pack, then (in the no-menu modes) the
+// levels of a dedicated bundle. The position in the run is one stored integer, so the run survives restarts.
+public sealed partial class GameManager
+{
+    /// <summary>The onboarding pack, found in the catalogue on first use.</summary>
+    public PackInfo? _tutoLevels;
+
+    /// <summary>True when a run exists (any no-menu or onboarding switch is on).</summary>
+    public bool showTutoLevels = true;
+
+    /// <summary>Length of the run.</summary>
+    public int noMenuLevelCount;
+
+    /// <summary>The pack the run's levels are started under.</summary>
+    public PackInfo? currentPackInfo;
+
+    public string noMenuBundleName = "TUTO";
+
+    /// <summary>A level of the run is being played.</summary>
+    public bool isTutorialActive;
+
+    /// <summary>Preference key of the run position.</summary>
+    public string ppTUTOID = "TUTO_LEVEL";
+
+    /// <summary>The onboarding pack: the first pack with its id, hidden bundles included.</summary>
+    public PackInfo? TutoLevels
+    {
+        get
+        {
+            if (_tutoLevels != null) return _tutoLevels;
+            foreach (var bundle in BundleInfos)
+                if (bundle.packInfos.Find(p => p.packId == OnBoardingPackId) is { } pack)
+                    return _tutoLevels = pack;
+            return null;
+        }
+    }
+
+    /// <summary>Number of onboarding levels: the first positions of the run.</summary>
+    int OnboardingLevelCount => TutoLevels?._levelFiles.Count ?? 0;
+
+    /// <summary>The run's bundle is the last switch that is on, in the order NoMenu1, NoMenu2, NoMenu3, OnBoardingLevels.</summary>
+    void ChooseTutorialRun()
+    {
+        var switches = ABTests.instance!;
+        showTutoLevels = switches.noMenu1.ACTIVATED || switches.noMenu2.ACTIVATED
+            || switches.noMenu3_linear_progression.ACTIVATED || switches.onBoardingLevels.ACTIVATED;
+        if (switches.noMenu1.ACTIVATED) noMenuBundleName = "NO_MENU_1";
+        if (switches.noMenu2.ACTIVATED) noMenuBundleName = "NO_MENU_2";
+        if (switches.noMenu3_linear_progression.ACTIVATED) noMenuBundleName = "NO_MENU_3_LINEAR_PROGRESSION";
+        if (switches.onBoardingLevels.ACTIVATED) noMenuBundleName = OnBoardingBundleName;
+    }
+
+    /// <summary>The onboarding levels, plus every level of the run's bundle when it is a no-menu bundle (matched exactly).</summary>
+    int ComputeNoMenuLevelCount()
+    {
+        var bundle = noMenuBundleName == OnBoardingBundleName ? null : BundleInfos.Find(b => b.bundleName == noMenuBundleName);
+        return (bundle?.LevelCount() ?? 0) + OnboardingLevelCount;
+    }
+
+    public int GetTutoLevel() => StoredPreferences.GetInt(ppTUTOID, 0);
+
+    /// <summary>Stores the run position and flushes it at once.</summary>
+    public void SaveTutoLevel(int level)
+    {
+        StoredPreferences.SetInt(ppTUTOID, level);
+        StoredPreferences.Save();
+    }
+
+    /// <summary>Plays run position <paramref name="level"/>: an onboarding level, then the run bundle's first pack.</summary>
+    public void LaunchTutorial(int level)
+    {
+        isTutorialActive = true;
+        var bundle = BundleInfos.Find(b => string.Equals(b.bundleName, noMenuBundleName, StringComparison.OrdinalIgnoreCase));
+        if (bundle == null || bundle.packInfos.Count == 0)
+        {
+            Log.Warning($"[GameManager] The tutorial run's bundle '{noMenuBundleName}' is missing or has no packs; nothing to play.");
+            return;
+        }
+        currentPackInfo = bundle.packInfos[0];
+        int onboarding = OnboardingLevelCount;
+        LevelData? levelData = showTutoLevels && level < onboarding
+            ? TutoLevels!.LevelDatas[level]
+            : LevelAt(currentPackInfo, showTutoLevels ? level - onboarding : level);
+        if (levelData == null)
+        {
+            Log.Warning($"[GameManager] The tutorial run has no level at position {level}; nothing to play.");
+            return;
+        }
+        StartLevel(currentPackInfo, levelData, -1);
+    }
+
+    static LevelData? LevelAt(PackInfo pack, int index) =>
+        index >= 0 && index < pack.LevelDatas.Count ? pack.LevelDatas[index] : null;
+
+    /// <summary>While the run lasts every popup choice plays on; the choice that ends it leaves the run.</summary>
+    string TutorialRunAction()
+    {
+        if (GetTutoLevel() < noMenuLevelCount) return ActionNextLevel;
+        isTutorialActive = false;
+        return showNextPackAfterOnBoarding ? ActionNextLevel : ActionBackToLevelList;
+    }
+}

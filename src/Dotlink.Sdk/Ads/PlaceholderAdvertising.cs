@@ -1,0 +1,52 @@
+using Dotlink.Engine.Logging;
+using Dotlink.Engine.Scene;
+using Dotlink.Engine.Timing;
+
+namespace Dotlink.Sdk.Ads;
+
+/// <summary>
+/// Advertisements as placeholder overlays in the window, with the usual display conditions: ads can be
+/// switched off, and interstitials are capped to one per <see cref="SdkSettings.InterstitialCapSeconds"/> of real time.
+/// </summary>
+public sealed class PlaceholderAdvertising(SdkSettings settings) : IAdvertising
+{
+    AdPlaceholderOverlay? _active;
+    World? _capWorld;
+    float _lastInterstitialAt;
+
+    /// <summary>The overlay on screen, or none.</summary>
+    public AdPlaceholderOverlay? ActiveOverlay => _active is { IsDestroyed: false } ? _active : null;
+
+    public bool IsShowingAd => ActiveOverlay != null;
+
+    public int InterstitialsShown { get; private set; }
+
+    public void ShowInterstitial(Action? onComplete, string? placement = null)
+    {
+        if (settings.NoAds)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+        if (ActiveOverlay is { } showing)
+        {
+            showing.AddCompletion(onComplete);
+            return;
+        }
+        if (IsCapped())
+        {
+            Log.Info($"[Ads] Interstitial ({placement ?? "no placement"}) not shown: at most one per {settings.InterstitialCapSeconds:0.#} s.");
+            onComplete?.Invoke();
+            return;
+        }
+        _capWorld = World.Current;
+        _lastInterstitialAt = Time.realtimeSinceStartup;
+        InterstitialsShown++;
+        Log.Info($"[Ads] Interstitial ({placement ?? "no placement"}) shown.");
+        _active = AdPlaceholderOverlay.Open("Interstitial", placement, settings.AdCountdownSeconds, onComplete);
+    }
+
+    // Real time restarts with each world (a new run), and so does the cap.
+    bool IsCapped() =>
+        _capWorld == World.Current && Time.realtimeSinceStartup - _lastInterstitialAt < settings.InterstitialCapSeconds;
+}

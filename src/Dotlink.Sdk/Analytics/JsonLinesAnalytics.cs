@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Dotlink.Engine.Logging;
+using Dotlink.Engine.Storage;
+
+namespace Dotlink.Sdk.Analytics;
+
+/// <summary>
+/// Appends every report as one JSON object per line to "analytics.jsonl" in the data folder, each with its UTC
+/// time and event kind. The game count and current level live in the stored preferences, like a device SDK's.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalytics
+{
+    public const string FileName = "analytics.jsonl";
+    public const string GameCountKey = "SDK_GAME_COUNT";
+    public const string CurrentLevelKey = "SDK_CURRENT_LEVEL";
+
+    public int GameCount => StoredPreferences.GetInt(GameCountKey);
+    public string CurrentLevel => StoredPreferences.GetString(CurrentLevelKey);
+
+    public void GameStarted(string levelName)
+    {
+        int count = GameCount + 1;
+        StoredPreferences.SetInt(GameCountKey, count);
+        StoredPreferences.SetString(CurrentLevelKey, levelName);
+        Append("game_started", w =>
+        {
+            w.WriteString("level", levelName);
+            w.WriteNumber("game_count", count);
+        });
+    }
+
+    public void GameFinished(bool levelComplete, float score, string levelName) =>
+        Append("game_finished", w =>
+        {
+            w.WriteString("level", levelName);
+            w.WriteBoolean("completed", levelComplete);
+            w.WriteNumber("score", score);
+        });
+
+    public void CustomEvent(string eventName, IReadOnlyDictionary<string, object?>? properties = null, string type = "custom") =>
+        Append("custom", w =>
+        {
+            w.WriteString("name", eventName);
+            w.WriteString("type", type);
+            w.WriteStartObject("properties");
+            if (properties != null)
+                foreach (var (key, value) in properties) WriteValue(w, key, value);
+            w.WriteEndObject();
+        });
+
+    static void WriteValue(Utf8JsonWriter w, string key, object? value)
+    {
+        switch (value)
+        {
+            case null: w.WriteNull(key); break;
+            case string s: w.WriteString(key, s); break;
+            case bool b: w.WriteBoolean(key, b); break;
+            case int i: w.WriteNumber(key, i); break;
+            case long l: w.WriteNumber(key, l); break;
+            case float f: w.WriteNumber(key, f); break;
+            case double d: w.WriteNumber(key, d); break;
+            default: w.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
+
+    static void Append(string kind, Action<Utf8JsonWriter> body)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            w.WriteString("event", kind);
+            body(w);
+            w.WriteEndObject();
+        }
+        try
+        {
+            AtomicFile.AppendLine(DataFolder.File(FileName), Encoding.UTF8.GetString(buffer.ToArray()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Analytics] Could not append to {FileName}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Dotlink.Engine.Scene;
+using Dotlink.Sdk.Ads;
+using Dotlink.Sdk.Analytics;
+using Dotlink.Sdk.Connectivity;
+using Dotlink.Sdk.Initialization;
+using Dotlink.Sdk.RemoteConfig;
+
+namespace Dotlink.Sdk;
+
+/// <summary>
+/// The advertising, analytics and remote-configuration SDK as the game sees it. Each service is an interface
+/// with a local implementation, made on first use with the settings of the last <see cref="Start"/>; tests may
+/// put their own in place.
+/// </summary>
+public static class PublisherSdk
+{
+    static IInitializationNotifier? _initialization;
+    static IRemoteConfig? _remoteConfig;
+    static IConnectivity? _connectivity;
+    static IAdvertising? _ads;
+    static IAnalytics? _analytics;
+
+    public static SdkSettings Settings { get; private set; } = new();
+
+    /// <summary>Starts the SDK for a run: new services with these settings, and the initialisation under way.</summary>
+    public static void Start(SdkSettings settings)
+    {
+        Settings = settings;
+        _initialization = null;
+        _remoteConfig = null;
+        _connectivity = null;
+        _ads = null;
+        _analytics = null;
+        _ = Initialization;
+    }
+
+    public static IInitializationNotifier Initialization
+    {
+        get
+        {
+            // The simulated initialisation lives in the scene, so a new world (a new run) needs a new one.
+            if (_initialization is null || _initialization is Component { IsDestroyed: true }
+                || (_initialization is Component c && c.gameObject.World != World.Current))
+                _initialization = CreateInitialization();
+            return _initialization;
+        }
+        set => _initialization = value;
+    }
+
+    public static IRemoteConfig RemoteConfig
+    {
+        get => _remoteConfig ??= new LocalRemoteConfig(Settings.Switches);
+        set => _remoteConfig = value;
+    }
+
+    public static IConnectivity Connectivity
+    {
+        get => _connectivity ??= new LocalConnectivity();
+        set => _connectivity = value;
+    }
+
+    public static IAdvertising Ads
+    {
+        get => _ads ??= new PlaceholderAdvertising(Settings);
+        set => _ads = value;
+    }
+
+    public static IAnalytics Analytics
+    {
+        get => _analytics ??= new JsonLinesAnalytics();
+        set => _analytics = value;
+    }
+
+    static SimulatedInitialization CreateInitialization()
+    {
+        var root = new SceneObject("PublisherSdk", withRectangle: false);
+        root.MarkPersistent();
+        var initialization = root.AddComponent<SimulatedInitialization>();
+        initialization.delaySeconds = Settings.InitDelaySeconds;
+        return initialization;
+    }
+}
