@@ -215,7 +215,13 @@ public sealed class SceneObject
     void DestroyTree()
     {
         for (int i = _children.Count - 1; i >= 0; i--) _children[i].DestroyTree();
-        for (int i = components.Count - 1; i >= 0; i--) World.DestroyComponent(components[i], notifyDisable: false);
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            World.Tweens.Kill(components[i]);
+            World.DestroyComponent(components[i], notifyDisable: false);
+        }
+        // Tweens of a destroyed object would keep writing into it.
+        World.Tweens.Kill(Transform);
         IsDestroyed = true;
     }
 
