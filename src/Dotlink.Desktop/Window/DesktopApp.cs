@@ -6,6 +6,7 @@ using Dotlink.Desktop.Rendering;
 using Dotlink.Desktop.Scripting;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Logging;
+using Dotlink.Game.Scenes;
 using Raylib_cs;
 
 namespace Dotlink.Desktop.Window;
@@ -17,8 +18,7 @@ namespace Dotlink.Desktop.Window;
 public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>? script)
 {
     const string Title = "Dotlink";
-    const float ScriptedStep = 1f / 60f;
-    const float LongestStep = 0.1f;
+    const int DefaultFrameRate = 60;
     const int BenchWarmupFrames = 30;
     const int BenchFrames = 300;
 
@@ -38,7 +38,8 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(options.Bench ? 0 : 60);
+            // Frames are paced here, not by raylib, so frames the game does not draw still take their time.
+            Raylib.SetTargetFPS(0);
             using var renderer = new RaylibRenderer();
             using var audio = new RaylibAudioBackend();
             return Loop(renderer, audio);
@@ -52,8 +53,13 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     int Loop(RaylibRenderer renderer, RaylibAudioBackend audio)
     {
         var host = new EngineHost(renderer, audio);
-        var exercise = new RendererExercise();
-        GameEntry.Start(host, options);
+        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds));
+        TemporaryScene.Build();
+        if (startCode != 0)
+        {
+            host.Quit();
+            return startCode;
+        }
 
         var pointers = new PointerInput();
         var shots = new ScriptTarget(host);
@@ -61,44 +67,71 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         int? lastFrame = options.Bench ? BenchWarmupFrames + BenchFrames : options.Frames;
         var stats = new FrameTimeStats();
         bool paused = false, everFocused = false, shotsFailed = false;
+        long previousStart = Stopwatch.GetTimestamp();
 
         for (int frame = 1; ; frame++)
         {
             long start = Stopwatch.GetTimestamp();
+            int frameRate = host.World.Clock.targetFrameRate > 0 ? host.World.Clock.targetFrameRate : DefaultFrameRate;
+            // Runs driven by options step by exactly one frame, so they repeat the same way on every machine.
+            float dt = options.Scripted ? 1f / frameRate : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
+            previousStart = start;
+
             if (Raylib.IsWindowResized())
             {
                 renderer.OnResize();
+                host.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
             bool focused = Raylib.IsWindowFocused();
             everFocused |= focused;
-            // Some window systems never give the window focus; only a loss after having it counts as leaving.
+            // Some window systems never give the window focus; only a loss after having had it counts.
             bool shouldPause = Raylib.IsWindowMinimized() || (everFocused && !focused);
             if (shouldPause != paused)
             {
                 paused = shouldPause;
+                host.SetPaused(paused);
             }
 
-            float dt = options.Scripted ? ScriptedStep : Math.Min(Raylib.GetFrameTime(), LongestStep);
-            exercise.Step(dt);
+            pointers.Poll(host);
+            KeyboardInput.Poll(host);
+            player?.Advance(dt);
+            host.Step(dt);
             audio.Update();
 
             bool last = frame == lastFrame || host.QuitRequested || (player?.Finished ?? false);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.BeginFrame();
-            exercise.Render(renderer);
-            renderer.EndFrame();
-            foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
+            bool wantShot = shots.PendingShots.Count > 0 || (last && options.Screenshot != null);
+            // The bench draws every frame: it measures drawing.
+            if (host.ShouldRender || options.Bench || wantShot)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                renderer.BeginFrame();
+                host.Render();
+                renderer.EndFrame();
+                foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
+                if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
             shots.PendingShots.Clear();
-            if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
-            Raylib.EndDrawing();
 
             if (options.Bench && frame > BenchWarmupFrames) stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (last || Raylib.WindowShouldClose()) break;
+            if (!options.Bench) WaitForNextFrame(start, frameRate);
         }
 
+        host.Quit();
         if (options.Bench) PrintBench(stats);
         return shotsFailed ? 1 : 0;
+    }
+
+    static void WaitForNextFrame(long frameStart, int frameRate)
+    {
+        double left = 1.0 / frameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     static void PrintBench(FrameTimeStats stats)

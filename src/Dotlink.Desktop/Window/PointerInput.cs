@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Dotlink.Desktop.Window;
 
 /// <summary>
-/// Turns the mouse (pointer 0) and touch points (their own ids) into pointer events. On desktop builds raylib reports
+/// Turns the mouse (pointer 0, and its wheel) and touch points (their own ids) into pointer events. On desktop builds raylib reports
 /// the pressed mouse as touch point 0 as well; that mirror is left out so the mouse is not seen twice.
 /// </summary>
 internal sealed class PointerInput
@@ -37,6 +37,8 @@ internal sealed class PointerInput
             _mouseDown = false;
         }
         _lastMouse = mouse;
+        Vector2 wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) host.Scroll(mouse, wheel);
         PollTouches(host, mouse);
     }
 
