@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Dotlink.Engine.Hosting;
+using Dotlink.Engine.Storage;
+using Dotlink.Game.Scenes;
 
 namespace Dotlink.Desktop.Tests;
 
@@ -36,12 +39,30 @@ public class WindowSmokeTests : IDisposable
         AssertShowsSomething(last, 400, 700);
     }
 
-    static void AssertShowsSomething(string file, int width, int height)
+    /// <summary>
+    /// The screenshot has the window's size and shows the game's frame: more than one colour when the game's start
+    /// scene draws anything (asked of the same scene in a headless host), the empty black window otherwise.
+    /// </summary>
+    void AssertShowsSomething(string file, int width, int height)
     {
         Assert.True(File.Exists(file), $"no screenshot at {file}");
         PngImage png = PngImage.Read(file);
         Assert.Equal((width, height), (png.Width, png.Height));
-        Assert.True(png.Pixels.Distinct().Count() > 1, "the screenshot is a single colour");
+        if (GameStartSceneDrawsSomething(width, height))
+            Assert.True(png.Pixels.Distinct().Count() > 1, "the screenshot is a single colour");
+        else
+            Assert.All(png.Pixels, p => Assert.Equal(0x000000, p));
+    }
+
+    bool GameStartSceneDrawsSomething(int width, int height)
+    {
+        DataFolder.Path = Path.Combine(_folder, "headless");
+        var host = new HeadlessHost(width, height);
+        Assert.Equal(0, GameEntry.Start(new GameStartOptions()));
+        host.Frames(30);
+        bool drew = host.Visible.Count > 0;
+        host.Engine.Quit();
+        return drew;
     }
 
     static (int code, string output) RunProgram(params string[] args)

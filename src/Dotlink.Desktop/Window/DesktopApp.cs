@@ -54,7 +54,6 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     {
         var host = new EngineHost(renderer, audio);
         int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds));
-        TemporaryScene.Build();
         if (startCode != 0)
         {
             host.Quit();
