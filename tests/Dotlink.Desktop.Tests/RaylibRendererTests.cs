@@ -9,7 +9,7 @@ namespace Dotlink.Desktop.Tests;
 
 /// <summary>
 /// Draws with the real renderer into a real window and reads the pixels back: shapes land where the transform puts
-/// them, edges fade over a pixel, clips cut, text shows inside its measured box. Skipped without a display or Xvfb.
+/// them, edges fade over a pixel, clips cut, textures show, text shows inside its measured box. Skipped without a display or Xvfb.
 /// </summary>
 public class RaylibRendererTests
 {
@@ -27,10 +27,19 @@ public class RaylibRendererTests
         try
         {
             using var renderer = new RaylibRenderer();
+            string picture = Path.Combine(Path.GetTempPath(), $"dotlink-texture-{Guid.NewGuid():N}.png");
+            Image blue = Raylib.GenImageColor(4, 4, new Raylib_cs.Color(0, 0, 255, 255));
+            Raylib.ExportImage(blue, picture);
+            Raylib.UnloadImage(blue);
+            TextureHandle? texture = renderer.LoadTexture(picture);
+            File.Delete(picture);
+            Assert.NotNull(texture);
+            Assert.Null(renderer.LoadTexture(picture));
+
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.BeginFrame();
-            Vector2 measured = Draw(renderer);
+            Vector2 measured = Draw(renderer, texture);
             renderer.EndFrame();
             Image frame = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
@@ -49,7 +58,7 @@ public class RaylibRendererTests
         }
     }
 
-    static Vector2 Draw(IRenderer r)
+    static Vector2 Draw(IRenderer r, TextureHandle texture)
     {
         var white = Color.White;
         r.SetTransform(Matrix3x2.Identity);
@@ -75,6 +84,10 @@ public class RaylibRendererTests
         r.Rect(new RectF(0, 130, 120, 70), new Color(0, 1, 0));
         r.PopClip();
         r.PopClip();
+
+        r.SetTransform(Matrix3x2.CreateRotation(0.3f) * Matrix3x2.CreateTranslation(40, 340));
+        r.Texture(texture, new RectF(0, 0, 4, 4), new RectF(-20, -20, 40, 40), Color.White);
+        r.SetTransform(Matrix3x2.Identity);
 
         Vector2 measured = r.MeasureText("Hello", FontStyle.Regular, 32);
         r.Text("Hello", FontStyle.Regular, 32, new Vector2(150, 150), white);
@@ -105,6 +118,8 @@ public class RaylibRendererTests
         Assert.Equal(255, Gray(341, 279));                      // the arc at 45 degrees (clockwise from up)
         Assert.Equal(0, Gray(320, 330));                        // and not at 180
         Assert.Equal(0, Gray(299, 300));                        // nor at 270
+        var texel = Raylib.GetImageColor(frame, 40, 340);       // the rotated texture
+        Assert.Equal((0, 0, 255), (texel.R, texel.G, texel.B));
 
         Assert.Equal(255, Gray(35, 165));                       // inside the clip
         Assert.Equal(0, Gray(60, 165));                         // outside it

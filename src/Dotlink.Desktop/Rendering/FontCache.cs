@@ -35,7 +35,7 @@ internal sealed class FontCache : IDisposable
             _fontFiles[i] = File.ReadAllBytes(ContentResources.PathOf(Files[i]));
     }
 
-    public static int PixelSizeFor(float size) => Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
+    static int PixelSizeFor(float size) => Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
 
     public void BeginFrame()
     {

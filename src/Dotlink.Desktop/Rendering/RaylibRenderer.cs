@@ -136,9 +136,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Unrotated text at its atlas's own size is placed on whole pixels: one texel per pixel, no blur.
         ref readonly Matrix3x2 m = ref _transform;
         bool pixelExact = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0
-                          && MathF.Abs(m.M11 - m.M22) < 1e-4f * m.M11 && atlas.Size == FontCache.PixelSizeFor(size * scale);
-        Vector2 origin = Vector2.Transform(position, m);
-        origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
+                          && MathF.Abs(m.M11 - m.M22) < 1e-4f * m.M11 && atlas.Size == (int)MathF.Round(size * scale);
+        Vector2 origin = pixelExact ? Round(Vector2.Transform(position, m)) : default;
 
         _batch.UseTexture(atlas.Texture.Id);
         uint packed = Pack(color);
@@ -316,6 +315,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
     float UniformScale() => MathF.Sqrt(MathF.Abs(_transform.GetDeterminant()));
 

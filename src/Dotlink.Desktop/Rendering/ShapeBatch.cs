@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Dotlink.Desktop.Rendering;
@@ -24,6 +25,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     public ShapeBatch(ShapeShader shader)
     {
+        if (Unsafe.SizeOf<ShapeVertex>() != ShapeVertex.Size) throw new InvalidOperationException("the vertex layout does not match the attributes");
         _shader = shader;
         var indices = new ushort[MaxQuads * 6];
         for (int q = 0; q < MaxQuads; q++)
