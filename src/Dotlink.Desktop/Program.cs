@@ -44,6 +44,12 @@ public static class Program
         {
             return new DesktopApp(options, script).Run();
         }
+        catch (Exception e)
+        {
+            // Into the log file too, so a crash on a player's machine leaves its trace beside the save.
+            Log.Error($"[Desktop] The game stopped on an unhandled error: {e}");
+            return 1;
+        }
         finally
         {
             Log.CloseFile();
