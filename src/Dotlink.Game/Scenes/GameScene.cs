@@ -1,4 +1,6 @@
+using System.Numerics;
 using Dotlink.Engine.Mathematics;
+using Dotlink.Engine.Rendering;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
@@ -19,6 +21,7 @@ public static class GameScene
     public const int Index = ABTests.GameSceneIndex;
 
     public static readonly Color BackgroundColor = Color.Hex("#1B222C");
+    public static readonly Color TitleColor = Color.Hex("#E8EDF3");
 
     public static void Build(World world)
     {
@@ -71,6 +74,16 @@ public static class GameScene
         var menus = new SceneObject(GameManager.TopBarHolderName, root);
         menus.Rect!.Stretch();
         menus.AddComponent<CanvasGroup>();
+        var title = new SceneObject("Title", menus);
+        title.Rect!.anchorMin = title.Rect.anchorMax = new Vector2(0.5f, 1f);
+        title.Rect.pivot = new Vector2(0.5f, 1f);
+        title.Rect.sizeDelta = new Vector2(1000, 160);
+        title.Rect.anchoredPosition = new Vector2(0, -60);
+        var titleText = title.AddComponent<Text>();
+        titleText.text = "Dotlink";
+        titleText.fontSize = 72;
+        titleText.fontStyle = FontStyle.Bold;
+        titleText.color = TitleColor;
 
         var confetti = new SceneObject("Confetti", root);
         confetti.Rect!.Stretch();

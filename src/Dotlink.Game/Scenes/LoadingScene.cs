@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dotlink.Engine.Mathematics;
 using Dotlink.Engine.Rendering;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
@@ -31,6 +30,6 @@ public static class LoadingScene
         text.text = "Dotlink";
         text.fontSize = 140;
         text.fontStyle = FontStyle.Bold;
-        text.color = Color.Hex("#E8EDF3");
+        text.color = GameScene.TitleColor;
     }
 }
