@@ -1,0 +1,93 @@
+using System.Numerics;
+using Dotlink.Engine.Hosting;
+using Dotlink.Engine.Scene;
+using Dotlink.Engine.Timing;
+using Dotlink.Engine.UI;
+using Dotlink.Sdk.Ads;
+
+namespace Dotlink.Sdk.Tests;
+
+public sealed class AdvertisingTests : IDisposable
+{
+    readonly SdkScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    static SdkSettings Settings(bool noAds = false) => new() { NoAds = noAds, AdCountdownSeconds = 1f, InterstitialCapSeconds = 60f };
+
+    [Fact]
+    public void An_interstitial_covers_the_game_stops_its_time_and_closes_after_its_countdown()
+    {
+        var below = new SceneObject("Game");
+        below.AddComponent<Canvas>();
+        var button = new SceneObject("Button", below);
+        button.Rect!.sizeDelta = new Vector2(1080, 1920);
+        button.AddComponent<Image>();
+        int belowClicks = 0;
+        button.AddComponent<Button>().onClick.AddListener(() => belowClicks++);
+
+        var ads = new PlaceholderAdvertising(Settings());
+        int completed = 0;
+        ads.ShowInterstitial(() => completed++, "ShowFsOnCLickedButton");
+        _scene.Host.Frames();
+
+        var overlay = ads.ActiveOverlay!;
+        Assert.True(ads.IsShowingAd);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Contains(_scene.Host.Visible, v => v.Object.GetComponent<Text>()?.text == "placement: ShowFsOnCLickedButton");
+        Assert.False(overlay.CloseButton.gameObject.ActiveSelf);
+
+        _scene.Host.Tap(new Vector2(540, 960));
+        Assert.Equal(0, belowClicks);
+
+        _scene.Host.RunFor(1.1f);
+        Assert.True(overlay.CloseButton.gameObject.ActiveInHierarchy);
+        _scene.Host.TapObject(overlay.CloseButton.gameObject);
+
+        Assert.False(ads.IsShowingAd);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1, completed);
+        Assert.Equal(0, belowClicks);
+    }
+
+    [Fact]
+    public void Interstitials_are_capped_to_one_per_minute_of_real_time()
+    {
+        var ads = new PlaceholderAdvertising(Settings());
+        ads.ShowInterstitial(null);
+        ads.ActiveOverlay!.Close();
+
+        int completed = 0;
+        _scene.Host.RunFor(30f);
+        ads.ShowInterstitial(() => completed++);
+        Assert.Equal((1, false, 1), (completed, ads.IsShowingAd, ads.InterstitialsShown));
+
+        _scene.Host.RunFor(31f);
+        ads.ShowInterstitial(() => completed++);
+        Assert.Equal((1, true, 2), (completed, ads.IsShowingAd, ads.InterstitialsShown));
+    }
+
+    [Fact]
+    public void A_request_while_one_shows_completes_when_that_one_closes()
+    {
+        var ads = new PlaceholderAdvertising(Settings());
+        var order = new List<string>();
+        ads.ShowInterstitial(() => order.Add("first"));
+        ads.ShowInterstitial(() => order.Add($"second at time scale {Time.timeScale}"));
+        Assert.Empty(order);
+        ads.ActiveOverlay!.Close();
+        Assert.Equal(["first", "second at time scale 1"], order);
+        Assert.Equal(1, ads.InterstitialsShown);
+    }
+
+    [Fact]
+    public void With_ads_off_the_callback_runs_at_once_and_nothing_shows()
+    {
+        var ads = new PlaceholderAdvertising(Settings(noAds: true));
+        int completed = 0;
+        ads.ShowInterstitial(() => completed++);
+        _scene.Host.Frames();
+        Assert.Equal((1, false, 1f), (completed, ads.IsShowingAd, Time.timeScale));
+        Assert.Empty(_scene.Host.Visible);
+    }
+}
