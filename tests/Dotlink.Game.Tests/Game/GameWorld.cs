@@ -1,0 +1,191 @@
+using System.Text;
+using Dotlink.Engine.Hosting;
+using Dotlink.Engine.Logging;
+using Dotlink.Engine.Resources;
+using Dotlink.Engine.Scene;
+using Dotlink.Engine.Storage;
+using Dotlink.Engine.Timing;
+using Dotlink.Game.Framework;
+using Dotlink.Game.Game;
+using Dotlink.Game.Game.Save;
+using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Scenes;
+using Dotlink.Sdk;
+using Dotlink.Sdk.Ads;
+using Dotlink.Sdk.Analytics;
+
+namespace Dotlink.Game.Tests.Game;
+
+/// <summary>
+/// The game scene over a content folder and a data folder of its own. Levels are 1 x 2N strips of N adjacent
+/// pairs, so a level's line count is chosen per pack. The SDK's ads and analytics are recorders.
+/// </summary>
+sealed class GameWorld : IDisposable
+{
+    public sealed class RecordingAds : IAdvertising
+    {
+        public readonly List<string?> Requests = new();
+        public bool IsShowingAd => false;
+
+        public void ShowInterstitial(Action? onComplete, string? placement = null)
+        {
+            Requests.Add(placement);
+            onComplete?.Invoke();
+        }
+    }
+
+    public sealed class RecordingAnalytics : IAnalytics
+    {
+        public readonly List<string> Reports = new();
+        public int GameCount => Reports.Count(r => r.StartsWith("started"));
+        public string CurrentLevel => "";
+        public void GameStarted(string levelName) => Reports.Add("started " + levelName);
+        public void GameFinished(bool levelComplete, float score, string levelName) => Reports.Add($"finished {levelComplete} {score} {levelName}");
+        public void CustomEvent(string eventName, IReadOnlyDictionary<string, object?>? properties = null, string type = "custom") => Reports.Add("custom " + eventName);
+    }
+
+    /// <summary>Stands in for a popup: records what it was opened with and closes when told.</summary>
+    public sealed class RecordingPopup : PopupManager.IPopup
+    {
+        public readonly List<object[]?> Opened = new();
+        Action<bool, object[]?>? _closed;
+        public bool CanAndroidBackClosePopup => true;
+
+        public bool Show(object[]? inData, Action<bool, object[]?>? popupClosed)
+        {
+            Opened.Add(inData);
+            _closed = popupClosed;
+            return true;
+        }
+
+        public void Hide(bool cancelled) => Close(cancelled, null);
+
+        public void Close(bool cancelled, object[]? outData)
+        {
+            PopupManager.Instance!.OnPopupHiding(this);
+            var callback = _closed;
+            _closed = null;
+            callback?.Invoke(cancelled, outData);
+        }
+
+        public void Choose(string action) => Close(false, [action]);
+    }
+
+    readonly string _savedContentRoot = ContentResources.Root;
+    readonly string _root = Path.Combine(Path.GetTempPath(), "dotlink-game-" + Guid.NewGuid().ToString("N"));
+
+    public GameWorld()
+    {
+        Directory.CreateDirectory(DataDir);
+        Directory.CreateDirectory(Path.Combine(ContentDir, "levels"));
+        ContentResources.Root = ContentDir;
+        DataFolder.Path = DataDir;
+        StoredPreferences.Unload();
+        SaveManager.Unload();
+        Log.LineWritten += OnLine;
+    }
+
+    public string DataDir => Path.Combine(_root, "data");
+    public string ContentDir => Path.Combine(_root, "content");
+    public string SaveFile => Path.Combine(DataDir, SaveManager.FileName);
+
+    public HeadlessHost Host { get; private set; } = null!;
+    public RecordingAds Ads { get; private set; } = new();
+    public RecordingAnalytics Analytics { get; private set; } = new();
+    public List<(LogLevel level, string text)> Lines { get; } = new();
+    public GameManager Game => GameManager.Instance!;
+
+    /// <summary>Writes <paramref name="count"/> levels of <paramref name="lines"/> lines each, ids "&lt;pack&gt;_&lt;index&gt;".</summary>
+    public void WriteLevels(string pack, int count, int lines = 3)
+    {
+        string dir = Path.Combine(ContentDir, "levels", pack);
+        Directory.CreateDirectory(dir);
+        for (int i = 0; i < count; i++) File.WriteAllText(Path.Combine(dir, $"{i:D4}.txt"), Strip($"{pack}_{i}", lines));
+    }
+
+    public static string Strip(string id, int lines)
+    {
+        var text = new StringBuilder();
+        text.Append(id).Append("\n{\"rows\":1,\"cols\":").Append(2 * lines).Append(",\"cells\":[[");
+        text.Append(string.Join(",", Enumerable.Repeat("0", 2 * lines))).Append("]],\"line_coords\":[");
+        text.Append(string.Join(",", Enumerable.Range(0, lines).Select(k => $"[0,{2 * k},0,{2 * k + 1}]")));
+        text.Append("],\"color_ids\":[").Append(string.Join(",", Enumerable.Range(0, lines))).Append("]}");
+        return text.ToString();
+    }
+
+    /// <summary>Writes the same catalogue under the four variant names.</summary>
+    public void WriteCatalogue(string json)
+    {
+        foreach (string variant in new[] { "control", "controlHarderBundles", "controlAndNoNumber", "controlAndNewSecondBundle" })
+            WriteCatalogue(variant, json);
+    }
+
+    public void WriteCatalogue(string variant, string json)
+    {
+        Directory.CreateDirectory(Path.Combine(ContentDir, "catalogues"));
+        File.WriteAllText(Path.Combine(ContentDir, "catalogues", variant + ".json"), json);
+    }
+
+    /// <summary>A catalogue bundle entry: name, menu flag and its packs as (pack id, level folder).</summary>
+    public static string Bundle(string name, bool showInMenu, params string[] packIds) =>
+        $$"""{ "bundleInfo": { "bundleName": "{{name}}", "showInMenu": {{(showInMenu ? "true" : "false")}}, "packInfos": [{{string.Join(",", packIds.Select(p => $$"""{ "packId": "{{p}}", "packName": "{{p}}", "levelFilesPATH": "levels/{{p}}" }"""))}}] } }""";
+
+    public static string Catalogue(string unlockRecords, params string[] bundles) =>
+        $$"""{ "bundleUnlockStatuses": [{{unlockRecords}}], "levelPacks": [{{string.Join(",", bundles)}}] }""";
+
+    /// <summary>
+    /// A new run on the same folders: a new host, the SDK with recorders, the switch holder with its class
+    /// defaults changed by <paramref name="switches"/>, and the game scene. Runs one frame when asked.
+    /// </summary>
+    public GameManager Start(Action<ABTests>? switches = null, bool firstFrame = true)
+    {
+        StoredPreferences.Unload();
+        SaveManager.Unload();
+        Host = new HeadlessHost();
+        PublisherSdk.Start(new SdkSettings { NoAds = true });
+        PublisherSdk.Ads = Ads = new RecordingAds();
+        PublisherSdk.Analytics = Analytics = new RecordingAnalytics();
+
+        var holder = new SceneObject("ABTests", withRectangle: false).AddComponent<ABTests>();
+        holder.vsInit = true;
+        switches?.Invoke(holder);
+
+        SceneLoader.Register(GameScene.Index, GameScene.Build);
+        Host.World.Scenes.LoadNow(GameScene.Index);
+        if (firstFrame) Host.Frames();
+        return Game;
+    }
+
+    /// <summary>Quits the running game (it writes its save) and starts again on the same folders.</summary>
+    public GameManager Restart(Action<ABTests>? switches = null)
+    {
+        Host.Engine.Quit();
+        return Start(switches);
+    }
+
+    public static void Set<T>(CohortBase<T> cohort, bool on) where T : CohortBase<T>
+    {
+        cohort.ActivatedOnAndroid = on;
+        cohort.ActivatedOnIos = on;
+    }
+
+    /// <summary>Opens the popup id with a recorder in place of the real popup.</summary>
+    public RecordingPopup RecordPopup(string id)
+    {
+        var popup = new RecordingPopup();
+        PopupManager.Instance!.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
+        return popup;
+    }
+
+    void OnLine(LogLevel level, string text) => Lines.Add((level, text));
+
+    public void Dispose()
+    {
+        Log.LineWritten -= OnLine;
+        Time.timeScale = 1f;
+        ContentResources.Root = _savedContentRoot;
+        StoredPreferences.Unload();
+        SaveManager.Unload();
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+}
