@@ -42,6 +42,7 @@ public abstract class EventManager<T> : SingletonComponent<T> where T : EventMan
 
     public void SendEvent(string eventId, params object[] data)
     {
+        data ??= [];
         if (!eventHandlers.TryGetValue(eventId, out var list)) return;
         if (!Check(eventId, data)) return;
         if (!updateLoopStarted)

@@ -172,7 +172,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         ShowFsOnCLickedButton();
         SetView();
         if (!showTutoLevels) yield break;
-        yield return null;
+        yield return FrameWait.NextFrame();
         int progress = GetTutoLevel();
         if (progress >= noMenuLevelCount) yield break;
         LaunchTutorial(progress);

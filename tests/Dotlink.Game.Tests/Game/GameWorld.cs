@@ -7,8 +7,11 @@ using Dotlink.Engine.Storage;
 using Dotlink.Engine.Timing;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
+using Dotlink.Game.Game.Catalogue;
+using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Save;
 using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Puzzle;
 using Dotlink.Game.Scenes;
 using Dotlink.Sdk;
 using Dotlink.Sdk.Ads;
@@ -95,6 +98,32 @@ sealed class GameWorld : IDisposable
     public List<(LogLevel level, string text)> Lines { get; } = new();
     public GameManager Game => GameManager.Instance!;
 
+    /// <summary>
+    /// The usual test content: the onboarding pack (3 levels of 2 lines) in the hidden "ONBOARDING_TUTO"; menu
+    /// bundle B1 with p1 (26 levels of 3 lines) and p2 (2 levels of 4 lines); hidden "Hidden" (h1); menu bundles B2
+    /// (q1, priced 10), B3 (r1) and B4 (s1) without authored prices; hidden "NO_MENU_1" (nm1, 10 levels).
+    /// </summary>
+    public void WriteStandardContent(string noMenuBundleName = "NO_MENU_1")
+    {
+        WriteLevels("tutoLevels", 3, lines: 2);
+        WriteLevels("p1", 26);
+        WriteLevels("p2", 2, lines: 4);
+        WriteLevels("h1", 1);
+        WriteLevels("q1", 2);
+        WriteLevels("r1", 1);
+        WriteLevels("s1", 1);
+        WriteLevels("nm1", 10);
+        WriteCatalogue(Catalogue(
+            """{ "bundleName": "B1", "unlockStarAmount": 0 }, { "bundleName": "B2", "unlockStarAmount": 10 }""",
+            Bundle("ONBOARDING_TUTO", false, "tutoLevels"),
+            Bundle("B1", true, "p1", "p2"),
+            Bundle("Hidden", false, "h1"),
+            Bundle("B2", true, "q1"),
+            Bundle("B3", true, "r1"),
+            Bundle("B4", true, "s1"),
+            Bundle(noMenuBundleName, false, "nm1")));
+    }
+
     /// <summary>Writes <paramref name="count"/> levels of <paramref name="lines"/> lines each, ids "&lt;pack&gt;_&lt;index&gt;".</summary>
     public void WriteLevels(string pack, int count, int lines = 3)
     {
@@ -176,6 +205,16 @@ sealed class GameWorld : IDisposable
         PopupManager.Instance!.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
         return popup;
     }
+
+    /// <summary>Switches for tests that are not about the tutorial run: no run starts.</summary>
+    public static void NoRun(ABTests switches) => Set(switches.onBoardingLevels, false);
+
+    public PackInfo Pack(string packId) => Game.BundleInfos.SelectMany(b => b.packInfos).First(p => p.packId == packId);
+
+    public LevelData Level(string packId, int index) => Pack(packId).LevelDatas[index];
+
+    /// <summary>The board reports the active level solved with this many moves.</summary>
+    public void Solve(int moves) => GameEventManager.Instance!.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, moves);
 
     void OnLine(LogLevel level, string text) => Lines.Add((level, text));
 

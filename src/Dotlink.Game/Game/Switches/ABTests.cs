@@ -75,7 +75,7 @@ public sealed class ABTests : Component
 
     IEnumerator WaitForSdk()
     {
-        yield return null;
+        yield return FrameWait.NextFrame();
         PublisherSdk.Initialization.SubscribeOnInitFinished(OnInitFinished);
         float subscribedAt = Time.realtimeSinceStartup;
         while (!vsInit)

@@ -1,0 +1,182 @@
+using Dotlink.Engine.Logging;
+using Dotlink.Game.Game;
+using Dotlink.Game.Game.Catalogue;
+using Dotlink.Game.Game.Events;
+
+namespace Dotlink.Game.Tests.Game;
+
+/// <summary>Stars, hints and unlocks in a running game scene over the usual test content.</summary>
+public sealed class ProgressTests : IDisposable
+{
+    readonly GameWorld _world = new();
+
+    public ProgressTests() => _world.WriteStandardContent();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(3, new[] { 6, 4, 3 })]
+    [InlineData(4, new[] { 8, 6, 5 })]
+    [InlineData(5, new[] { 10, 7, 6 })]
+    public void Thresholds_are_two_one_and_a_half_and_one_and_a_quarter_times_the_lines(int lines, int[] expected) =>
+        Assert.Equal(expected, StarRule.Thresholds(lines));
+
+    [Theory]
+    [InlineData(3, 3, true, 3)]
+    [InlineData(3, 3, false, 1)]
+    [InlineData(4, 5, true, 3)]
+    [InlineData(4, 6, true, 2)]
+    [InlineData(4, 8, true, 1)]
+    [InlineData(4, 9, true, 0)]
+    [InlineData(4, 1, false, 1)]
+    [InlineData(4, 8, false, 1)]
+    [InlineData(4, 9, false, 0)]
+    public void Stars_follow_the_move_count(int lines, int moves, bool multiStars, int expected) =>
+        Assert.Equal(expected, StarRule.Stars(moves, StarRule.Thresholds(lines), multiStars));
+
+    void Play(string pack, int index, int moves)
+    {
+        _world.Game.StartLevel(_world.Pack(pack), _world.Level(pack, index), -1);
+        _world.Solve(moves);
+    }
+
+    [Fact]
+    public void With_multiple_stars_the_bank_gains_once_at_the_first_starred_completion()
+    {
+        var game = _world.Start(s => { GameWorld.NoRun(s); GameWorld.Set(s.multiStars, true); });
+        int starEvents = 0;
+        GameEventManager.Instance!.RegisterEventHandler(GameEventManager.EventId_StarsIncreased, (_, _) => starEvents++);
+
+        Play("p1", 0, 7);                                      // 3 lines: over 2N, no star
+        Assert.Equal((0, 0, true), (game.StarAmount, game.EarnedStars(_world.Level("p1", 0)), game.IsLevelCompleted(_world.Level("p1", 0))));
+        Play("p1", 0, 4);                                      // two stars
+        Assert.Equal((2, 1, 1), (game.StarAmount, game.EarnedStars(_world.Level("p1", 0)), starEvents));
+        Play("p1", 0, 3);                                      // three stars, but the level already has its star
+        Assert.Equal((2, 1), (game.StarAmount, starEvents));
+        Assert.Equal(1, game.GetTotalStarEarned(game.BundleInfos[1]));
+        Assert.Equal(28 * 3, game.GetTotalStarCountForABundle(game.BundleInfos[1]));
+    }
+
+    [Fact]
+    public void A_worse_replay_never_lowers_a_status()
+    {
+        var game = _world.Start(GameWorld.NoRun);
+        Play("p1", 0, 5);
+        Play("p1", 0, 7);
+        Assert.Equal((1, true), (game.StarAmount, game.HasEarnedStar(_world.Level("p1", 0))));
+        Assert.Equal(1, game.GetTotalStarEarned(game.BundleInfos[1]));
+        Assert.Equal(28, game.GetTotalStarCountForABundle(game.BundleInfos[1]));
+    }
+
+    [Fact]
+    public void The_gift_hint_comes_at_the_first_completion_of_every_25th_level_of_a_pack()
+    {
+        var game = _world.Start(GameWorld.NoRun);
+        var popup = _world.RecordPopup("level_complete");
+        game.packLastCompletedLevel["p1"] = 23;
+        int hints = game.HintAmount;
+
+        Play("p1", 24, 5);
+        Assert.Equal(hints + 1, game.HintAmount);
+        Assert.Equal((true, 24, 25, 25), ((bool)popup.Opened[^1]![6], (int)popup.Opened[^1]![7], (int)popup.Opened[^1]![8], (int)popup.Opened[^1]![9]));
+        Play("p1", 24, 5);
+        Play("p1", 23, 5);
+        Assert.Equal(hints + 1, game.HintAmount);
+        Assert.False((bool)popup.Opened[^1]![6]);
+    }
+
+    [Fact]
+    public void Without_hints_by_progression_no_completion_gives_one()
+    {
+        var game = _world.Start(s => { GameWorld.NoRun(s); GameWorld.Set(s.giveHintWithProgression, false); });
+        Assert.Equal(int.MaxValue, game.numLevelsForGift);
+        game.packLastCompletedLevel["p1"] = 23;
+        Play("p1", 24, 5);
+        Assert.Equal(game.startingHints, game.HintAmount);
+    }
+
+    [Fact]
+    public void An_empty_hint_stock_shows_the_notice_unless_hints_are_free()
+    {
+        var game = _world.Start(GameWorld.NoRun);
+        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
+        game.HintAmount = 1;
+        game.ShowHint();
+        Assert.Equal(0, game.HintAmount);
+
+        game.ShowHint();
+        Assert.Contains((LogLevel.Error, "[PopupController] Popup with id not_enough_hints does not exist"), _world.Lines);
+        var notice = _world.RecordPopup("not_enough_hints");
+        game.ShowHint();
+        Assert.Single(notice.Opened);
+        Assert.Equal(0, game.HintAmount);
+
+        game.freeHints = true;
+        game.ShowHint();
+        Assert.Single(notice.Opened);
+        Assert.Equal(0, game.HintAmount);
+
+        game.GiveHints(3);
+        Assert.Equal(3, game.HintAmount);
+    }
+
+    [Theory]
+    [InlineData(null, 0, false)]
+    [InlineData(null, 1, true)]
+    [InlineData(3, 4, false)]
+    [InlineData(3, 5, true)]
+    [InlineData(3, 0, false)]
+    public void Levels_open_one_beyond_the_furthest_completed(int? lastCompleted, int index, bool locked)
+    {
+        var game = _world.Start(GameWorld.NoRun);
+        if (lastCompleted is { } last) game.packLastCompletedLevel["p1"] = last;
+        Assert.Equal(locked, game.IsLevelLocked(_world.Level("p1", index)));
+        game.unlockAllLevels = true;
+        Assert.False(game.IsLevelLocked(_world.Level("p1", index)));
+    }
+
+    [Fact]
+    public void A_star_pack_opens_while_the_bank_holds_its_price_and_counts_completed_levels()
+    {
+        var game = _world.Start(GameWorld.NoRun);
+        var starPack = new PackInfo { packId = "p1", unlockType = PackUnlockType.Stars, unlockStarsAmount = 40 };
+        game.StarAmount = 39;
+        Assert.True(game.IsPackLocked(starPack));
+        Assert.False(game.IsPackLocked(new PackInfo { packId = "other", unlockType = (PackUnlockType)7, unlockStarsAmount = 40 }));
+        game.StarAmount = 40;
+        Assert.False(game.IsPackLocked(starPack));
+
+        Assert.Equal(0, game.GetNumCompletedLevels(_world.Pack("p1")));
+        game.packLastCompletedLevel["p1"] = 12;
+        Assert.Equal(13, game.GetNumCompletedLevels(_world.Pack("p1")));
+        Assert.Equal(0.5f, game.GetPackProgress(_world.Pack("p1")));
+    }
+
+    [Fact]
+    public void Menu_bundles_without_a_record_are_priced_five_stars_apart_after_the_authored_ones()
+    {
+        var game = _world.Start(GameWorld.NoRun);
+        Assert.Equal(["B1", "B2", "B3", "B4"], game.bundleUnlockStatuses.Select(s => s.bundleName));
+        Assert.Equal([0, 10, 15, 20], game.bundleUnlockStatuses.Select(s => game.GetBundleStarCost(s.bundleName)));
+        Assert.True(game.BundleUnlocked("B1"));
+        Assert.False(game.BundleUnlocked("B2"));
+        Assert.False(game.BundleUnlocked("Hidden"));
+    }
+
+    [Fact]
+    public void A_bundle_is_bought_only_with_enough_stars_and_the_purchase_is_saved_at_once()
+    {
+        var game = _world.Start(GameWorld.NoRun);
+        int starEvents = 0;
+        GameEventManager.Instance!.RegisterEventHandler(GameEventManager.EventId_StarsIncreased, (_, _) => starEvents++);
+        game.StarAmount = 14;
+        game.TryUnlockBundleWithStars("B3");
+        Assert.Equal((14, false, 0, false), (game.StarAmount, game.BundleUnlocked("B3"), starEvents, File.Exists(_world.SaveFile)));
+
+        game.StarAmount = 16;
+        game.TryUnlockBundleWithStars("B3");
+        Assert.Equal((1, true, 1, true), (game.StarAmount, game.BundleUnlocked("B3"), starEvents, File.Exists(_world.SaveFile)));
+        game.TryUnlockBundleWithStars("B3");
+        Assert.Equal((1, 1), (game.StarAmount, starEvents));
+    }
+}

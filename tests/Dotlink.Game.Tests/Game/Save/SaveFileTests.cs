@@ -1,0 +1,106 @@
+using Dotlink.Engine.Logging;
+using Dotlink.Game.Game;
+using Dotlink.Game.Game.Save;
+using Dotlink.Game.Puzzle;
+
+namespace Dotlink.Game.Tests.Game.Save;
+
+/// <summary>The save file of a running game: its layout, its restore, and a damaged file.</summary>
+public sealed class SaveFileTests : IDisposable
+{
+    readonly GameWorld _world = new();
+
+    public SaveFileTests() => _world.WriteStandardContent();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void A_new_player_saves_this_exact_section()
+    {
+        _world.Start(GameWorld.NoRun);
+        SaveManager.Save();
+        Assert.Equal(
+            """{"game":{"num_stars_earned":[],"last_completed":[],"level_statuses":[],"level_save_datas":[],"star_amount":0,"hint_amount":5,"unlocked_bundles":[{"bundle_name":"B1","unlocked":false},{"bundle_name":"B2","unlocked":false},{"bundle_name":"B3","unlocked":false},{"bundle_name":"B4","unlocked":false}]}}""",
+            File.ReadAllText(_world.SaveFile));
+        Assert.False(File.Exists(_world.SaveFile + ".tmp"));
+    }
+
+    [Fact]
+    public void Progress_hints_boards_in_progress_and_bought_bundles_come_back_after_a_restart()
+    {
+        var game = _world.Start(GameWorld.NoRun);
+        var popup = _world.RecordPopup("level_complete");
+        foreach (var (index, moves) in new[] { (0, 5), (1, 9), (2, 6) })
+        {
+            game.StartLevel(_world.Pack("p1"), _world.Level("p1", index), -1);
+            _world.Solve(moves);
+        }
+        game.StartLevel(_world.Pack("p2"), _world.Level("p2", 0), -1);
+        game.levelSaveDatas["p2_0"] = new LevelSaveData
+        {
+            placedLineSegments = [[new CellPos(0, 0), new CellPos(0, 1)]], hintLineIndices = [0], numMoves = 1,
+        };
+        game.packNumStarsEarned["p1"] = 7;
+        game.GiveHints(4);
+        game.StarAmount += 30;
+        game.TryUnlockBundleWithStars("B2");  // authored record
+        game.TryUnlockBundleWithStars("B3");  // record made at start-up
+
+        game = _world.Restart(GameWorld.NoRun);
+
+        Assert.Equal(new Dictionary<int, int> { [0] = 1, [1] = 0, [2] = 1 }, game.packLevelStatuses["p1"]);
+        Assert.Equal(2, game.packLastCompletedLevel["p1"]);
+        Assert.Equal(7, game.packNumStarsEarned["p1"]);
+        Assert.Equal((2 + 30 - 10 - 15, 9), (game.StarAmount, game.HintAmount));
+        Assert.True(game.BundleUnlocked("B2") && game.BundleUnlocked("B3"));
+        Assert.False(game.BundleUnlocked("B4"));
+        var board = game.levelSaveDatas["p2_0"];
+        Assert.Equal(1, board.numMoves);
+        Assert.Equal([0], board.hintLineIndices);
+        Assert.Equal([new CellPos(0, 0), new CellPos(0, 1)], board.placedLineSegments![0]);
+        Assert.Contains("\"level_statuses\":[{\"pack_id\":\"p1\",\"level_statuses\":\"0_1_1_0_2_1\"}]", File.ReadAllText(_world.SaveFile));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_parsed_is_kept_aside_and_the_player_starts_fresh()
+    {
+        Directory.CreateDirectory(_world.DataDir);
+        File.WriteAllText(_world.SaveFile, "{\"game\":{\"star_amount\":12,");
+        var game = _world.Start(GameWorld.NoRun);
+        Assert.Equal((0, 5), (game.StarAmount, game.HintAmount));
+        Assert.Equal("{\"game\":{\"star_amount\":12,", File.ReadAllText(_world.SaveFile + ".damaged"));
+        Assert.False(File.Exists(_world.SaveFile));
+        Assert.Contains(_world.Lines, l => l.level == LogLevel.Warning && l.text.Contains("save.json.damaged"));
+    }
+
+    [Fact]
+    public void A_malformed_status_string_skips_only_its_pack_and_unknown_bundles_are_dropped()
+    {
+        Directory.CreateDirectory(_world.DataDir);
+        File.WriteAllText(_world.SaveFile, """
+            {"game":{"last_completed":[{"pack_id":"p1","last_completed_level":1},{"pack_id":"p2","last_completed_level":0}],
+             "level_statuses":[{"pack_id":"p1","level_statuses":"0_1_1"},{"pack_id":"p2","level_statuses":"0_1"}],
+             "star_amount":3,"hint_amount":2,"unlocked_bundles":[{"bundle_name":"Gone","unlocked":true},{"bundle_name":"B4","unlocked":true}]}}
+            """);
+        var game = _world.Start(GameWorld.NoRun);
+        Assert.False(game.packLevelStatuses.ContainsKey("p1"));
+        Assert.Equal(1, game.packLevelStatuses["p2"][0]);
+        Assert.Equal((3, 2, 1), (game.StarAmount, game.HintAmount, game.packLastCompletedLevel["p1"]));
+        Assert.True(game.BundleUnlocked("B4"));
+        Assert.DoesNotContain(game.bundleUnlockStatuses, s => s.bundleName == "Gone");
+        Assert.Contains(_world.Lines, l => l.level == LogLevel.Warning && l.text.Contains("pack 'p1'") && l.text.Contains("0_1_1"));
+    }
+
+    [Fact]
+    public void Pausing_writes_the_file_and_resuming_does_not()
+    {
+        _world.Start(GameWorld.NoRun);
+        _world.Host.Engine.SetPaused(true);
+        Assert.True(File.Exists(_world.SaveFile));
+        File.Delete(_world.SaveFile);
+        _world.Host.Engine.SetPaused(false);
+        Assert.False(File.Exists(_world.SaveFile));
+        _world.Host.Engine.Quit();
+        Assert.True(File.Exists(_world.SaveFile));
+    }
+}

@@ -1,0 +1,114 @@
+using Dotlink.Engine.Storage;
+using Dotlink.Game.Game;
+
+namespace Dotlink.Game.Tests.Game;
+
+/// <summary>The tutorial run: the onboarding pack, then a no-menu bundle, with the position kept in the preferences.</summary>
+public sealed class TutorialRunTests : IDisposable
+{
+    readonly GameWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void With_every_run_switch_off_there_is_no_run()
+    {
+        _world.WriteStandardContent();
+        var game = _world.Start(GameWorld.NoRun);
+        _world.Host.Frames(3);
+        Assert.Equal((false, "TUTO", null), (game.showTutoLevels, game.noMenuBundleName, game.ActiveLevelData));
+        Assert.Equal(1f, game.canvasGroup!.alpha);
+        Assert.False(StoredPreferences.HasKey(game.ppTUTOID));
+    }
+
+    [Fact]
+    public void The_onboarding_run_starts_on_the_second_frame_behind_hidden_menus_and_plays_on_to_its_end()
+    {
+        _world.WriteStandardContent();
+        var game = _world.Start(firstFrame: false);
+        Assert.Equal((true, GameManager.OnBoardingBundleName, 3), (game.showTutoLevels, game.noMenuBundleName, game.noMenuLevelCount));
+        Assert.Equal(0f, game.canvasGroup!.alpha);
+
+        _world.Host.Frames();
+        Assert.Null(game.ActiveLevelData);
+        _world.Host.Frames();
+        Assert.Equal(("tutoLevels_0", "tutoLevels", true), (game.ActiveLevelData!.Id, game.ActivePackInfo!.packId, game.isTutorialActive));
+        _world.Host.RunFor(0.45f);
+        Assert.Equal(1f, game.canvasGroup.alpha);
+
+        var popup = _world.RecordPopup("level_complete");
+        for (int position = 0; position < 3; position++)
+        {
+            Assert.Equal($"tutoLevels_{position}", game.ActiveLevelData!.Id);
+            _world.Solve(4);
+            Assert.Equal(position + 1, game.GetTutoLevel());
+            popup.Choose(GameManager.ActionReplay); // the run overrides the choice
+        }
+        Assert.False(game.isTutorialActive);
+        Assert.Equal("tutoLevels_2", game.ActiveLevelData!.Id); // the run ended with "back_to_level_list"
+        Assert.Equal(3, game.GetNumCompletedLevels(game._tutoLevels!));
+    }
+
+    [Fact]
+    public void After_the_run_the_first_regular_pack_follows_when_asked()
+    {
+        _world.WriteStandardContent();
+        var game = _world.Start(firstFrame: false);
+        game.showNextPackAfterOnBoarding = true;
+        game.SaveTutoLevel(2);
+        _world.Host.Frames(2);
+        var popup = _world.RecordPopup("level_complete");
+        _world.Solve(4);
+        popup.Choose(GameManager.ActionBackToBundleList);
+        Assert.Equal(("p1_0", false), (game.ActiveLevelData!.Id, game.isTutorialActive));
+    }
+
+    [Fact]
+    public void A_no_menu_run_counts_its_bundle_after_the_onboarding_levels()
+    {
+        _world.WriteStandardContent();
+        var game = _world.Start(s => GameWorld.Set(s.noMenu1, true));
+        Assert.Equal((GameManager.OnBoardingBundleName, 3), (game.noMenuBundleName, game.noMenuLevelCount));
+
+        game = _world.Restart(s => { GameWorld.Set(s.noMenu1, true); GameWorld.Set(s.onBoardingLevels, false); });
+        Assert.Equal(("NO_MENU_1", 13), (game.noMenuBundleName, game.noMenuLevelCount));
+        game.LaunchTutorial(5);
+        Assert.Equal(("nm1_2", "nm1"), (game.ActiveLevelData!.Id, game.ActivePackInfo!.packId));
+        game.LaunchTutorial(1);
+        Assert.Equal(("tutoLevels_1", "nm1"), (game.ActiveLevelData!.Id, game.ActivePackInfo!.packId));
+    }
+
+    [Fact]
+    public void The_run_bundle_is_found_ignoring_case_when_launching_but_counted_only_by_its_exact_name()
+    {
+        _world.WriteStandardContent(noMenuBundleName: "no_menu_1");
+        var game = _world.Start(s => { GameWorld.Set(s.noMenu1, true); GameWorld.Set(s.onBoardingLevels, false); });
+        Assert.Equal(3, game.noMenuLevelCount);
+        game.LaunchTutorial(4);
+        Assert.Equal("nm1_1", game.ActiveLevelData!.Id);
+    }
+
+    [Fact]
+    public void A_restart_in_the_middle_of_the_run_hides_the_menus_and_plays_the_same_position_again()
+    {
+        _world.WriteStandardContent();
+        var noMenu = (Action<Dotlink.Game.Game.Switches.ABTests>)(s => { GameWorld.Set(s.noMenu1, true); GameWorld.Set(s.onBoardingLevels, false); });
+        var game = _world.Start(noMenu);
+        game.SaveTutoLevel(4);
+
+        game = _world.Restart(noMenu);
+        Assert.Equal(0f, game.canvasGroup!.alpha);
+        _world.Host.Frames();
+        Assert.Equal(("nm1_1", true), (game.ActiveLevelData!.Id, game.isTutorialActive));
+    }
+
+    [Fact]
+    public void A_missing_run_bundle_starts_nothing_and_the_menus_still_fade_in()
+    {
+        _world.WriteLevels("tutoLevels", 2);
+        _world.WriteCatalogue(GameWorld.Catalogue("""{ "bundleName": "B1", "unlockStarAmount": 0 }""", GameWorld.Bundle("Other", false, "tutoLevels")));
+        var game = _world.Start();
+        _world.Host.RunFor(0.5f);
+        Assert.Equal((null, true, 1f), (game.ActiveLevelData, game.isTutorialActive, game.canvasGroup!.alpha));
+    }
+}
