@@ -62,7 +62,8 @@ public sealed class ToggleSlider : UIWidget, IPointerDownHandler, IDragHandler, 
         SetUI(on ? 1f : 0f);
     }
 
-    protected override void OnFrameUpdate()
+    // After the updates, so the tint follows where the knob's slide put it in this same frame.
+    protected override void OnAfterUpdate()
     {
         if ((isHandleMoving || isHandleAnimating) && handle != null && TrackWidth > 0f)
             SetUI((handle.anchoredPosition.X + TrackWidth / 2f) / TrackWidth);
