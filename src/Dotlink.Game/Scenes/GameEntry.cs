@@ -1,6 +1,3 @@
-using Dotlink.Engine.Scene;
-using Dotlink.Engine.UI;
-
 namespace Dotlink.Game.Scenes;
 
 /// <summary>
@@ -11,8 +8,8 @@ public static class GameEntry
 {
     public static int Start(GameStartOptions options)
     {
-        var root = new SceneObject("EmptyCanvas");
-        root.AddComponent<Canvas>();
+        // Until the game's scenes exist, the window shows the UI kit in motion.
+        WidgetDemoScene.Build();
         return 0;
     }
 }
