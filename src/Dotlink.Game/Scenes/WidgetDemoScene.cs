@@ -64,7 +64,7 @@ public sealed class WidgetDemoScene : Component
         demo.BuildRingAndSwitchesCard(root);
         demo.BuildButtons(root);
 
-        demo._status = Label(root, "Status", "Tap a switch or a button", new Vector2(0, -720), new Vector2(900, 60), 40, TextMuted);
+        demo._status = Label(root, "Status", "Tap a switch or a button", new Vector2(0, -680), new Vector2(900, 60), 40, TextMuted);
         Label(root, "Footer", "flat UI  ·  1080 × 1920", new Vector2(0, -880), new Vector2(900, 50), 30, TextMuted with { a = 0.6f });
         return root;
     }
@@ -117,7 +117,7 @@ public sealed class WidgetDemoScene : Component
         _ring.firstHalf = firstHalf.Rect;
         _ring.secondHalf = secondHalf.Rect;
         _ringPercent = Label(ring, "Percent", "0%", new Vector2(0, 12), new Vector2(240, 90), 72, TextMain, FontStyle.Bold);
-        Label(ring, "Caption", "daily goal", new Vector2(0, -52), new Vector2(240, 50), 30, TextMuted);
+        Label(ring, "Caption", "of goal", new Vector2(0, -52), new Vector2(240, 50), 30, TextMuted);
         Label(card, "RingLabel", "Stars this week", new Vector2(-240, -195), new Vector2(400, 50), 32, TextMuted);
 
         SwitchRow(card, "Sound", new Vector2(200, 90), on: true);
@@ -179,9 +179,9 @@ public sealed class WidgetDemoScene : Component
         var button = Child(root, name, position, new Vector2(430, 160));
         Paint(button, colour, new RoundedRectShape(0.5f));
         button.AddComponent<Button>().onClick.AddListener(onClick);
-        var iconObject = Child(button, "Icon", new Vector2(-92, 0), new Vector2(72, 72));
+        var iconObject = Child(button, "Icon", new Vector2(-88, 0), new Vector2(68, 68));
         Paint(iconObject, Color.White, icon).raycastTarget = false;
-        Label(button, "Caption", caption, new Vector2(36, 0), new Vector2(220, 80), 58, Color.White, FontStyle.Bold, TextAlign.MiddleLeft);
+        Label(button, "Caption", caption, new Vector2(80, 0), new Vector2(220, 80), 58, Color.White, FontStyle.Bold, TextAlign.MiddleLeft);
         return button.AddComponent<UIWidget>();
     }
 
