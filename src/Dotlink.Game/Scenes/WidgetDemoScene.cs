@@ -179,9 +179,9 @@ public sealed class WidgetDemoScene : Component
         var button = Child(root, name, position, new Vector2(430, 160));
         Paint(button, colour, new RoundedRectShape(0.5f));
         button.AddComponent<Button>().onClick.AddListener(onClick);
-        var iconObject = Child(button, "Icon", new Vector2(-88, 0), new Vector2(68, 68));
+        var iconObject = Child(button, "Icon", new Vector2(-76, 0), new Vector2(68, 68));
         Paint(iconObject, Color.White, icon).raycastTarget = false;
-        Label(button, "Caption", caption, new Vector2(80, 0), new Vector2(220, 80), 58, Color.White, FontStyle.Bold, TextAlign.MiddleLeft);
+        Label(button, "Caption", caption, new Vector2(92, 0), new Vector2(220, 80), 58, Color.White, FontStyle.Bold, TextAlign.MiddleLeft);
         return button.AddComponent<UIWidget>();
     }
 
