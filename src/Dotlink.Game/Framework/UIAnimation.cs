@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Timing;

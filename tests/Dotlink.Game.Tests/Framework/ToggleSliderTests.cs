@@ -1,7 +1,5 @@
 using System.Numerics;
-using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Mathematics;
-using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Mathematics;
-using Dotlink.Engine.Scene;
 using Dotlink.Engine.Timing;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
