@@ -1,0 +1,66 @@
+using BenchmarkDotNet.Attributes;
+using Dotlink.Engine.Hosting;
+using Dotlink.Engine.Logging;
+using Dotlink.Engine.Scene;
+using Dotlink.Engine.Storage;
+using Dotlink.Game.Game;
+using Dotlink.Game.Game.Catalogue;
+using Dotlink.Game.Game.Save;
+using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Puzzle;
+using Dotlink.Game.Scenes;
+
+namespace Dotlink.Bench;
+
+/// <summary>
+/// Writing "save.json" for a player who completed 2,000 levels (20 packs of 100, every other one starred), with
+/// a few boards in progress and 30 bundle records: the section built, written compactly and renamed into place.
+/// </summary>
+[MemoryDiagnoser]
+public class SaveFileBenchmarks
+{
+    const int Packs = 20;
+    const int LevelsPerPack = 100;
+    string _dataDir = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "dotlink-bench-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDir);
+        DataFolder.Path = _dataDir;
+        Log.ConsoleLevel = LogLevel.Error;
+
+        _ = new HeadlessHost();
+        var holder = new SceneObject("ABTests", withRectangle: false).AddComponent<ABTests>();
+        holder.vsInit = true;
+        SceneLoader.Register(GameScene.Index, GameScene.Build);
+        Engine.Scene.World.Current.Scenes.LoadNow(GameScene.Index);
+
+        var game = GameManager.Instance!;
+        for (int p = 0; p < Packs; p++)
+        {
+            string packId = $"pack_{p:00}_classic";
+            for (int level = 0; level < LevelsPerPack; level++)
+                game.SetLevelComplete(new LevelData("", packId, level), level % 2);
+            game.packNumStarsEarned[packId] = LevelsPerPack / 2;
+        }
+        for (int b = 0; b < 5; b++)
+            game.levelSaveDatas[$"board_{b}"] = new LevelSaveData
+            {
+                placedLineSegments = [.. Enumerable.Range(0, 8).Select(l => Enumerable.Range(0, 9).Select(c => new CellPos(l, c)).ToList())],
+                hintLineIndices = [0, 3],
+                numMoves = 12,
+            };
+        while (game.bundleUnlockStatuses.Count < 30)
+            game.bundleUnlockStatuses.Add(new BundleUnlockStatus($"bundle_{game.bundleUnlockStatuses.Count}", 5 * game.bundleUnlockStatuses.Count));
+        game.StarAmount = 1000;
+        game.HintAmount = 40;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_dataDir, recursive: true);
+
+    [Benchmark]
+    public void SaveTwoThousandLevels() => SaveManager.Save();
+}
