@@ -90,4 +90,23 @@ public sealed class AdvertisingTests : IDisposable
         Assert.Equal((1, false, 1f), (completed, ads.IsShowingAd, Time.timeScale));
         Assert.Empty(_scene.Host.Visible);
     }
+
+    [Fact]
+    public void A_rewarded_video_earns_its_reward_once_its_countdown_is_watched()
+    {
+        var ads = new PlaceholderAdvertising(Settings());
+        var results = new List<bool>();
+        Assert.True(ads.IsRewardedVideoAvailable);
+        ads.ShowRewardedVideo(results.Add, "Revive");
+        Assert.False(ads.IsRewardedVideoAvailable);
+        ads.ShowRewardedVideo(results.Add, "Hint");       // one is showing: refused
+        Assert.Equal([false], results);
+
+        _scene.Host.RunFor(1.1f);
+        _scene.Host.TapObject(ads.ActiveOverlay!.CloseButton.gameObject);
+        Assert.Equal([false, true], results);
+
+        new PlaceholderAdvertising(Settings(noAds: true)).ShowRewardedVideo(results.Add, "Hint");
+        Assert.Equal([false, true, true], results);
+    }
 }

@@ -9,6 +9,12 @@ public interface IAdvertising
     /// </summary>
     void ShowInterstitial(Action? onComplete, string? placement = null);
 
+    /// <summary>Whether a rewarded video can be shown now.</summary>
+    bool IsRewardedVideoAvailable { get; }
+
+    /// <summary>Shows a rewarded video; the callback tells whether the reward was earned.</summary>
+    void ShowRewardedVideo(Action<bool> onComplete, string placement);
+
     /// <summary>True while an advertisement covers the game.</summary>
     bool IsShowingAd { get; }
 }

@@ -6,7 +6,8 @@ namespace Dotlink.Sdk.Ads;
 
 /// <summary>
 /// Advertisements as placeholder overlays in the window, with the usual display conditions: ads can be
-/// switched off, and interstitials are capped to one per <see cref="SdkSettings.InterstitialCapSeconds"/> of real time.
+/// switched off (rewarded videos then succeed at once), and interstitials are capped to one per
+/// <see cref="SdkSettings.InterstitialCapSeconds"/> of real time.
 /// </summary>
 public sealed class PlaceholderAdvertising(SdkSettings settings) : IAdvertising
 {
@@ -44,6 +45,25 @@ public sealed class PlaceholderAdvertising(SdkSettings settings) : IAdvertising
         InterstitialsShown++;
         Log.Info($"[Ads] Interstitial ({placement ?? "no placement"}) shown.");
         _active = AdPlaceholderOverlay.Open("Interstitial", placement, settings.AdCountdownSeconds, onComplete);
+    }
+
+    /// <summary>The placeholder is always at hand (not capped); watched to the end of its countdown, it earns the reward.</summary>
+    public bool IsRewardedVideoAvailable => !IsShowingAd;
+
+    public void ShowRewardedVideo(Action<bool> onComplete, string placement)
+    {
+        if (settings.NoAds)
+        {
+            onComplete(true);
+            return;
+        }
+        if (IsShowingAd)
+        {
+            onComplete(false);
+            return;
+        }
+        Log.Info($"[Ads] Rewarded video ({placement}) shown.");
+        _active = AdPlaceholderOverlay.Open("Rewarded video", placement, settings.AdCountdownSeconds, () => onComplete(true));
     }
 
     // Real time restarts with each world (a new run), and so does the cap.

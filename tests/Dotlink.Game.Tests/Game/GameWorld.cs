@@ -29,6 +29,13 @@ sealed class GameWorld : IDisposable
     {
         public readonly List<string?> Requests = new();
         public bool IsShowingAd => false;
+        public bool IsRewardedVideoAvailable => true;
+
+        public void ShowRewardedVideo(Action<bool> onComplete, string placement)
+        {
+            Requests.Add("rewarded " + placement);
+            onComplete(true);
+        }
 
         public void ShowInterstitial(Action? onComplete, string? placement = null)
         {
