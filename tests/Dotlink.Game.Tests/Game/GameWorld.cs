@@ -192,6 +192,15 @@ sealed class GameWorld : IDisposable
         return Game;
     }
 
+    /// <summary>A new run the way the program starts one: the game entry, the loading scene, the real SDK stand-in.</summary>
+    public void StartThroughEntry(GameStartOptions options)
+    {
+        StoredPreferences.Unload();
+        SaveManager.Unload();
+        Host = new HeadlessHost();
+        GameEntry.Start(options);
+    }
+
     /// <summary>Quits the running game (it writes its save) and starts again on the same folders.</summary>
     public GameManager Restart(Action<ABTests>? switches = null)
     {

@@ -1,0 +1,57 @@
+using System.Text.Json.Nodes;
+using Dotlink.Engine.Logging;
+using Dotlink.Engine.Timing;
+using Dotlink.Game.Game;
+using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Scenes;
+using Dotlink.Sdk.Analytics;
+using Dotlink.Sdk.RemoteConfig;
+
+namespace Dotlink.Game.Tests.Game;
+
+/// <summary>The program's way in: the game entry, the loading scene and the real SDK stand-in.</summary>
+public sealed class StartUpTests : IDisposable
+{
+    readonly GameWorld _world = new();
+
+    public StartUpTests() => _world.WriteStandardContent();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void The_loading_scene_fetches_the_switches_then_the_game_scene_starts_the_onboarding_run()
+    {
+        File.WriteAllText(Path.Combine(_world.DataDir, LocalRemoteConfig.FileName), """{ "MultiStars": "on", "NoJuicy": true }""");
+        _world.StartThroughEntry(new GameStartOptions(Switches: new Dictionary<string, bool> { ["nojuicy"] = false, ["Bogus"] = true }, NoAds: true));
+
+        Assert.Equal(LoadingScene.Index, _world.Host.World.Scenes.CurrentIndex);
+        Assert.True(_world.Host.RunUntil(() => _world.Host.World.Scenes.CurrentIndex == GameScene.Index, 60));
+        var switches = ABTests.instance!;
+        Assert.True(switches.vsInit && switches.multiStars.ACTIVATED && switches.flatUI.ACTIVATED);
+        Assert.False(switches.noJuicy.ACTIVATED);
+        Assert.Equal((30, 2), (Time.targetFrameRate, Time.renderFrameInterval));
+        Assert.Contains((LogLevel.Warning, "[ABTests] There is no switch named 'Bogus'; its value is ignored."), _world.Lines);
+
+        _world.Host.Frames(2);
+        var game = GameManager.Instance!;
+        Assert.Equal("tutoLevels_0", game.ActiveLevelData!.Id);
+        Assert.NotNull(game.flatUI);
+        Assert.Null(game.originalUI);
+
+        var line = JsonNode.Parse(File.ReadAllLines(Path.Combine(_world.DataDir, JsonLinesAnalytics.FileName)).Single())!;
+        Assert.Equal(("game_started", "tutoLevels_0000_tutoLevels_0"), ((string)line["event"]!, (string)line["level"]!));
+    }
+
+    [Theory]
+    [InlineData(true, true, "FlatUI")]
+    [InlineData(false, true, "VesperUI")]
+    [InlineData(false, false, "OriginalUI")]
+    public void The_game_keeps_one_UI_variant_and_destroys_the_others(bool flat, bool vesper, string expected)
+    {
+        var game = _world.Start(s => { GameWorld.Set(s.flatUI, flat); GameWorld.Set(s.vesperUI, vesper); });
+        var kept = new[] { game.originalUI, game.flatUI, game.vesperUI }.Where(v => v != null).ToList();
+        Assert.Equal(expected, Assert.Single(kept)!.Name);
+        Assert.Equal([expected], _world.Host.World.Roots.Where(r => r.Name.EndsWith("UI")).Select(r => r.Name));
+        Assert.Same(game.MainCanvas, kept[0]);
+    }
+}
