@@ -18,9 +18,6 @@ public sealed class Rectangle : Transform
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100, 100);
 
-    /// <summary>The root rectangle of a canvas gets its size from the canvas, not from a parent.</summary>
-    internal Vector2? rootSize;
-
     /// <summary>The parent's local rectangle, or none when the parent has no rectangle.</summary>
     RectF? ParentRect() => Owner.Parent?.Rect?.rect;
 
@@ -36,18 +33,21 @@ public sealed class Rectangle : Transform
 
     Vector2 Size()
     {
-        if (rootSize is { } root) return root;
+        if (CanvasRoot() is { } canvas) return canvas.RootSize;
         var parentRect = ParentRect();
         if (parentRect is not { } pr) return sizeDelta;
         return new Vector2(pr.width * (anchorMax.X - anchorMin.X) + sizeDelta.X, pr.height * (anchorMax.Y - anchorMin.Y) + sizeDelta.Y);
     }
+
+    // The root rectangle of a canvas gets its size from the canvas (the window), not from a parent.
+    UI.Canvas? CanvasRoot() => Owner.Parent == null ? Owner.GetComponent<UI.Canvas>() : null;
 
     public float width => Size().X;
     public float height => Size().Y;
 
     protected internal override Vector2 PivotInParent()
     {
-        if (rootSize != null) return new Vector2(localPosition.X, localPosition.Y);
+        if (CanvasRoot() != null) return new Vector2(localPosition.X, localPosition.Y);
         var parentRect = ParentRect();
         if (parentRect is not { } pr) return anchoredPosition;
         var anchor = Vector2.Lerp(anchorMin, anchorMax, pivot);

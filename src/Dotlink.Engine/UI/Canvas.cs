@@ -14,19 +14,16 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw in increasing order; the highest receives the pointer first.</summary>
     public int sortingOrder;
 
-    /// <summary>Window pixels per canvas unit.</summary>
-    public float scaleFactor { get; private set; } = 1f;
+    /// <summary>Window pixels per canvas unit: the reference screen fits the window.</summary>
+    public float scaleFactor => MathF.Min(Display.width / referenceResolution.X, Display.height / referenceResolution.Y);
 
-    protected internal override void OnCreated() => Refresh();
-
-    /// <summary>Fits the canvas to the current window size.</summary>
-    public void Refresh()
+    /// <summary>The canvas size in canvas units: the window divided by the scale factor.</summary>
+    public Vector2 RootSize
     {
-        scaleFactor = MathF.Min(Display.width / referenceResolution.X, Display.height / referenceResolution.Y);
-        if (gameObject.Rect is { } rect)
+        get
         {
-            rect.rootSize = new Vector2(Display.width / scaleFactor, Display.height / scaleFactor);
-            rect.pivot = new Vector2(0.5f, 0.5f);
+            float s = scaleFactor;
+            return new Vector2(Display.width / s, Display.height / s);
         }
     }
 

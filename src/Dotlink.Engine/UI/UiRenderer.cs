@@ -47,7 +47,6 @@ public static class UiRenderer
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            canvas.Refresh();
             DrawNode(canvas.gameObject, canvas.RootToScreenTopLeft(), 1f, renderer, record, isRoot: true);
         }
     }
