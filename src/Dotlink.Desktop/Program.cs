@@ -1,1 +1,79 @@
-namespace Dotlink.Desktop; public static class Program { public static int Main(string[] args) => 0; }
+using Dotlink.Desktop.Options;
+using Dotlink.Desktop.Scripting;
+using Dotlink.Desktop.Window;
+using Dotlink.Engine.Logging;
+using Dotlink.Engine.Storage;
+
+namespace Dotlink.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        IReadOnlyList<ScriptStep>? script = null;
+        try
+        {
+            options = OptionParser.Parse(args);
+            if (options.ShowHelp)
+            {
+                Console.Write(OptionParser.Usage());
+                return 0;
+            }
+            if (options.Script != null) script = ReadScript(options.Script);
+        }
+        catch (Exception e) when (e is OptionException or ScriptException)
+        {
+            Console.Error.WriteLine($"Dotlink: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.Write(OptionParser.Usage());
+            return OptionParser.UsageExitCode;
+        }
+
+        try
+        {
+            if (options.DataDir != null) DataFolder.Path = options.DataDir;
+            Log.OpenFile(DataFolder.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Dotlink: cannot use the data folder '{options.DataDir ?? DataFolder.Path}': {e.Message}");
+            return OptionParser.UsageExitCode;
+        }
+        try
+        {
+            return new DesktopApp(options, script).Run();
+        }
+        catch (Exception e)
+        {
+            // Into the log file too, so a crash on a player's machine leaves its trace beside the save.
+            Log.Error($"[Desktop] The game stopped on an unhandled error: {e}");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    static IReadOnlyList<ScriptStep> ReadScript(string file)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionException($"Cannot read the script '{file}': {e.Message}");
+        }
+        try
+        {
+            return ScriptParser.Parse(text);
+        }
+        catch (ScriptException e)
+        {
+            throw new ScriptException($"script '{file}', {e.Message}");
+        }
+    }
+}

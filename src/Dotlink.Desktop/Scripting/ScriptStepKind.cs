@@ -1,0 +1,3 @@
+namespace Dotlink.Desktop.Scripting;
+
+public enum ScriptStepKind { Tap, Drag, Key, Type, Wait, Shot }

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Globalization;
+using Dotlink.Desktop.Audio;
+using Dotlink.Desktop.Options;
+using Dotlink.Desktop.Rendering;
+using Dotlink.Desktop.Scripting;
+using Dotlink.Engine.Hosting;
+using Dotlink.Engine.Logging;
+using Dotlink.Game.Scenes;
+using Raylib_cs;
+
+namespace Dotlink.Desktop.Window;
+
+/// <summary>
+/// The window and its frame loop: input into the host, a step, the drawing, and leaving through one path whether
+/// the window was closed, the game asked to quit, the frame count ran out or the script ended.
+/// </summary>
+public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>? script)
+{
+    const string Title = "Dotlink";
+    const int DefaultFrameRate = 60;
+    const int BenchWarmupFrames = 30;
+    const int BenchFrames = 300;
+
+    /// <summary>Runs until the window closes; returns the process exit code.</summary>
+    public int Run()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Bench) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("[Desktop] The window could not be opened; is there a display?");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            // Frames are paced here, not by raylib, so frames the game does not draw still take their time.
+            Raylib.SetTargetFPS(0);
+            using var renderer = new RaylibRenderer();
+            using var audio = new RaylibAudioBackend();
+            return Loop(renderer, audio);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    int Loop(RaylibRenderer renderer, RaylibAudioBackend audio)
+    {
+        var host = new EngineHost(renderer, audio);
+        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds));
+        if (startCode != 0)
+        {
+            host.Quit();
+            return startCode;
+        }
+
+        var pointers = new PointerInput();
+        var shots = new ScriptTarget(host);
+        ScriptPlayer? player = script == null ? null : new ScriptPlayer(script, shots);
+        int? lastFrame = options.Bench ? BenchWarmupFrames + BenchFrames : options.Frames;
+        var stats = new FrameTimeStats();
+        bool paused = false, everFocused = false, shotsFailed = false;
+        long previousStart = Stopwatch.GetTimestamp();
+
+        for (int frame = 1; ; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            int frameRate = host.World.Clock.targetFrameRate > 0 ? host.World.Clock.targetFrameRate : DefaultFrameRate;
+            // Runs driven by options step by exactly one frame, so they repeat the same way on every machine.
+            float dt = options.Scripted ? 1f / frameRate : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
+            previousStart = start;
+
+            if (Raylib.IsWindowResized())
+            {
+                renderer.OnResize();
+                host.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+            bool focused = Raylib.IsWindowFocused();
+            everFocused |= focused;
+            // Some window systems never give the window focus; only a loss after having had it counts.
+            bool shouldPause = Raylib.IsWindowMinimized() || (everFocused && !focused);
+            if (shouldPause != paused)
+            {
+                paused = shouldPause;
+                host.SetPaused(paused);
+            }
+
+            pointers.Poll(host);
+            KeyboardInput.Poll(host);
+            player?.Advance(dt);
+            host.Step(dt);
+            audio.Update();
+
+            bool last = frame == lastFrame || host.QuitRequested || (player?.Finished ?? false);
+            bool wantShot = shots.PendingShots.Count > 0 || (last && options.Screenshot != null);
+            // The bench draws every frame: it measures drawing.
+            if (host.ShouldRender || options.Bench || wantShot)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                renderer.BeginFrame();
+                host.Render();
+                renderer.EndFrame();
+                foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
+                if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+            shots.PendingShots.Clear();
+
+            if (options.Bench && frame > BenchWarmupFrames) stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (last || Raylib.WindowShouldClose()) break;
+            if (!options.Bench) WaitForNextFrame(start, frameRate);
+        }
+
+        host.Quit();
+        if (options.Bench) PrintBench(stats);
+        return shotsFailed ? 1 : 0;
+    }
+
+    static void WaitForNextFrame(long frameStart, int frameRate)
+    {
+        double left = 1.0 / frameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
+    }
+
+    static void PrintBench(FrameTimeStats stats)
+    {
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"bench: {stats.Count} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (after {BenchWarmupFrames} warm-up frames), " +
+            $"update to end of drawing: median {stats.Median:0.00} ms, p99 {stats.P99:0.00} ms, max {stats.Max:0.00} ms");
+        Console.WriteLine(line);
+        Log.Info(line);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Text;
+using Dotlink.Engine.Hosting;
+using Dotlink.Engine.Input;
+using Raylib_cs;
+
+namespace Dotlink.Desktop.Window;
+
+/// <summary>Escape as the back key, the editing keys (with key repeat) and typed characters.</summary>
+internal static class KeyboardInput
+{
+    static readonly (KeyboardKey raylib, Key key, bool repeats)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Back, false),
+        (KeyboardKey.Enter, Key.Enter, false),
+        (KeyboardKey.KpEnter, Key.Enter, false),
+        (KeyboardKey.Backspace, Key.Backspace, true),
+        (KeyboardKey.Left, Key.Left, true),
+        (KeyboardKey.Right, Key.Right, true),
+        (KeyboardKey.Delete, Key.Delete, true),
+        (KeyboardKey.Home, Key.Home, false),
+        (KeyboardKey.End, Key.End, false),
+    ];
+
+    public static void Poll(EngineHost host)
+    {
+        foreach (var (raylib, key, repeats) in Keys)
+            if (Raylib.IsKeyPressed(raylib) || (repeats && Raylib.IsKeyPressedRepeat(raylib)))
+                host.KeyDown(key);
+
+        Span<char> chars = stackalloc char[2];
+        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (!Rune.IsValid(codepoint)) continue;
+            int n = new Rune(codepoint).EncodeToUtf16(chars);
+            for (int i = 0; i < n; i++) host.TextInput(chars[i]);
+        }
+    }
+}

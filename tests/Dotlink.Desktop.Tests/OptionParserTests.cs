@@ -1,0 +1,118 @@
+using Dotlink.Desktop;
+using Dotlink.Desktop.Options;
+
+namespace Dotlink.Desktop.Tests;
+
+public class OptionParserTests
+{
+    [Fact]
+    public void NoArguments_GiveTheDefaults()
+    {
+        DesktopOptions o = OptionParser.Parse([]);
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.False(o.ShowHelp || o.Bench || o.NoAds || o.Scripted);
+        Assert.Null(o.Frames);
+        Assert.Null(o.DataDir);
+        Assert.Empty(o.Switches);
+    }
+
+    [Fact]
+    public void EveryOption_SetsItsValue_InBothSpellings()
+    {
+        DesktopOptions o = OptionParser.Parse([
+            "--data-dir", "/tmp/d", "--window=1080x1920", "--frames", "60", "--screenshot=/tmp/s.png",
+            "--level", "levels/a.txt", "--switch", "NoNumberOnGridCell=on", "--switch=ShowFsOnClickedButton=OFF",
+            "--switch", "NoNumberOnGridCell=off", "--no-ads", "--script", "s.txt",
+        ]);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal((1080, 1920), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal(60, o.Frames);
+        Assert.Equal("/tmp/s.png", o.Screenshot);
+        Assert.Equal("levels/a.txt", o.Level);
+        Assert.Equal("s.txt", o.Script);
+        Assert.True(o.NoAds);
+        Assert.True(o.Scripted);
+        // The last value given for a switch wins.
+        Assert.Equal(new Dictionary<string, bool> { ["NoNumberOnGridCell"] = false, ["ShowFsOnClickedButton"] = false }, o.Switches);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--bogus'", "--bogus")]
+    [InlineData("Unexpected argument 'stray'", "stray")]
+    [InlineData("needs a value", "--frames")]
+    [InlineData("needs a value", "--data-dir", "--no-ads")]
+    [InlineData("needs a value", "--level=")]
+    [InlineData("at least 1", "--frames", "0")]
+    [InlineData("at least 1", "--frames", "-3")]
+    [InlineData("at least 1", "--frames", "ten")]
+    [InlineData("WIDTHxHEIGHT", "--window", "540")]
+    [InlineData("WIDTHxHEIGHT", "--window", "540x-960")]
+    [InlineData("outside", "--window", "20x20")]
+    [InlineData("Name=on or Name=off", "--switch", "Name")]
+    [InlineData("Name=on or Name=off", "--switch", "Name=maybe")]
+    [InlineData("Name=on or Name=off", "--switch", "=on")]
+    [InlineData("takes no value", "--no-ads=yes")]
+    [InlineData("more than once", "--frames", "1", "--frames", "2")]
+    [InlineData("needs '--frames N' or '--script FILE'", "--screenshot", "a.png")]
+    [InlineData("own fixed scenario", "--bench", "--frames", "10")]
+    public void BadCommandLines_AreRejectedWithWhatIsWrong(string expected, params string[] args)
+    {
+        var error = Assert.Throws<OptionException>(() => OptionParser.Parse(args));
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--window", "big")]
+    [InlineData("--script", "/nonexistent/dotlink-script.txt")]
+    public void Program_ExitsWithCode2_AndPrintsTheUsage_OnABadCommandLine(params string[] args)
+    {
+        var (code, _, err) = RunMain(args);
+        Assert.Equal(2, code);
+        Assert.Contains("Usage: Dotlink", err);
+    }
+
+    [Fact]
+    public void Program_ExitsWithCode2_OnAMalformedScript()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"dotlink-bad-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(file, "tap 10 10\njump 3\n");
+        try
+        {
+            var (code, _, err) = RunMain(["--script", file]);
+            Assert.Equal(2, code);
+            Assert.Contains("line 2", err);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Help_ListsEveryOption_AndExitsWithoutAWindow()
+    {
+        var (code, output, _) = RunMain(["--help"]);
+        Assert.Equal(0, code);
+        foreach (string option in new[] { "--help", "--data-dir", "--window", "--frames", "--screenshot", "--bench", "--script", "--level", "--switch", "--no-ads" })
+            Assert.Contains(option, output);
+    }
+
+    static (int code, string output, string error) RunMain(string[] args)
+    {
+        TextWriter oldOut = Console.Out, oldErr = Console.Error;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            return (Program.Main(args), output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using Dotlink.Engine.Hosting;
+using Dotlink.Engine.Storage;
+using Dotlink.Game.Scenes;
+
+namespace Dotlink.Desktop.Tests;
+
+/// <summary>
+/// Runs the built program in a real window: under the current display, or under xvfb-run when there is none.
+/// Skipped on machines that have neither.
+/// </summary>
+public class WindowSmokeTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), $"dotlink-window-{Guid.NewGuid():N}");
+
+    public WindowSmokeTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [SkippableFact]
+    public void Screenshot_OfTheLastFrame_HasTheWindowSize_AndShowsSomething()
+    {
+        string shot = Path.Combine(_folder, "shot.png");
+        var (code, output) = RunProgram("--frames", "30", "--window", "540x960", "--screenshot", shot, "--data-dir", _folder);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        AssertShowsSomething(shot, 540, 960);
+        Assert.True(File.Exists(Path.Combine(_folder, "dotlink.log")), "the log goes into the data folder");
+    }
+
+    [SkippableFact]
+    public void Script_TakesItsShots_AndEndsTheRunAfterItsLastStep()
+    {
+        string script = Path.Combine(_folder, "steps.txt");
+        string first = Path.Combine(_folder, "first.png"), last = Path.Combine(_folder, "last.png");
+        File.WriteAllText(script, $"wait 5f\nshot {first}\ntap 270 480\ndrag 100 300 400 300 0.2\nkey back\nwait 0.1\n");
+        var (code, output) = RunProgram("--script", script, "--window", "400x700", "--screenshot", last, "--data-dir", _folder);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        AssertShowsSomething(first, 400, 700);
+        AssertShowsSomething(last, 400, 700);
+    }
+
+    /// <summary>
+    /// The screenshot has the window's size and shows the game's frame: more than one colour when the game's start
+    /// scene draws anything (asked of the same scene in a headless host), the empty black window otherwise.
+    /// </summary>
+    void AssertShowsSomething(string file, int width, int height)
+    {
+        Assert.True(File.Exists(file), $"no screenshot at {file}");
+        PngImage png = PngImage.Read(file);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        if (GameStartSceneDrawsSomething(width, height))
+            Assert.True(png.Pixels.Distinct().Count() > 1, "the screenshot is a single colour");
+        else
+            Assert.All(png.Pixels, p => Assert.Equal(0x000000, p));
+    }
+
+    bool GameStartSceneDrawsSomething(int width, int height)
+    {
+        DataFolder.Path = Path.Combine(_folder, "headless");
+        var host = new HeadlessHost(width, height);
+        Assert.Equal(0, GameEntry.Start(new GameStartOptions()));
+        host.Frames(30);
+        bool drew = host.Visible.Count > 0;
+        host.Engine.Quit();
+        return drew;
+    }
+
+    static (int code, string output) RunProgram(params string[] args)
+    {
+        string program = Path.Combine(AppContext.BaseDirectory, "Dotlink.dll");
+        Assert.True(File.Exists(program), $"the program is not built beside the tests: {program}");
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        string? xvfbRun = hasDisplay ? null : FindOnPath("xvfb-run");
+        Skip.If(!hasDisplay && xvfbRun == null, "no display and no xvfb-run");
+
+        // The dotnet host running these tests, so the program runs on the same runtime.
+        string dotnet = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
+        var start = new ProcessStartInfo(xvfbRun ?? dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (xvfbRun != null)
+        {
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x2000x24", dotnet }) start.ArgumentList.Add(a);
+        }
+        start.ArgumentList.Add(program);
+        foreach (string a in args) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the program did not leave within 90 s");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, name))
+            .FirstOrDefault(File.Exists);
+}
