@@ -22,12 +22,12 @@ public static class GridCellTemplates
         float BlockInset, float BlockRadius, float Wall, float Stroke, float Dot, float EndNumber, float InnerNumber);
 
     static readonly Style Default = new("GridCell", FloorInset: 0.035f, FloorRadius: 0.16f, GridLine: 0.012f, Border: 0.05f,
-        BlockInset: 0.07f, BlockRadius: 0.18f, Wall: 0.11f, Stroke: 0.34f, Dot: 0.3f, EndNumber: 36f, InnerNumber: 27f);
+        BlockInset: 0.07f, BlockRadius: 0.18f, Wall: 0.17f, Stroke: 0.36f, Dot: 0.3f, EndNumber: 36f, InnerNumber: 27f);
 
-    static readonly Style RoundedBlocks = Default with { Name = "GridCellRounded", FloorRadius = 0.28f, BlockInset = 0.08f, BlockRadius = 0.5f, Stroke = 0.36f, Dot = 0.31f };
+    static readonly Style RoundedBlocks = Default with { Name = "GridCellRounded", FloorRadius = 0.28f, BlockInset = 0.08f, BlockRadius = 0.5f, Stroke = 0.38f, Dot = 0.31f };
 
     static readonly Style Plain = new("GridCellPlain", FloorInset: 0.02f, FloorRadius: 0.05f, GridLine: 0.015f, Border: 0.04f,
-        BlockInset: 0.04f, BlockRadius: 0.06f, Wall: 0.1f, Stroke: 0.3f, Dot: 0.28f, EndNumber: 34f, InnerNumber: 26f);
+        BlockInset: 0.04f, BlockRadius: 0.06f, Wall: 0.16f, Stroke: 0.32f, Dot: 0.28f, EndNumber: 34f, InnerNumber: 26f);
 
     /// <summary>Index 0 default, 1 rounded blocks, 2 the no-frills look.</summary>
     public static Template[] All() => [Build(Default), Build(RoundedBlocks), Build(Plain)];
