@@ -253,14 +253,20 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
 
     public void UpdateFillText() => GameInfoContainer.Instance?.SetFillAmountText(FillPercentage());
 
-    /// <summary>
-    /// Cells drawn (cut ones included) over the cells lines must cover, in percent: partial progress rounds up, but
-    /// 99.x shows 99. A level whose lines need no cells between their end points is full from the start.
-    /// </summary>
+    /// <summary>Cells drawn (cut ones included) over the cells lines must cover, in percent.</summary>
     public int FillPercentage()
     {
         int filled = 0;
         foreach (var line in placedLines) filled += line.lineSegments.Count - 2;
+        return FillPercentage(filled, totalBlankCells);
+    }
+
+    /// <summary>
+    /// Partial progress rounds up, but 99.x shows 99. A level whose lines need no cells between their end points is
+    /// full from the start.
+    /// </summary>
+    public static int FillPercentage(int filled, int totalBlankCells)
+    {
         if (totalBlankCells <= 0) return 100;
         float p = filled / (float)totalBlankCells * 100f;
         return (int)(p > 99f ? MathF.Floor(p) : MathF.Ceiling(p));
