@@ -86,12 +86,12 @@ public class BoardOperationsTests
     public void Reset_empties_the_board_but_hints_keep_their_move_and_marker()
     {
         using var s = new BoardScene(Rows);
+        s.Stroke((0, 0), (0, 2));
+        // The first hint joins one of the two lines, so the second one lays the other.
         s.Board.ShowHint();
         s.Board.ShowHint();
-        s.Stroke((1, 0), (1, 2));
         Assert.Equal(3, s.Moves);
-        // Both lines were joined by the two hints, so the first stroke above edited a hinted line.
-        Assert.Equal(2, s.Save.hintLineIndices.Count);
+        Assert.Equal([0, 1], s.Save.hintLineIndices.Order());
 
         s.Handles.ResetButton.Click();
         Assert.Equal(2, s.Moves);
