@@ -48,4 +48,10 @@ public sealed class GameManager : SingletonComponent<GameManager>
     public void LaunchNextTimeTrialPuzzle()
     {
     }
+
+    /// <summary>
+    /// Asks the board for a hint. The hint stock is not kept yet, so every request is granted; the progression
+    /// rules of hints replace this.
+    /// </summary>
+    public void ShowHint() => Puzzle.GameGrid.instance?.ShowHint();
 }
