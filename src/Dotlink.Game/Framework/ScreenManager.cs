@@ -1,3 +1,5 @@
+using Dotlink.Engine.Hosting;
+using Dotlink.Engine.Input;
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
@@ -7,8 +9,9 @@ using Dotlink.Game.Game.Switches;
 namespace Dotlink.Game.Framework;
 
 /// <summary>
-/// Shows one full-screen page at a time by id and keeps a back stack of the pages left behind. A page is a
-/// scene object with a canvas group; hidden pages stay active with alpha 0 and take no input.
+/// Shows one full-screen page at a time by id, starting on the home page, keeps a back stack of the pages left
+/// behind and answers the back key. A page is a scene object with a canvas group; hidden pages stay active with
+/// alpha 0 and take no input.
 /// </summary>
 public sealed class ScreenManager : SingletonComponent<ScreenManager>
 {
@@ -44,6 +47,16 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>
     {
         foreach (var entry in screens)
             if (entry.screen is { IsDestroyed: false }) SetVisibility(entry.screen, false);
+        Show(homeScreenId, back: false, immediate: true);
+    }
+
+    /// <summary>The device back key closes the top popup first; on the home screen it quits, elsewhere it goes back.</summary>
+    protected override void OnFrameUpdate()
+    {
+        if (!gameObject.World.Input.GetKeyDown(Key.Back)) return;
+        if (PopupManager.Exists && PopupManager.Instance!.CloseActivePopup()) return;
+        if (CurrentScreenId == homeScreenId) Application.Quit();
+        else Back();
     }
 
     public void Show(string screenId)

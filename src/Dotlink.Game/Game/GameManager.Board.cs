@@ -6,14 +6,15 @@ namespace Dotlink.Game.Game;
 // Where the game manager meets the board.
 public sealed partial class GameManager
 {
-    /// <summary>The board's scene object under the active UI variant.</summary>
-    SceneObject? BoardObject => null;
+    /// <summary>The board of the chosen UI variant.</summary>
+    public GameGrid? gameGrid;
 
-    void SetUpBoard(LevelData level, LevelSaveData saveData)
-    {
-    }
+    /// <summary>The variant's board, else the scene's only board (a screen built without variants, such as a single level file).</summary>
+    GameGrid? Board => gameGrid ?? gameObject.World.FindObjectOfType<GameGrid>(includeInactive: true);
 
-    void RevealHintOnBoard()
-    {
-    }
+    SceneObject? BoardObject => gameGrid?.gameObject;
+
+    void SetUpBoard(LevelData level, LevelSaveData saveData) => Board?.SetupLevel(level, saveData);
+
+    void RevealHintOnBoard() => Board?.ShowHint();
 }

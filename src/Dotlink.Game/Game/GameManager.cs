@@ -8,6 +8,7 @@ using Dotlink.Engine.Tweening;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game.Catalogue;
+using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Save;
 using Dotlink.Game.Game.Switches;
@@ -40,7 +41,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     public const string ButtonInterstitialPlacement = "ShowFsOnCLickedButton";
 
     /// <summary>Name of the object of each UI variant whose canvas group holds the top bar.</summary>
-    public const string TopBarHolderName = "TopBarHolder";
+    public const string TopBarHolderName = "Header";
 
     /// <summary>The three UI variants, each a complete canvas with its own board.</summary>
     public SceneObject? originalUI, flatUI, vesperUI;
@@ -141,6 +142,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         packLevelStatuses = new Dictionary<string, Dictionary<int, int>>();
         levelSaveDatas = new Dictionary<string, LevelSaveData>();
         if (!LoadSave()) HintAmount = startingHints;
+        gameGrid?.Initialize();
 
         if (showTutoLevels)
         {
@@ -163,6 +165,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (vesperUI != chosen) vesperUI = null;
         _canvasGroup ??= chosen?.Find(TopBarHolderName)?.GetComponent<CanvasGroup>();
         confettiUi ??= chosen?.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        gameGrid ??= chosen?.GetComponentInChildren<GameGrid>(includeInactive: true);
     }
 
     protected override void OnStarted() => StartRoutine(StartUp(), nameof(StartUp));
@@ -190,14 +193,19 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             : new Vector3(10, 0, 0);
     }
 
-    /// <summary>With the switch on, every ordinary button of the scene asks for an interstitial when clicked.</summary>
+    /// <summary>
+    /// With the switch on, every ordinary button of the scene asks for an interstitial when clicked; the in-game
+    /// controls under the board do not.
+    /// </summary>
     public void ShowFsOnCLickedButton()
     {
         if (!ABTests.instance!.showFsOnClickedButton.ACTIVATED) return;
         buttons = gameObject.World.FindObjectsOfType<Button>(includeInactive: true);
         foreach (var button in buttons)
-            button.onClick.AddListener(() =>
-                PublisherSdk.Ads.ShowInterstitial(() => Time.timeScale = 1f, ButtonInterstitialPlacement));
+        {
+            if (button.GetComponentInParent<ButtonBottomInGame>() != null) continue;
+            button.onClick.AddListener(() => Advertising.ShowInterstitial(ButtonInterstitialPlacement, () => Time.timeScale = 1f));
+        }
     }
 
     // ---- the level lifecycle ----
@@ -222,7 +230,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         ScreenManager.Instance?.Show("game");
         PublisherSdk.Connectivity.RegisterInGame(() => { }, () => { });
         if (!coldLaunch && !ABTests.instance!.showFsOnClickedButton.ACTIVATED)
-            PublisherSdk.Ads.ShowInterstitial(() => Time.timeScale = 1f);
+            Advertising.ShowInterstitial(null, () => Time.timeScale = 1f);
         coldLaunch = false;
         PublisherSdk.Analytics.GameStarted(stringAnalytic);
     }

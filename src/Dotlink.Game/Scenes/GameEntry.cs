@@ -1,4 +1,6 @@
+using Dotlink.Engine.Logging;
 using Dotlink.Engine.Scene;
+using Dotlink.Game.Puzzle;
 using Dotlink.Sdk;
 
 namespace Dotlink.Game.Scenes;
@@ -16,9 +18,34 @@ public static class GameEntry
             Switches = options.Switches ?? new Dictionary<string, bool>(),
             NoAds = options.NoAds,
         });
+        if (options.LevelFile != null) return StartLevelFile(options.LevelFile, options);
         SceneLoader.Register(LoadingScene.Index, LoadingScene.Build);
         SceneLoader.Register(GameScene.Index, GameScene.Build);
         World.Current.Scenes.LoadNow(LoadingScene.Index);
+        return 0;
+    }
+
+    /// <summary>Opens one level text on a game screen; a file that cannot be read or played is refused with its reason.</summary>
+    static int StartLevelFile(string path, GameStartOptions options)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot read the level file {path}: {e.Message}");
+            return 2;
+        }
+        var level = new LevelData(text, "level_file", 0);
+        if (!level.TryValidate(out string reason))
+        {
+            Console.Error.WriteLine($"The level file {path} cannot be played: {reason}.");
+            Log.Error($"[GameEntry] Level file {path} refused: {reason}.");
+            return 2;
+        }
+        LevelHarnessScene.Build(level, options.Switches);
         return 0;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dotlink.Engine.Mathematics;
 using Dotlink.Engine.Rendering;
+using Dotlink.Engine.Rendering.Shapes;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
@@ -8,20 +9,18 @@ using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Onboarding;
 using Dotlink.Game.Services;
 
 namespace Dotlink.Game.Scenes;
 
 /// <summary>
-/// Scene 1: the game's services (events, catalogue, sound, popups, screens), the game manager and the three UI
-/// variants, each a canvas of its own; the game manager keeps the one the switches choose.
+/// Scene 1: the game's services (events, catalogue, sound, tutorial, popups, screens), the game manager and the
+/// three UI variants, each a canvas of its own with its board; the game manager keeps the one the switches choose.
 /// </summary>
 public static class GameScene
 {
     public const int Index = ABTests.GameSceneIndex;
-
-    public static readonly Color BackgroundColor = Color.Hex("#1B222C");
-    public static readonly Color TitleColor = Color.Hex("#E8EDF3");
 
     public static void Build(World world)
     {
@@ -36,13 +35,14 @@ public static class GameScene
         foreach (var (clip, _) in SoundSynth.Bank())
             sound.soundInfos.Add(new SoundInfo { id = clip, audioClip = clip });
 
+        new SceneObject("OnBoardingTutorial", withRectangle: false).AddComponent<OnBoardingTutorial>();
         new SceneObject("PopupManager", withRectangle: false).AddComponent<PopupManager>();
         var screens = new SceneObject("ScreenManager", withRectangle: false).AddComponent<ScreenManager>();
 
         // The game manager is made first so it chooses the variant before the variants' own components wake.
         var gameManager = new SceneObject("GameManager", withRectangle: false).AddComponent<GameManager>();
         gameManager.originalUI = BuildVariant("OriginalUI", Color.Hex("#20242B"), screens);
-        gameManager.flatUI = BuildVariant("FlatUI", BackgroundColor, screens);
+        gameManager.flatUI = BuildVariant("FlatUI", BoardLook.ScreenBackground, screens);
         gameManager.vesperUI = BuildVariant("VesperUI", Color.Hex("#241F33"), screens);
     }
 
@@ -56,34 +56,24 @@ public static class GameScene
         ABTests.instance = holder;
     }
 
+    /// <summary>One UI variant: the game screen with its board on a canvas of its own, over its own background.</summary>
     static SceneObject BuildVariant(string name, Color background, ScreenManager screens)
     {
-        var root = new SceneObject(name);
-        root.AddComponent<Canvas>();
+        var handles = LevelHarnessScene.BuildScreen("Dotlink");
+        var root = handles.Board.gameObject.RootCanvas()!.gameObject;
+        root.Name = name;
+        root.Find("Background")!.GetComponent<Image>()!.color = background;
 
-        var backdrop = new SceneObject("Background", root);
-        backdrop.Rect!.Stretch();
-        backdrop.AddComponent<Image>().color = background;
+        var home = BuildHomePage(root);
+        home.SetSiblingIndex(1);
+        screens.screens.Add(new ScreenManager.ScreenEntry { id = "main", screen = home });
 
-        var gameScreen = new SceneObject("GameScreen", root);
-        gameScreen.Rect!.Stretch();
+        var gameScreen = root.Find("GameScreen")!;
         gameScreen.AddComponent<CanvasGroup>();
         screens.screens.Add(new ScreenManager.ScreenEntry { id = "game", screen = gameScreen });
 
-        // Holds the top bar: hidden while the tutorial run is about to start.
-        var menus = new SceneObject(GameManager.TopBarHolderName, root);
-        menus.Rect!.Stretch();
-        menus.AddComponent<CanvasGroup>();
-        var title = new SceneObject("Title", menus);
-        title.Rect!.anchorMin = title.Rect.anchorMax = new Vector2(0.5f, 1f);
-        title.Rect.pivot = new Vector2(0.5f, 1f);
-        title.Rect.sizeDelta = new Vector2(1000, 160);
-        title.Rect.anchoredPosition = new Vector2(0, -60);
-        var titleText = title.AddComponent<Text>();
-        titleText.text = "Dotlink";
-        titleText.fontSize = 72;
-        titleText.fontStyle = FontStyle.Bold;
-        titleText.color = TitleColor;
+        // Holds the top of the screen: hidden while the tutorial run is about to start.
+        root.Find(GameManager.TopBarHolderName)!.AddComponent<CanvasGroup>();
 
         var confetti = new SceneObject("Confetti", root);
         confetti.Rect!.Stretch();
@@ -91,5 +81,52 @@ public static class GameScene
         particles.colors = [Color.Hex("#FF5A5F"), Color.Hex("#FFC145"), Color.Hex("#3DDC97"), Color.Hex("#4EA8FF"), Color.Hex("#B98CFF")];
         confetti.SetActive(false);
         return root;
+    }
+
+    /// <summary>A plain home page until the menus exist: the title and a button that continues where the player left off.</summary>
+    static SceneObject BuildHomePage(SceneObject root)
+    {
+        var page = new SceneObject("MainScreen", root);
+        page.Rect!.Stretch();
+        page.AddComponent<CanvasGroup>();
+
+        var title = new SceneObject("Title", page);
+        title.Rect!.sizeDelta = new Vector2(900, 200);
+        title.Rect.anchoredPosition = new Vector2(0, 260);
+        var titleText = title.AddComponent<Text>();
+        titleText.text = "Dotlink";
+        titleText.fontSize = 150;
+        titleText.fontStyle = FontStyle.Bold;
+        titleText.color = BoardLook.Title;
+
+        var play = new SceneObject("ContinueButton", page);
+        play.Rect!.sizeDelta = new Vector2(560, 170);
+        play.Rect.anchoredPosition = new Vector2(0, -120);
+        var face = play.AddComponent<Image>();
+        face.shape = new RoundedRectShape(0.5f);
+        face.color = BoardLook.Accent;
+        play.AddComponent<Button>().onClick.AddListener(Continue);
+        var label = new SceneObject("Label", play);
+        label.Rect!.Stretch();
+        var labelText = label.AddComponent<Text>();
+        labelText.text = "Play";
+        labelText.fontSize = 72;
+        labelText.fontStyle = FontStyle.Bold;
+        labelText.color = BoardLook.ScreenBackground;
+        return page;
+    }
+
+    /// <summary>Opens the level "continue" points at, else the first level of the first menu bundle.</summary>
+    static void Continue()
+    {
+        var game = GameManager.Instance;
+        if (game == null) return;
+        var level = game.LoadLastLevelOpened(out var pack);
+        if (level == null || pack == null)
+        {
+            pack = game.BundleInfos.Find(b => b.showInMenu && b.packInfos.Count > 0)?.packInfos[0];
+            level = pack?.LevelDatas.FirstOrDefault();
+        }
+        if (pack != null && level != null) game.StartLevel(pack, level, -1);
     }
 }

@@ -22,7 +22,7 @@ public static class LoadingScene
         canvas.AddComponent<Canvas>();
         var background = new SceneObject("Background", canvas);
         background.Rect!.Stretch();
-        background.AddComponent<Image>().color = GameScene.BackgroundColor;
+        background.AddComponent<Image>().color = BoardLook.ScreenBackground;
 
         var title = new SceneObject("Title", canvas);
         title.Rect!.sizeDelta = new Vector2(900, 200);
@@ -30,6 +30,6 @@ public static class LoadingScene
         text.text = "Dotlink";
         text.fontSize = 140;
         text.fontStyle = FontStyle.Bold;
-        text.color = GameScene.TitleColor;
+        text.color = BoardLook.Title;
     }
 }

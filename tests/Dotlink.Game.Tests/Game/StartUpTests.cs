@@ -29,7 +29,8 @@ public sealed class StartUpTests : IDisposable
         var switches = ABTests.instance!;
         Assert.True(switches.vsInit && switches.multiStars.ACTIVATED && switches.flatUI.ACTIVATED);
         Assert.False(switches.noJuicy.ACTIVATED);
-        Assert.Equal((30, 2), (Time.targetFrameRate, Time.renderFrameInterval));
+        // The holder drops to 30 frames a second; the board, once set up in the game scene, asks for 60.
+        Assert.Equal((60, 2), (Time.targetFrameRate, Time.renderFrameInterval));
         Assert.Contains((LogLevel.Warning, "[ABTests] There is no switch named 'Bogus'; its value is ignored."), _world.Lines);
 
         _world.Host.Frames(2);

@@ -1,0 +1,271 @@
+using System.Globalization;
+using System.Numerics;
+using Dotlink.Engine.Mathematics;
+using Dotlink.Engine.Scene;
+using Dotlink.Engine.Tweening;
+using Dotlink.Engine.UI;
+using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Services;
+
+namespace Dotlink.Game.BoardView;
+
+/// <summary>
+/// The view of one board cell: a stack of images (floor, block, borders, grid lines, walls, the fifteen line pieces,
+/// the tinted floor and the hint marker), two number texts and three touch animations. It holds no game state
+/// beyond the number last given to it and its base scale.
+/// </summary>
+/// <remarks>
+/// The board redraws every cell on each change of the lines. Clearing a cell and drawing it again would switch the
+/// same pieces off and on many times per frame, so the board holds the display while it redraws: the calls only
+/// record what should show, and <see cref="ApplyDisplay"/> then switches just the objects whose state differs.
+/// Outside a redraw every call shows at once.
+/// </remarks>
+public sealed class GridCell : Component
+{
+    public Image? background;
+    public Image? block;
+    public Image? placed;
+    public Image? hint;
+    public Image? endUnConnected, endTop, endBottom, endLeft, endRight;
+    public Image? straightVertical, straightHorizontal;
+    public Image? unconnectedTop, unconnectedBottom, unconnectedLeft, unconnectedRight;
+    public Image? cornerTopLeft, cornerTopRight, cornerBottomLeft, cornerBottomRight;
+    public Image? topLine, bottomLine, leftLine, rightLine;
+    public Image? topBorder, bottomBorder, leftBorder, rightBorder;
+    public Image? topLeftCorner, topRightCorner, bottomLeftCorner, bottomRightCorner;
+    public Image? topWall, rightWall, bottomWall, leftWall;
+    public int _count;
+    public Text? endPointText;
+    public Text? innerPointText;
+    public Vector3 localScale = Vector3.One;
+
+    /// <summary>Whether numbers may show (number mode); the board sets it for every level.</summary>
+    public bool numberDisplay;
+
+    // Indices into AllLineSegements, in its order.
+    const int EndUnConnected = 0, EndTop = 1, EndBottom = 2, EndLeft = 3, EndRight = 4, StraightVertical = 5,
+        StraightHorizontal = 6, UnconnectedTop = 7, UnconnectedBottom = 8, UnconnectedLeft = 9, UnconnectedRight = 10,
+        CornerTopLeft = 11, CornerTopRight = 12, CornerBottomLeft = 13, CornerBottomRight = 14;
+
+    static readonly string[] Numbers = Enumerable.Range(0, 400).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    Image?[] _lineSegments = [];
+    int _pieces;
+    bool _placedShown, _endTextEnabled, _innerTextEnabled, _endTextShown = true, _innerTextShown;
+    bool _held;
+
+    /// <summary>The fifteen line pieces, in the order endUnConnected … cornerBottomRight.</summary>
+    public IReadOnlyList<Image?> AllLineSegements => _lineSegments.Length > 0 ? _lineSegments : _lineSegments = CollectLineSegments();
+
+    public Rectangle RectT => gameObject.Rect!;
+
+    static bool NoJuicy => ABTests.instance?.noJuicy.ACTIVATED ?? false;
+
+    protected override void OnCreated() => _lineSegments = CollectLineSegments();
+
+    Image?[] CollectLineSegments() =>
+    [
+        endUnConnected, endTop, endBottom, endLeft, endRight, straightVertical, straightHorizontal,
+        unconnectedTop, unconnectedBottom, unconnectedLeft, unconnectedRight,
+        cornerTopLeft, cornerTopRight, cornerBottomLeft, cornerBottomRight,
+    ];
+
+    /// <summary>The static look of the cell for a level; call after the board has scaled the view.</summary>
+    public void Setup(bool isBlank, bool isBlock, bool topBlank, bool bottomBlank, bool leftBlank, bool rightBlank,
+        bool tWall, bool rWall, bool bWall, bool lWall)
+    {
+        bool open = !isBlank && !isBlock;
+        Show(background, open);
+        Show(block, isBlock && !isBlank);
+        Show(hint, false);
+        Show(topBorder, !isBlank && topBlank);
+        Show(bottomBorder, !isBlank && bottomBlank);
+        Show(leftBorder, !isBlank && leftBlank);
+        Show(rightBorder, !isBlank && rightBlank);
+        Show(topLine, !isBlank && !topBlank);
+        Show(bottomLine, !isBlank && !bottomBlank);
+        Show(leftLine, !isBlank && !leftBlank);
+        Show(rightLine, !isBlank && !rightBlank);
+        Show(topLeftCorner, topBlank && leftBlank && !isBlank);
+        Show(topRightCorner, topBlank && rightBlank && !isBlank);
+        Show(bottomLeftCorner, bottomBlank && leftBlank && !isBlank);
+        Show(bottomRightCorner, bottomBlank && rightBlank && !isBlank);
+        Show(topWall, tWall && open);
+        Show(rightWall, rWall && open);
+        Show(bottomWall, bWall && open);
+        Show(leftWall, lWall && open);
+        DisableTexts();
+        localScale = transform.localScale;
+        Refresh();
+    }
+
+    /// <summary>Which line piece shows; the flags say towards which sides the line continues.</summary>
+    public void SetLineSegment(bool isLineEnd, bool top, bool bottom, bool left, bool right)
+    {
+        int pieces = 0;
+        if (isLineEnd)
+        {
+            if (!top && !bottom && !left && !right) pieces |= 1 << EndUnConnected;
+            if (top) pieces |= 1 << EndTop;
+            if (bottom) pieces |= 1 << EndBottom;
+            if (left) pieces |= 1 << EndLeft;
+            if (right) pieces |= 1 << EndRight;
+        }
+        else
+        {
+            if (top && bottom) pieces |= 1 << StraightVertical;
+            if (left && right) pieces |= 1 << StraightHorizontal;
+            if (top && !bottom && !left && !right) pieces |= 1 << UnconnectedTop;
+            if (bottom && !top && !left && !right) pieces |= 1 << UnconnectedBottom;
+            if (left && !top && !bottom && !right) pieces |= 1 << UnconnectedLeft;
+            if (right && !top && !bottom && !left) pieces |= 1 << UnconnectedRight;
+            if (top && left) pieces |= 1 << CornerTopLeft;
+            if (top && right) pieces |= 1 << CornerTopRight;
+            if (bottom && left) pieces |= 1 << CornerBottomLeft;
+            if (bottom && right) pieces |= 1 << CornerBottomRight;
+        }
+        _pieces = pieces;
+        if (!numberDisplay) DisableTexts();
+        Refresh();
+    }
+
+    public void SetColor(Color color)
+    {
+        foreach (var piece in AllLineSegements)
+            if (piece != null) piece.color = color;
+        if (!numberDisplay) DisableTexts();
+        Refresh();
+    }
+
+    /// <summary>Tints the floor under a placed line with the line's colour, keeping the floor's own alpha.</summary>
+    public void SetPlaced(Color color)
+    {
+        if (placed == null) return;
+        placed.color = new Color(color.r, color.g, color.b, placed.color.a);
+        if (NoJuicy) return;
+        _placedShown = true;
+        Refresh();
+    }
+
+    public void SetHint(bool shown) => Show(hint, shown);
+
+    public void SetCountText(bool enable, int count, bool endLine)
+    {
+        if (endPointText != null)
+        {
+            endPointText.color = endPointText.color.WithAlpha(1f);
+            if (innerPointText != null) innerPointText.color = endPointText.color;
+        }
+        _count = count;
+        _endTextEnabled = enable;
+        _innerTextEnabled = enable;
+        string number = count >= 0 && count < Numbers.Length ? Numbers[count] : count.ToString(CultureInfo.InvariantCulture);
+        if (endPointText != null) endPointText.text = number;
+        if (innerPointText != null) innerPointText.text = number;
+        _endTextShown = endLine || innerPointText == null;
+        _innerTextShown = !_endTextShown;
+        if (!numberDisplay) DisableTexts();
+        Refresh();
+    }
+
+    public bool HasText() => (endPointText != null && _endTextEnabled) || (innerPointText != null && _innerTextEnabled);
+
+    public int GetTextNum() => _count;
+
+    /// <summary>Hides every line piece, the tinted floor and both numbers.</summary>
+    public void ClearLineSegment()
+    {
+        _pieces = 0;
+        _placedShown = false;
+        DisableTexts();
+        Refresh();
+    }
+
+    /// <summary>A scale pop; the sound and haptic play when the pop starts, after its delay.</summary>
+    public void BumpAnimation(float startScale, float endScale, float duration, float delay, bool loopMode, float soundPitch, bool lastSound)
+    {
+        if (NoJuicy) return;
+        var t = transform;
+        Tweens.Kill(t);
+        t.localEulerAngles = Vector3.Zero;
+        t.localScale = localScale * startScale;
+        var tween = t.TweenScale(localScale * endScale, duration).SetDelay(delay);
+        if (loopMode) tween.SetEase(Ease.OutQuad).SetLoops(2, TweenLoop.Yoyo);
+        else tween.SetEase(Ease.OutElastic);
+        tween.OnStart(() =>
+        {
+            if (lastSound)
+            {
+                SoundManager.Instance?.Play("line");
+                if (!loopMode) return;
+                HapticHelper.Success();
+                var switches = ABTests.instance;
+                if (switches != null && switches.harderBundlesInControl.ACTIVATED && switches.showFSDuringGameplay.ACTIVATED)
+                    Advertising.ShowInterstitial(null, null);
+            }
+            else if (soundPitch >= 0f)
+            {
+                SoundManager.Instance?.PlayFXPitch("cell", soundPitch + 1f);
+            }
+        });
+    }
+
+    /// <summary>A rotation wobble: the cell refuses the line.</summary>
+    public void ShakeAnimation(float soundPitch)
+    {
+        if (NoJuicy) return;
+        var t = transform;
+        Tweens.Kill(t);
+        t.localScale = localScale;
+        t.localEulerAngles = new Vector3(0f, 0f, 30f);
+        var tween = t.TweenRotation(Vector3.Zero, 0.5f).SetEase(Ease.OutElastic);
+        if (soundPitch >= 0f) tween.OnStart(() => SoundManager.Instance?.PlayFXPitch("cell", soundPitch + 1f));
+    }
+
+    /// <summary>A short pulse: shows the partner of an end point.</summary>
+    public void SmallScaleAnimation()
+    {
+        var t = transform;
+        Tweens.Kill(t);
+        t.localScale = localScale;
+        t.TweenScale(localScale * 1.125f, 0.125f).SetLoops(2, TweenLoop.Yoyo);
+    }
+
+    /// <summary>From now until <see cref="ApplyDisplay"/>, calls only record what should show.</summary>
+    internal void HoldDisplay() => _held = true;
+
+    /// <summary>Shows what the calls since <see cref="HoldDisplay"/> asked for.</summary>
+    internal void ApplyDisplay()
+    {
+        _held = false;
+        Refresh();
+    }
+
+    void DisableTexts()
+    {
+        _endTextEnabled = false;
+        _innerTextEnabled = false;
+    }
+
+    void Refresh()
+    {
+        if (_held) return;
+        var pieces = AllLineSegements;
+        for (int i = 0; i < pieces.Count; i++) Show(pieces[i], (_pieces & (1 << i)) != 0);
+        Show(placed, _placedShown);
+        ShowText(endPointText, _endTextEnabled, _endTextShown);
+        ShowText(innerPointText, _innerTextEnabled, _innerTextShown);
+    }
+
+    static void Show(Graphic? image, bool shown)
+    {
+        if (image != null && image.gameObject.ActiveSelf != shown) image.gameObject.SetActive(shown);
+    }
+
+    static void ShowText(Text? text, bool enabled, bool shown)
+    {
+        if (text == null) return;
+        text.enabled = enabled;
+        if (text.gameObject.ActiveSelf != shown) text.gameObject.SetActive(shown);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Dotlink.Engine.Scene;
+using Dotlink.Engine.Tweening;
+using Dotlink.Engine.UI;
+using Dotlink.Game.Framework;
+using Dotlink.Game.Onboarding;
+using Dotlink.Game.Puzzle;
+
+namespace Dotlink.Game.Game.Controls;
+
+/// <summary>
+/// The control row under the board: hint, undo, reset, previous and next level. A thin view over the board and the
+/// game manager; the undo button is only interactable while the board holds something to undo.
+/// </summary>
+public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
+{
+    public Button? nextLevelButton;
+    public Button? lastLevelButton;
+    public Text? hintAmountText;
+    public SceneObject? hintAmountParent;
+    public Button? undoButton;
+    public CanvasGroup? undoButtonCG;
+    public Button? resetButton;
+    public CanvasGroup? resetButtonCG;
+    public Button[] hintButtons = [];
+    public Rectangle? hintButtonIcon;
+    public Rectangle? hintButtonBg;
+    public Vector3 _hintButtonIconLocalPos;
+    public Vector3 _hintButtonBgLocalPos;
+    public Tween? _hintButtonTween;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (hintButtonIcon != null) _hintButtonIconLocalPos = new Vector3(hintButtonIcon.anchoredPosition, 0);
+        if (hintButtonBg != null) _hintButtonBgLocalPos = new Vector3(hintButtonBg.anchoredPosition, 0);
+        undoButton?.onClick.AddListener(OnClickedUndoButton);
+        resetButton?.onClick.AddListener(OnClickedResetButton);
+        foreach (var button in hintButtons) button.onClick.AddListener(OnClickedShowHint);
+    }
+
+    public void OnClickedShowHint() => GameManager.Instance?.ShowHint();
+
+    public void OnClickedUndoButton()
+    {
+        var board = GameGrid.instance;
+        if (board == null) return;
+        board.UndoLastMove();
+        board.ValidateBoard();
+    }
+
+    public void OnClickedResetButton()
+    {
+        var board = GameGrid.instance;
+        if (board == null) return;
+        board.ResetBoard();
+        board.ValidateBoard();
+    }
+
+    public void UndoButtonInteractable(bool interactable)
+    {
+        if (undoButtonCG != null)
+        {
+            undoButtonCG.interactable = interactable;
+            undoButtonCG.blocksRaycasts = interactable;
+            undoButtonCG.alpha = interactable ? 1f : 0.5f;
+        }
+        bool tutorial = OnBoardingTutorial.Exists && OnBoardingTutorial.Instance!.IsLevelTutorialActive();
+        if (undoButton != null) undoButton.interactable = !tutorial;
+        if (resetButton != null) resetButton.interactable = !tutorial;
+        foreach (var button in hintButtons) button.interactable = !tutorial;
+    }
+
+    public void HideHintButton() => hintAmountParent?.SetActive(false);
+
+    /// <summary>Bounces the hint button up and back once after a short pause, to draw the eye to it.</summary>
+    public void BumpAnimHintButton()
+    {
+        if (_hintButtonTween is { IsActive: true }) _hintButtonTween.Kill();
+        PlaceHintLayers(0f);
+        float y = 0f;
+        _hintButtonTween = Tweens.To(() => y, v => y = v, 50f, 0.25f)
+            .SetLoops(2, TweenLoop.Yoyo)
+            .SetDelay(0.5f)
+            .SetTarget(this)
+            .OnUpdate(() => PlaceHintLayers(y));
+    }
+
+    void PlaceHintLayers(float up)
+    {
+        if (hintButtonIcon != null) hintButtonIcon.anchoredPosition = new Vector2(_hintButtonIconLocalPos.X, _hintButtonIconLocalPos.Y + up);
+        if (hintButtonBg != null) hintButtonBg.anchoredPosition = new Vector2(_hintButtonBgLocalPos.X, _hintButtonBgLocalPos.Y + up);
+    }
+}

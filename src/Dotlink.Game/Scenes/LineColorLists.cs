@@ -1,0 +1,37 @@
+using Dotlink.Engine.Mathematics;
+using Dotlink.Game.BoardView;
+
+namespace Dotlink.Game.Scenes;
+
+/// <summary>
+/// The board's line colours, authored with the scene. Eighteen vivid colours for a dark board, ordered so that the
+/// first lines of a level differ in lightness as well as hue (blue, amber, sky, red, yellow, green, ...), which
+/// keeps small levels readable for players with red-green colour blindness.
+/// </summary>
+public static class LineColorLists
+{
+    /// <summary>The board's own list: its length is the palette size.</summary>
+    public static List<Color> BoardColors() => Hexes(Vivid);
+
+    /// <summary>The list used with the default and the rounded cell templates.</summary>
+    public static ColorListSO GridCell3D() => new() { name = "LineColorsGridCell3D", colorList = [.. Hexes(Vivid)] };
+
+    /// <summary>The plain list of the no-frills look: the same hues, a little softer.</summary>
+    public static ColorListSO GridCell2D() => new() { name = "LineColorsGridCell2D", colorList = [.. Hexes(Flat)] };
+
+    static readonly string[] Vivid =
+    [
+        "#3B82F6", "#F59E0B", "#22D3EE", "#EF4444", "#FACC15", "#10B981",
+        "#D946EF", "#F1F5F9", "#A3E635", "#8B5CF6", "#FB7185", "#14B8A6",
+        "#C2410C", "#93C5FD", "#94A3B8", "#FDE68A", "#BE185D", "#65A30D",
+    ];
+
+    static readonly string[] Flat =
+    [
+        "#4F8EF0", "#EDA33A", "#45CFE3", "#E25A5A", "#EDC94A", "#2FB58A",
+        "#C95ADF", "#E7ECF2", "#A2D64E", "#8D6BE8", "#EE8294", "#2DAA9D",
+        "#BC5A26", "#9DC2F3", "#98A4B5", "#F2E0A0", "#B23A6C", "#6E9C2A",
+    ];
+
+    static List<Color> Hexes(string[] hexes) => hexes.Select(Color.Hex).ToList();
+}
