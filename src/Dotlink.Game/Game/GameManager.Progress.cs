@@ -4,6 +4,7 @@ using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Save;
 using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Puzzle;
+using MoveBudget = Dotlink.Game.Game.Controls.NumberOfMove;
 
 namespace Dotlink.Game.Game;
 
@@ -86,6 +87,7 @@ public sealed partial class GameManager
         }
         HintAmount = Math.Max(0, HintAmount - 1);
         RevealHintOnBoard();
+        if (ABTests.instance!.numberOfMove.ACTIVATED && MoveBudget.Exists) MoveBudget.Instance!.AddMoves(1);
     }
 
     public void GiveHints(int amount) => HintAmount += amount;

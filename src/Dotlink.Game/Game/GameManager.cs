@@ -75,8 +75,13 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     /// <summary>The group that holds the top bar, found in the chosen variant; hidden while the tutorial run is about to start.</summary>
     public CanvasGroup? _canvasGroup;
 
-    /// <summary>The previous/next level buttons of the in-game controls, when the scene has them.</summary>
-    public Button? lastLevelButton, nextLevelButton;
+    /// <summary>The previous level button of the in-game controls, when the scene has one.</summary>
+    public Button? lastLevelButton => Controls?.lastLevelButton;
+
+    /// <summary>The next level button of the in-game controls, when the scene has one.</summary>
+    public Button? nextLevelButton => Controls?.nextLevelButton;
+
+    static ButtonBottomInGame? Controls => ButtonBottomInGame.Exists ? ButtonBottomInGame.Instance : null;
 
     /// <summary>The confetti effect shown on a solved level, found in the chosen variant.</summary>
     public ParticleSystem? confettiUi;
@@ -226,7 +231,11 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         SetUpBoard(level, saveData);
         UpdateLevelButtons();
         Events.SendEvent(GameEventManager.EventId_LevelStarted);
-        bumpHintButton = false;
+        if (bumpHintButton)
+        {
+            Controls?.BumpAnimHintButton();
+            bumpHintButton = false;
+        }
         ScreenManager.Instance?.Show("game");
         PublisherSdk.Connectivity.RegisterInGame(() => { }, () => { });
         if (!coldLaunch && !ABTests.instance!.showFsOnClickedButton.ACTIVATED)

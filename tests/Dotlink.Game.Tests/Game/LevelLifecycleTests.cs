@@ -3,6 +3,7 @@ using Dotlink.Engine.Storage;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
+using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Puzzle;
 using Dotlink.Sdk;
@@ -169,11 +170,12 @@ public sealed class LevelLifecycleTests : IDisposable
     public void The_previous_and_next_buttons_follow_the_position_and_the_locks()
     {
         var game = _world.Start(GameWorld.NoRun);
-        game.lastLevelButton = new SceneObject("Previous").AddComponent<Button>();
-        game.nextLevelButton = new SceneObject("Next").AddComponent<Button>();
+        var controls = ButtonBottomInGame.Instance!;
+        controls.lastLevelButton = new SceneObject("Previous").AddComponent<Button>();
+        controls.nextLevelButton = new SceneObject("Next").AddComponent<Button>();
 
         game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
-        Assert.Equal((false, false), (game.lastLevelButton.interactable, game.nextLevelButton.interactable));
+        Assert.Equal((false, false), (game.lastLevelButton!.interactable, game.nextLevelButton!.interactable));
         game.SetLevelComplete(_world.Level("p1", 0), 1);
         game.UpdateLevelButtons();
         Assert.True(game.nextLevelButton.interactable);
