@@ -116,11 +116,16 @@ public static class GameScene
         return page;
     }
 
-    /// <summary>Opens the level "continue" points at, else the first level of the first menu bundle.</summary>
+    /// <summary>Plays on: the tutorial run while it lasts, else the level "continue" points at, else the first level of the first menu bundle.</summary>
     static void Continue()
     {
         var game = GameManager.Instance;
         if (game == null) return;
+        if (game.showTutoLevels && game.GetTutoLevel() < game.noMenuLevelCount)
+        {
+            game.LaunchTutorial(game.GetTutoLevel());
+            return;
+        }
         var level = game.LoadLastLevelOpened(out var pack);
         if (level == null || pack == null)
         {

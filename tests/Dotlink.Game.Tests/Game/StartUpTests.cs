@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
+using Dotlink.Engine.Input;
 using Dotlink.Engine.Logging;
+using Dotlink.Engine.Storage;
 using Dotlink.Engine.Timing;
+using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Scenes;
@@ -54,5 +57,23 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(expected, Assert.Single(kept)!.Name);
         Assert.Equal([expected], _world.Host.World.Roots.Where(r => r.Name.EndsWith("UI")).Select(r => r.Name));
         Assert.Same(game.MainCanvas, kept[0]);
+    }
+
+    [Fact]
+    public void The_home_page_plays_on_and_the_back_key_returns_to_it()
+    {
+        var game = _world.Start(s => GameWorld.Set(s.showFsOnClickedButton, false));
+        var screens = ScreenManager.Instance!;
+        _world.Host.Frames();
+        Assert.Equal(("game", "tutoLevels_0"), (screens.CurrentScreenId, game.ActiveLevelData!.Id));
+
+        _world.Host.Key(Key.Back);
+        Assert.Equal("main", screens.CurrentScreenId);
+        game.SaveTutoLevel(3);                                       // the run is over
+        StoredPreferences.SetInt(GameManager.LastLevelOpenedPrefId, 4);
+        StoredPreferences.SetString(GameManager.LastPackOpenedPrefId, "p1");
+        _world.Host.TapObject(game.flatUI!.Find("ContinueButton")!);
+        Assert.Equal(("game", "p1_4"), (screens.CurrentScreenId, game.ActiveLevelData!.Id));
+        Assert.Equal(["main"], screens.backStack);
     }
 }
