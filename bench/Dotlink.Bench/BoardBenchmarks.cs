@@ -8,6 +8,7 @@ namespace Dotlink.Bench;
 /// frame's pointer event followed by the engine frame that settles its tweens, as in the game.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class BoardBenchmarks
 {
     BoardBenchScene _scene = null!;

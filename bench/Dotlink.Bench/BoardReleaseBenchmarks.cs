@@ -9,6 +9,7 @@ namespace Dotlink.Bench;
 /// cells and the completion test). One release per iteration, each after a fresh stroke.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [InvocationCount(1, 1)]
 [IterationCount(300)]
 [WarmupCount(30)]
