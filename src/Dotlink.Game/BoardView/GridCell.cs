@@ -55,7 +55,9 @@ public sealed class GridCell : Component
     bool _held;
 
     /// <summary>The fifteen line pieces, in the order endUnConnected … cornerBottomRight.</summary>
-    public IReadOnlyList<Image?> AllLineSegements => _lineSegments.Length > 0 ? _lineSegments : _lineSegments = CollectLineSegments();
+    public IReadOnlyList<Image?> AllLineSegements => LineSegments;
+
+    Image?[] LineSegments => _lineSegments.Length > 0 ? _lineSegments : _lineSegments = CollectLineSegments();
 
     public Rectangle RectT => gameObject.Rect!;
 
@@ -131,7 +133,7 @@ public sealed class GridCell : Component
 
     public void SetColor(Color color)
     {
-        foreach (var piece in AllLineSegements)
+        foreach (var piece in LineSegments)
             if (piece != null) piece.color = color;
         if (!numberDisplay) DisableTexts();
         Refresh();
@@ -250,8 +252,8 @@ public sealed class GridCell : Component
     void Refresh()
     {
         if (_held) return;
-        var pieces = AllLineSegements;
-        for (int i = 0; i < pieces.Count; i++) Show(pieces[i], (_pieces & (1 << i)) != 0);
+        var pieces = LineSegments;
+        for (int i = 0; i < pieces.Length; i++) Show(pieces[i], (_pieces & (1 << i)) != 0);
         Show(placed, _placedShown);
         ShowText(endPointText, _endTextEnabled, _endTextShown);
         ShowText(innerPointText, _innerTextEnabled, _innerTextShown);

@@ -191,8 +191,12 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
                 view.ClearLineSegment();
             }
         }
-        // The cursor follows the finger over every cell.
-        cursorImage?.gameObject.SetAsLastSibling();
+        // The cursor follows the finger over every cell, a little larger than one so it shows around the fingertip.
+        if (cursorImage?.rectTransform is { } cursor)
+        {
+            cursor.sizeDelta = new Vector2(size * 1.15f, size * 1.15f);
+            cursorImage.gameObject.SetAsLastSibling();
+        }
     }
 
     void BuildLines()

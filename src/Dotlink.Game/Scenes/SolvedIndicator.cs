@@ -32,19 +32,19 @@ public sealed class SolvedIndicator : Engine.Scene.Component
         if (movesText != null) movesText.text = SolvedMoves == 1 ? "in 1 move" : $"in {SolvedMoves} moves";
         Tweens.Kill(transform);
         transform.localScale = new Vector3(0.6f, 0.6f, 1f);
-        if (group != null) group.alpha = 1f;
         // Let the joined line's ripple play before the card covers the board.
         transform.TweenScale(Vector3.One, 0.45f).SetEase(Ease.OutElastic).SetDelay(0.25f);
-        if (group != null)
-        {
-            group.alpha = 0f;
-            group.TweenAlpha(1f, 0.2f).SetDelay(0.25f);
-        }
+        if (group == null) return;
+        Tweens.Kill(group);
+        group.alpha = 0f;
+        group.TweenAlpha(1f, 0.2f).SetDelay(0.25f);
     }
 
     public void Hide()
     {
         SolvedMoves = -1;
-        if (group != null) group.alpha = 0f;
+        if (group == null) return;
+        Tweens.Kill(group);
+        group.alpha = 0f;
     }
 }
