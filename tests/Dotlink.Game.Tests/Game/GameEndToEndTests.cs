@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Json;
-using Dotlink.Engine.Storage;
+using Dotlink.Engine.Resources;
 using Dotlink.Game.Game;
 using Dotlink.Game.Puzzle;
 using Dotlink.Game.Scenes;
@@ -12,67 +12,79 @@ using Dotlink.Sdk.Analytics;
 namespace Dotlink.Game.Tests.Game;
 
 /// <summary>The whole game in the headless host: start, the onboarding run, a level solved by drags, a restart.</summary>
-public sealed class GameEndToEndTests : IDisposable
+public sealed class GameEndToEndTests
 {
-    readonly GameWorld _world = new();
-
-    public GameEndToEndTests() => _world.WriteStandardContent();
-
-    public void Dispose() => _world.Dispose();
-
-    GameManager StartAndWaitForTheRun()
+    [Fact]
+    public void The_onboarding_run_is_played_by_pointer_and_continues_after_a_restart()
     {
-        _world.StartThroughEntry(new GameStartOptions());
-        Assert.True(_world.Host.RunUntil(() => GameManager.Instance?.ActiveLevelData != null, 120));
+        using var world = new GameWorld();
+        world.WriteStandardContent();
+        PlayTheFirstRunLevelAndRestart(world);
+    }
+
+    [SkippableFact]
+    public void The_same_with_the_shipped_default_catalogue()
+    {
+        Skip.IfNot(File.Exists(ContentResources.PathOf("catalogues/controlHarderBundles.json")), "the shipped catalogues are not in content/ yet");
+        using var world = new GameWorld(shippedContent: true);
+        PlayTheFirstRunLevelAndRestart(world);
+    }
+
+    static void PlayTheFirstRunLevelAndRestart(GameWorld world)
+    {
+        var game = StartAndWaitForTheRun(world);
+        var board = game.gameGrid!;
+        var first = game.ActiveLevelData!;
+        Assert.Equal((GameManager.OnBoardingPackId, 0, true), (first.PackId, first.LevelIndex, game.isTutorialActive));
+        Assert.Same(board.currentLevelData, first);
+        string levelName = game.stringAnalytic;
+
+        game.ShowHint();
+        Assert.Equal(4, game.HintAmount);
+        SolveByDragging(world, board);
+
+        Assert.Equal(1, game.GetTutoLevel());
+        Assert.True(game.IsLevelCompleted(first));
+        var section = JsonNode.Parse(File.ReadAllText(world.SaveFile))!["game"]!;
+        Assert.Equal(GameManager.OnBoardingPackId, section.Array("last_completed")[0].Str("pack_id"));
+        Assert.Equal(4, section.Int("hint_amount"));
+        var analytics = File.ReadAllLines(Path.Combine(world.DataDir, JsonLinesAnalytics.FileName)).Select(l => JsonNode.Parse(l)!).ToList();
+        Assert.Equal([("game_started", levelName), ("game_finished", levelName)], analytics.Select(l => (l.Str("event"), l.Str("level"))));
+
+        world.Host.Engine.Quit();
+        game = StartAndWaitForTheRun(world);
+
+        Assert.True(game.isTutorialActive);
+        Assert.Equal(1, game.GetTutoLevel());
+        Assert.NotEqual(first.Id, game.ActiveLevelData!.Id);
+        Assert.Equal((0, 4), (game.packLastCompletedLevel[GameManager.OnBoardingPackId], game.HintAmount));
+        Assert.True(game.IsLevelCompleted(first));
+    }
+
+    static GameManager StartAndWaitForTheRun(GameWorld world)
+    {
+        world.StartThroughEntry(new GameStartOptions());
+        Assert.True(world.Host.RunUntil(() => GameManager.Instance?.ActiveLevelData != null, 120));
         return GameManager.Instance!;
     }
 
     /// <summary>Drags every line that is not joined yet along its solution, through the cells' screen centres.</summary>
-    void SolveByDragging(GameGrid board)
+    static void SolveByDragging(GameWorld world, GameGrid board)
     {
         var solutions = board.currentLevelData!.LinePositions;
         for (int i = 0; i < solutions.Count; i++)
         {
             if (board.placedLines[i].IsJoined) continue;
-            _world.Host.Drag(solutions[i].Select(p => HeadlessHost.CenterOf(board.GetGridCell(p)!.gameObject)).ToList(), framesPerPoint: 2);
-            DismissAdvertisement();
+            world.Host.Drag(solutions[i].Select(p => HeadlessHost.CenterOf(board.GetGridCell(p)!.gameObject)).ToList(), framesPerPoint: 2);
+            DismissAdvertisement(world);
         }
     }
 
     /// <summary>A joined line may bring up the placeholder interstitial: wait out its countdown and close it.</summary>
-    void DismissAdvertisement()
+    static void DismissAdvertisement(GameWorld world)
     {
         if (PublisherSdk.Ads is not PlaceholderAdvertising { ActiveOverlay: { } overlay }) return;
-        Assert.True(_world.Host.RunUntil(() => overlay.CloseButton.gameObject.ActiveInHierarchy, 400));
-        _world.Host.TapObject(overlay.CloseButton.gameObject);
-    }
-
-    [Fact]
-    public void The_onboarding_run_is_played_by_pointer_and_continues_after_a_restart()
-    {
-        var game = StartAndWaitForTheRun();
-        var board = game.gameGrid!;
-        Assert.Equal(("tutoLevels_0", true), (game.ActiveLevelData!.Id, game.isTutorialActive));
-        Assert.Same(board.currentLevelData, game.ActiveLevelData);
-
-        game.ShowHint();
-        Assert.Equal(4, game.HintAmount);
-        SolveByDragging(board);
-
-        Assert.Equal(1, game.GetTutoLevel());
-        Assert.True(game.IsLevelCompleted(game.ActiveLevelData!));
-        var section = JsonNode.Parse(File.ReadAllText(_world.SaveFile))!["game"]!;
-        Assert.Equal("tutoLevels", section.Array("last_completed")[0].Str("pack_id"));
-        Assert.Equal(4, section.Int("hint_amount"));
-        var analytics = File.ReadAllLines(Path.Combine(_world.DataDir, JsonLinesAnalytics.FileName)).Select(l => JsonNode.Parse(l)!).ToList();
-        Assert.Equal([("game_started", "tutoLevels_0000_tutoLevels_0"), ("game_finished", "tutoLevels_0000_tutoLevels_0")],
-            analytics.Select(l => (l.Str("event"), l.Str("level"))));
-
-        _world.Host.Engine.Quit();
-        game = StartAndWaitForTheRun();
-
-        Assert.Equal(("tutoLevels_1", true), (game.ActiveLevelData!.Id, game.isTutorialActive));
-        Assert.Equal((0, 4, 1), (game.packLastCompletedLevel["tutoLevels"], game.HintAmount, game.GetTutoLevel()));
-        Assert.Equal(1, StoredPreferences.GetInt(GameManager.LastLevelOpenedPrefId));
+        Assert.True(world.Host.RunUntil(() => overlay.CloseButton.gameObject.ActiveInHierarchy, 400));
+        world.Host.TapObject(overlay.CloseButton.gameObject);
     }
 }

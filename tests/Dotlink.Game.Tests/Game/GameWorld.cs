@@ -84,11 +84,15 @@ sealed class GameWorld : IDisposable
     readonly string _savedContentRoot = ContentResources.Root;
     readonly string _root = Path.Combine(Path.GetTempPath(), "dotlink-game-" + Guid.NewGuid().ToString("N"));
 
-    public GameWorld()
+    /// <summary>A world over content of its own, or over the shipped content folder when asked.</summary>
+    public GameWorld(bool shippedContent = false)
     {
         Directory.CreateDirectory(DataDir);
-        Directory.CreateDirectory(Path.Combine(ContentDir, "levels"));
-        ContentResources.Root = ContentDir;
+        if (!shippedContent)
+        {
+            Directory.CreateDirectory(Path.Combine(ContentDir, "levels"));
+            ContentResources.Root = ContentDir;
+        }
         DataFolder.Path = DataDir;
         StoredPreferences.Unload();
         SaveManager.Unload();
