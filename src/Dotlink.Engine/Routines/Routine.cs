@@ -12,6 +12,8 @@ public sealed class Routine
     readonly Stack<IEnumerator> _stack = new();
     internal Wait? wait;
     internal bool endOfFrame;
+    /// <summary>The frame in which the routine last yielded; it is not resumed again in that frame.</summary>
+    internal int yieldedFrame;
 
     internal Routine(Component owner, IEnumerator steps, string? name)
     {

@@ -23,6 +23,7 @@ public sealed class RoutineRunner
             routine.Stop();
             return routine;
         }
+        routine.yieldedFrame = _clock.frameCount;
         if (routine.MoveNext()) Park(routine);
         return routine;
     }
@@ -39,9 +40,11 @@ public sealed class RoutineRunner
         for (int i = 0; i < count; i++)
         {
             var r = _running[i];
-            if (!r.IsRunning) continue;
+            // A routine that yielded earlier in this frame (started from a start or an update) waits for the next one.
+            if (!r.IsRunning || r.yieldedFrame == _clock.frameCount) continue;
             if (r.wait != null && r.wait.KeepWaiting(_clock)) continue;
             r.wait = null;
+            r.yieldedFrame = _clock.frameCount;
             if (r.MoveNext() && r.endOfFrame) _endOfFrame.Add(r);
         }
         _running.RemoveAll(r => !r.IsRunning || r.endOfFrame);
@@ -55,6 +58,7 @@ public sealed class RoutineRunner
         foreach (var r in batch)
         {
             r.endOfFrame = false;
+            r.yieldedFrame = _clock.frameCount;
             if (r.IsRunning && r.MoveNext()) Park(r);
         }
     }

@@ -11,12 +11,10 @@ public abstract class Wait
 public sealed class WaitSeconds(float seconds) : Wait
 {
     float _left = seconds;
-    bool _first = true;
 
+    // First asked in the frame after the yield, so the yielding frame does not count towards the wait.
     internal override bool KeepWaiting(Timing.FrameClock clock)
     {
-        // The frame that yields does not count towards the wait.
-        if (_first) { _first = false; return _left > 0; }
         _left -= clock.deltaTime;
         return _left > 0;
     }

@@ -180,7 +180,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         ShowFsOnCLickedButton();
         SetView();
         if (!showTutoLevels) yield break;
-        yield return FrameWait.NextFrame();
+        yield return null;
         int progress = GetTutoLevel();
         if (progress >= noMenuLevelCount) yield break;
         LaunchTutorial(progress);

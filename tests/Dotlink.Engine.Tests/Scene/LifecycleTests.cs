@@ -164,6 +164,31 @@ public class LifecycleTests
         Assert.False(again.IsRunning);
     }
 
+    sealed class StartsARoutine : Component
+    {
+        public readonly List<int> Frames = new();
+
+        protected internal override void OnStarted() => StartRoutine(Steps());
+
+        IEnumerator Steps()
+        {
+            Frames.Add(Time.frameCount);
+            yield return null;
+            Frames.Add(Time.frameCount);
+            yield return null;
+            Frames.Add(Time.frameCount);
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_from_a_start_resumes_one_frame_per_yield()
+    {
+        var host = new HeadlessHost();
+        var probe = new SceneObject("s").AddComponent<StartsARoutine>();
+        host.Frames(4);
+        Assert.Equal([1, 2, 3], probe.Frames);
+    }
+
     [Fact]
     public void A_cancelled_frame_delay_faults_as_cancelled()
     {

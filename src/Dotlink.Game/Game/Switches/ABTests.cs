@@ -75,7 +75,7 @@ public sealed class ABTests : Component
 
     IEnumerator WaitForSdk()
     {
-        yield return FrameWait.NextFrame();
+        yield return null;
         PublisherSdk.Initialization.SubscribeOnInitFinished(OnInitFinished);
         float subscribedAt = Time.realtimeSinceStartup;
         while (!vsInit)
