@@ -53,7 +53,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     int Loop(RaylibRenderer renderer, RaylibAudioBackend audio)
     {
         var host = new EngineHost(renderer, audio);
-        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds));
+        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds, WidgetDemo: options.Bench));
         if (startCode != 0)
         {
             host.Quit();

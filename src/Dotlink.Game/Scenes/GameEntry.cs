@@ -18,6 +18,11 @@ public static class GameEntry
             Switches = options.Switches ?? new Dictionary<string, bool>(),
             NoAds = options.NoAds,
         });
+        if (options.WidgetDemo)
+        {
+            WidgetDemoScene.Build();
+            return 0;
+        }
         if (options.LevelFile != null) return StartLevelFile(options.LevelFile, options);
         SceneLoader.Register(LoadingScene.Index, LoadingScene.Build);
         SceneLoader.Register(GameScene.Index, GameScene.Build);
