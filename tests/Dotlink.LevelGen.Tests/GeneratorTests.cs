@@ -1,0 +1,85 @@
+using Dotlink.Game.Puzzle;
+using Dotlink.LevelGen.Generation;
+using Dotlink.LevelGen.Solving;
+
+namespace Dotlink.LevelGen.Tests;
+
+public class GeneratorTests
+{
+    static readonly GeneratorOptions Small = new() { Rows = 6, Cols = 6, MinLines = 5, MaxLines = 7, Seed = 42 };
+
+    [Fact]
+    public void The_same_seed_gives_the_same_levels_byte_for_byte()
+    {
+        var segments = new[] { new PackSegment(Small, 6), new PackSegment(Small with { Rows = 7, Walls = 5 }, 3) };
+        var first = PackBuilder.Build("det", segments, maxParallel: 4);
+        var second = PackBuilder.Build("det", segments, maxParallel: 1);
+        Assert.Equal(first, second);
+        Assert.Equal(9, first.Count);
+        Assert.NotEqual(first, PackBuilder.Build("det", [new PackSegment(Small with { Seed = 43 }, 6), segments[1]]));
+    }
+
+    [Fact]
+    public void Every_generated_level_is_sound_unique_and_ordered_by_difficulty()
+    {
+        var options = Small with { Rows = 8, Cols = 7, Blocks = 2, Holes = 2, Walls = 6, MinLines = 6, MaxLines = 8 };
+        var texts = PackBuilder.Build("gen", [new PackSegment(options, 8)]);
+        double previous = double.MinValue;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            LevelVerdict verdict = LevelCheck.Check(texts[i]);
+            Assert.True(verdict.IsGood, verdict.Reason);
+            Assert.Equal($"gen_{i + 1:D3}", verdict.Id);
+            Assert.True(verdict.Grade!.Value.Difficulty >= previous);
+            previous = verdict.Grade.Value.Difficulty;
+
+            var level = new LevelData(texts[i], "gen", i);
+            Assert.Equal((8, 7), (level.GridRows, level.GridCols));
+            Assert.InRange(level.LinePositions.Count, 6, 8);
+            Assert.All(level.LinePositions, line => Assert.True(line.Count >= 3));
+            var values = level.GridCells.SelectMany(r => r).ToList();
+            Assert.Equal(2, values.Count(v => v == CellValue.Block));
+            Assert.Equal(2, values.Count(v => v == CellValue.Hole));
+            Assert.Contains(values, v => v >= 16);
+        }
+    }
+
+    [Fact]
+    public void A_frame_board_keeps_its_middle_empty()
+    {
+        var options = new GeneratorOptions { Rows = 9, Cols = 9, MinLines = 6, MaxLines = 9, Frame = 3, Seed = 5 };
+        string text = Assert.Single(PackBuilder.Build("frame", [new PackSegment(options, 1)]));
+        var level = new LevelData(text, "frame", 0);
+        for (int r = 3; r < 6; r++)
+            for (int c = 3; c < 6; c++)
+                Assert.Equal(CellValue.Hole, level.GridCells[r][c]);
+    }
+
+    [Theory]
+    [InlineData(1, 5, 2, 3, 0, 0, 0, "at least 2 rows")]
+    [InlineData(5, 5, 9, 9, 0, 0, 0, "open cells")]
+    [InlineData(5, 5, 4, 3, 0, 0, 0, "is empty")]
+    [InlineData(9, 9, 17, 17, 0, 0, 0, "at most 16 lines")]
+    [InlineData(5, 5, 3, 4, 10, 10, 0, "leaves 5")]
+    [InlineData(5, 5, 3, 4, 0, 0, 30, "too many")]
+    [InlineData(30, 5, 3, 4, 0, 0, 0, "at most 20")]
+    public void Impossible_options_are_refused_with_a_reason(int rows, int cols, int min, int max, int blocks, int holes, int walls, string expected)
+    {
+        var options = new GeneratorOptions { Rows = rows, Cols = cols, MinLines = min, MaxLines = max, Blocks = blocks, Holes = holes, Walls = walls };
+        Assert.Contains(expected, options.Problem());
+    }
+
+    [Theory]
+    [InlineData("generate --size 1x5 --out X")]
+    [InlineData("generate --size 5x5 --lines 9-9 --out X")]
+    [InlineData("generate --size 5x5 --holes 30 --out X")]
+    [InlineData("generate --size five --out X")]
+    [InlineData("generate --size 5x5 --count 0 --out X")]
+    [InlineData("generate --size 5x5")]
+    [InlineData("frobnicate")]
+    [InlineData("verify /no/such/folder")]
+    public void Impossible_arguments_exit_with_code_2(string arguments)
+    {
+        Assert.Equal(2, Program.Main(arguments.Split(' ')));
+    }
+}

@@ -1,0 +1,117 @@
+using Dotlink.LevelGen.Generation;
+using Dotlink.LevelGen.Solving;
+
+namespace Dotlink.LevelGen.Tests;
+
+public class SolverTests
+{
+    /// <summary>Boards written as rows of text: '.' open, '#' block, '_' hole, '+' walled cell without walls, letters end points.</summary>
+    internal static Board Parse(params string[] rows)
+    {
+        int cols = rows[0].Length;
+        var values = new int[rows.Length * cols];
+        var ends = new SortedDictionary<char, List<int>>();
+        for (int r = 0; r < rows.Length; r++)
+            for (int c = 0; c < cols; c++)
+            {
+                char ch = rows[r][c];
+                values[r * cols + c] = ch switch { '#' => 1, '_' => 2, '+' => 3, _ => 0 };
+                if (char.IsLetter(ch))
+                {
+                    if (!ends.TryGetValue(ch, out var list)) ends[ch] = list = [];
+                    list.Add(r * cols + c);
+                }
+            }
+        return new Board(rows.Length, cols, values, ends.Values.Select(e => e[0]).ToArray(), ends.Values.Select(e => e[1]).ToArray());
+    }
+
+    [Theory]
+    [InlineData(1, new[] { "aa", ".." })]                 // the only way round a 2 x 2
+    [InlineData(0, new[] { "a.", ".a" })]                 // opposite corners: colours do not allow it
+    [InlineData(1, new[] { "a..", "a.." })]               // unique, yet the line fills 2 x 2 squares
+    [InlineData(2, new[] { "a..", "...", "..a" })]        // snake by rows or by columns
+    [InlineData(0, new[] { "a.a", "..." })]               // every cell must be covered
+    [InlineData(1, new[] { "a+a", "..." })]               // ... but a walled cell may stay empty
+    [InlineData(0, new[] { "ab", "ba" })]                 // the pairs cross
+    [InlineData(1, new[] { "a#b", "a#b" })]
+    [InlineData(0, new[] { "a_a", "___" })]               // a hole cuts the only way
+    [InlineData(2, new[] { "a.b", "a.b" })]             // either line may take the middle
+    public void Known_small_boards_have_their_solution_counts(int expected, string[] rows)
+    {
+        Board board = Parse(rows);
+        Assert.Equal(expected, BruteForce.Count(board));
+        foreach (bool narrow in (bool[])[true, false])
+        {
+            SolveResult result = new Solver(board, narrow).Solve(limit: 100);
+            Assert.Equal(expected, result.Solutions);
+            Assert.Equal(expected == 1, new Solver(board, narrow).Solve().IsUnique);
+        }
+    }
+
+    [Fact]
+    public void Walls_close_sides_for_both_cells()
+    {
+        // Two lines of a 2 x 2: without walls there are two ways; a wall right of the top-left cell leaves one.
+        Board open = Parse("ab", "ab");
+        Assert.Equal(1, new Solver(open).Solve(10).Solutions);
+        var walled = new Board(2, 2, [32, 0, 0, 0], [0, 1], [2, 3]);
+        Assert.Equal(1, new Solver(walled).Solve(10).Solutions);
+        var boxed = new Board(2, 2, [128, 0, 0, 0], [0, 1], [2, 3]);
+        Assert.Equal(0, new Solver(boxed).Solve(10).Solutions);
+    }
+
+    [Fact]
+    public void Counts_match_an_exhaustive_walk_on_random_small_boards()
+    {
+        var rng = new Rng(7);
+        int checkedBoards = 0, withSeveral = 0;
+        for (int trial = 0; trial < 1500; trial++)
+        {
+            int rows = rng.Between(2, 4), cols = rng.Between(3, 5), cells = rows * cols;
+            var values = new int[cells];
+            for (int c = 0; c < cells; c++)
+            {
+                int roll = rng.Next(20);
+                values[c] = roll == 0 ? 1 : roll == 1 ? 2 : roll == 2 ? 3 : roll == 3 ? (16 << rng.Next(4)) : 0;
+            }
+            int lines = rng.Between(1, 3);
+            var free = Enumerable.Range(0, cells).Where(c => values[c] != 1 && values[c] != 2).ToList();
+            if (free.Count < 2 * lines) continue;
+            rng.Shuffle(free);
+            var board = new Board(rows, cols, values, [.. free.Take(lines)], [.. free.Skip(lines).Take(lines)]);
+
+            int expected = BruteForce.Count(board);
+            foreach (bool narrow in (bool[])[true, false])
+            {
+                var result = new Solver(board, narrow).Solve(limit: 1000);
+                Assert.True(expected == result.Solutions, $"trial {trial} narrow {narrow}: {result.Solutions} != {expected}\n{BoardPicture.Draw(board, null)}");
+                Assert.Equal(Math.Min(expected, 2), new Solver(board, narrow).Solve(2).Solutions);
+            }
+            checkedBoards++;
+            if (expected > 1) withSeveral++;
+        }
+        Assert.True(checkedBoards > 800 && withSeveral > 20, $"{checkedBoards} boards, {withSeveral} with several solutions");
+    }
+
+    [Fact]
+    public void A_node_budget_gives_up_without_claiming_uniqueness()
+    {
+        Board board = Parse("a....", ".....", ".....", "....a");
+        SolveResult result = new Solver(board).Solve(2, nodeBudget: 3);
+        Assert.True(result.GaveUp);
+        Assert.False(result.IsUnique);
+    }
+
+    [Fact]
+    public void The_square_test_finds_a_line_running_twice_side_by_side()
+    {
+        // a→b along the top, then back round and c→d along the row below in the same direction.
+        Board board = Parse("a...", "....", "...a");
+        int[] parallel = [0, 1, 2, 3, 7, 11, 10, 9, 8, 4, 5, 6];
+        Assert.True(ReversalCheck.HasReversibleSquare(board, [parallel]));
+        int[] snake = [0, 1, 2, 3, 7, 6, 5, 4, 8, 9, 10, 11];
+        Assert.False(ReversalCheck.HasReversibleSquare(board, [snake]));
+        var walled = new Board(3, 4, [0, 128, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], [0], [11]);
+        Assert.False(ReversalCheck.HasReversibleSquare(walled, [parallel]));
+    }
+}

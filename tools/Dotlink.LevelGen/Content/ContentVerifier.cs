@@ -1,0 +1,73 @@
+using Dotlink.LevelGen.Solving;
+
+namespace Dotlink.LevelGen.Content;
+
+/// <summary>
+/// Verifies level files: each on its own (<see cref="LevelCheck"/>), plus identifiers unique over everything
+/// checked together, since saved boards are keyed by identifier.
+/// </summary>
+public static class ContentVerifier
+{
+    public static List<FileVerdict> Verify(IEnumerable<string> paths, Action? fileDone = null)
+    {
+        var files = LevelFiles(paths);
+        var verdicts = new FileVerdict[files.Count];
+        Parallel.For(0, files.Count, i =>
+        {
+            verdicts[i] = new FileVerdict(files[i], CheckFile(files[i]));
+            fileDone?.Invoke();
+        });
+
+        var firstFileOfId = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i < verdicts.Length; i++)
+        {
+            string? id = verdicts[i].Verdict.Id;
+            if (string.IsNullOrEmpty(id))
+            {
+                if (verdicts[i].Verdict.IsGood) verdicts[i] = verdicts[i] with { Verdict = LevelVerdict.Bad(id, "the level has no identifier line") };
+                continue;
+            }
+            if (!verdicts[i].Verdict.IsGood) continue;
+            if (firstFileOfId.TryGetValue(id, out string? first))
+                verdicts[i] = verdicts[i] with { Verdict = LevelVerdict.Bad(id, $"its identifier '{id}' is also used by {first}") };
+            else
+                firstFileOfId[id] = files[i];
+        }
+        return [.. verdicts];
+    }
+
+    /// <summary>The .txt files named, or found under the folders named, in a stable order.</summary>
+    public static List<string> LevelFiles(IEnumerable<string> paths)
+    {
+        var files = new List<string>();
+        foreach (string path in paths)
+        {
+            if (File.Exists(path)) files.Add(path);
+            else if (Directory.Exists(path))
+            {
+                var found = Directory.GetFiles(path, "*.txt", SearchOption.AllDirectories);
+                Array.Sort(found, StringComparer.Ordinal);
+                files.AddRange(found);
+            }
+            else throw new Commands.UsageException($"no file or folder {path}");
+        }
+        return files;
+    }
+
+    static LevelVerdict CheckFile(string file)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return LevelVerdict.Bad(null, $"the file cannot be read ({e.Message})");
+        }
+        return LevelCheck.Check(text, Path.GetFileName(Path.GetDirectoryName(file)) ?? "");
+    }
+}
+
+/// <summary>One checked file and what was found.</summary>
+public sealed record FileVerdict(string File, LevelVerdict Verdict);

@@ -1,0 +1,65 @@
+using Dotlink.Game.Puzzle;
+
+namespace Dotlink.LevelGen.Generation;
+
+/// <summary>
+/// Generates the levels of a pack, in parallel but deterministically: level i of a segment depends only on the
+/// segment's seed and i, repeats (up to turning and mirroring) are replaced by further indices, and each segment
+/// is ordered by difficulty. Returns the level texts in pack order, named "&lt;packId&gt;_NNN".
+/// </summary>
+public static class PackBuilder
+{
+    public static List<string> Build(string packId, IReadOnlyList<PackSegment> segments, Action<int>? levelDone = null,
+        int maxParallel = -1)
+    {
+        var texts = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (PackSegment segment in segments)
+        {
+            var generator = new Generator(segment.Options);
+            var kept = new List<(GeneratedLevel Level, int Index)>();
+            int next = 0;
+            while (kept.Count < segment.Count)
+            {
+                // A few spare indices per batch keep the cores busy to the end; which levels are kept depends only
+                // on the indices, never on how many cores ran them.
+                int missing = segment.Count - kept.Count;
+                int batch = missing + missing / 4 + 4;
+                var made = new GeneratedLevel?[batch];
+                int first = next;
+                Parallel.For(0, batch, new ParallelOptions { MaxDegreeOfParallelism = maxParallel }, i =>
+                {
+                    made[i] = generator.Make(first + i);
+                    levelDone?.Invoke(1);
+                });
+                next += batch;
+                if ((kept.Count == 0 && made.All(l => l == null)) || next > 20 * segment.Count + 400)
+                    throw new Commands.UsageException($"pack {packId}: no level of {segment.Options.Rows} x {segment.Options.Cols} could be made with these settings (or not enough distinct ones)");
+                for (int i = 0; i < batch && kept.Count < segment.Count; i++)
+                    if (made[i] is { } level && seen.Add(LevelSymmetry.Key(level)))
+                        kept.Add((level, first + i));
+            }
+            foreach (var (level, _) in kept.OrderBy(k => k.Level.Difficulty).ThenBy(k => k.Index))
+                texts.Add(Write($"{packId}_{texts.Count + 1:D3}", level));
+        }
+        return texts;
+    }
+
+    public static string Write(string id, GeneratedLevel level)
+    {
+        var cells = new List<List<int>>();
+        for (int r = 0; r < level.Rows; r++)
+            cells.Add([.. level.Values.AsSpan(r * level.Cols, level.Cols)]);
+        var lines = level.Paths.Select(p => p.Select(c => new CellPos(c / level.Cols, c % level.Cols)).ToList()).ToList();
+        return LevelText.Write(id, level.Rows, level.Cols, cells, lines);
+    }
+
+    /// <summary>Replaces the level files of a folder: 001.txt, 002.txt, ... in pack order.</summary>
+    public static void WriteFolder(string folder, IReadOnlyList<string> texts)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (string old in Directory.GetFiles(folder, "*.txt")) File.Delete(old);
+        for (int i = 0; i < texts.Count; i++)
+            File.WriteAllText(Path.Combine(folder, $"{i + 1:D3}.txt"), texts[i]);
+    }
+}
