@@ -1,5 +1,6 @@
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Scene;
+using Dotlink.Engine.Storage;
 using Dotlink.Game.Puzzle;
 using Dotlink.Sdk;
 
@@ -11,6 +12,9 @@ namespace Dotlink.Game.Scenes;
 /// </summary>
 public static class GameEntry
 {
+    /// <summary>Sub-folder of the data folder that a level opened with --level writes into.</summary>
+    public const string LevelFileDataFolder = "level-file";
+
     public static int Start(GameStartOptions options)
     {
         PublisherSdk.Start(new SdkSettings
@@ -50,6 +54,10 @@ public static class GameEntry
             Log.Error($"[GameEntry] Level file {path} refused: {reason}.");
             return 2;
         }
+        // A level opened from a file is not part of the player's progress: whatever it records goes to a folder of
+        // its own, so save.json and the preferences of the real game are never touched.
+        DataFolder.Path = Path.Combine(DataFolder.Path, LevelFileDataFolder);
+        StoredPreferences.Unload();
         LevelHarnessScene.Build(level, options.Switches);
         return 0;
     }
