@@ -15,6 +15,9 @@ public sealed record SdkSettings
     /// <summary>At most one interstitial per this many real seconds.</summary>
     public float InterstitialCapSeconds { get; init; } = 60f;
 
+    /// <summary>No interstitial shows in the first this many real seconds of a run (a player's first minute is not interrupted).</summary>
+    public float InterstitialGraceSeconds { get; init; }
+
     /// <summary>Real seconds an advertisement placeholder counts down before it can be closed.</summary>
     public float AdCountdownSeconds { get; init; } = 3f;
 }

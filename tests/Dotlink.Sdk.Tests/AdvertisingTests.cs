@@ -68,6 +68,19 @@ public sealed class AdvertisingTests : IDisposable
     }
 
     [Fact]
+    public void No_interstitial_shows_in_the_grace_time_at_the_start_of_a_run()
+    {
+        var ads = new PlaceholderAdvertising(Settings() with { InterstitialGraceSeconds = 60f });
+        int completed = 0;
+        _scene.Host.RunFor(59f);
+        ads.ShowInterstitial(() => completed++);
+        Assert.Equal((1, false), (completed, ads.IsShowingAd));
+        _scene.Host.RunFor(2f);
+        ads.ShowInterstitial(() => completed++);
+        Assert.Equal((1, true), (completed, ads.IsShowingAd));
+    }
+
+    [Fact]
     public void A_request_while_one_shows_completes_when_that_one_closes()
     {
         var ads = new PlaceholderAdvertising(Settings());

@@ -12,6 +12,9 @@ namespace Dotlink.Game.Scenes;
 /// </summary>
 public static class GameEntry
 {
+    /// <summary>The publisher's rule for this game: no interstitial in a run's first minute.</summary>
+    public const float InterstitialGraceSeconds = 60f;
+
     /// <summary>Sub-folder of the data folder that a level opened with --level writes into.</summary>
     public const string LevelFileDataFolder = "level-file";
 
@@ -20,7 +23,9 @@ public static class GameEntry
         PublisherSdk.Start(new SdkSettings
         {
             Switches = options.Switches ?? new Dictionary<string, bool>(),
-            NoAds = options.NoAds,
+            // A single level opened from a file is for looking at a level: no advertisement covers it.
+            NoAds = options.NoAds || options.LevelFile != null,
+            InterstitialGraceSeconds = InterstitialGraceSeconds,
         });
         if (options.WidgetDemo)
         {

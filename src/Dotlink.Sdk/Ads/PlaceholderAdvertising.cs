@@ -6,8 +6,8 @@ namespace Dotlink.Sdk.Ads;
 
 /// <summary>
 /// Advertisements as placeholder overlays in the window, with the usual display conditions: ads can be
-/// switched off (rewarded videos then succeed at once), and interstitials are capped to one per
-/// <see cref="SdkSettings.InterstitialCapSeconds"/> of real time.
+/// switched off (rewarded videos then succeed at once), interstitials are capped to one per
+/// <see cref="SdkSettings.InterstitialCapSeconds"/> of real time and wait out a grace time at the start of a run.
 /// </summary>
 public sealed class PlaceholderAdvertising(SdkSettings settings) : IAdvertising
 {
@@ -37,6 +37,12 @@ public sealed class PlaceholderAdvertising(SdkSettings settings) : IAdvertising
         if (IsCapped())
         {
             Log.Info($"[Ads] Interstitial ({placement ?? "no placement"}) not shown: at most one per {settings.InterstitialCapSeconds:0.#} s.");
+            onComplete?.Invoke();
+            return;
+        }
+        if (Time.realtimeSinceStartup < settings.InterstitialGraceSeconds)
+        {
+            Log.Info($"[Ads] Interstitial ({placement ?? "no placement"}) not shown: none in the first {settings.InterstitialGraceSeconds:0.#} s of a run.");
             onComplete?.Invoke();
             return;
         }
