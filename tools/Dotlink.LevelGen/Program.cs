@@ -16,7 +16,7 @@ public static class Program
           generate --plan tools/Dotlink.LevelGen/content-plan.json [--content content] [PACK ...]
           verify [PATH ...]        check level files (default content/levels); non-zero exit on any bad level
           solve FILE               solve one level and show its solutions
-          grade [PATH ...]         difficulty figure of every level
+          grade [PATH ...] [--csv] difficulty figure of every level
           catalogues [--plan FILE] write content/catalogues/*.json from the plan
         """;
 
@@ -36,7 +36,7 @@ public static class Program
                 "generate" => GenerateCommand.Run(CommandLine.Parse(rest, new HashSet<string> { "plain" })),
                 "verify" => VerifyCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
                 "solve" => SolveCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
-                "grade" => GradeCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
+                "grade" => GradeCommand.Run(CommandLine.Parse(rest, new HashSet<string> { "csv" })),
                 "catalogues" => CataloguesCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
                 _ => throw new UsageException($"unknown command '{args[0]}'"),
             };

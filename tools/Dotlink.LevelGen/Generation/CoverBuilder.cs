@@ -3,7 +3,8 @@ namespace Dotlink.LevelGen.Generation;
 /// <summary>
 /// Covers every open cell with short random paths that never touch themselves. Each path starts on the free cell
 /// with the fewest free neighbours (corners and pockets first, so nothing is stranded) and prefers steps into
-/// tight spots and turns over straight runs.
+/// tight spots. Straight steps are slightly favoured: a bias towards turns makes every line a staircase that the
+/// next line copies; the look filter still drops levels made of straight runs.
 /// </summary>
 internal sealed class CoverBuilder
 {
@@ -100,7 +101,7 @@ internal sealed class CoverBuilder
             if (n < 0 || _owner[n] != -1 || TouchesLine(n, current, _owner[current])) continue;
             int degree = FreeDegree(n);
             double weight = degree switch { 0 => 6, 1 => 4, 2 => 2, _ => 1 };
-            if (previous >= 0 && IsStraight(previous, current, n)) weight *= 0.35;
+            if (previous >= 0 && IsStraight(previous, current, n)) weight *= 1.4;
             options[count] = n;
             weights[count++] = weight;
             total += weight;

@@ -61,14 +61,14 @@ public sealed class Generator
         lines = MergeDown(values, lines, target, rng);
         if (lines.Count > _options.MaxLines || lines.Count < _options.MinLines) return null;
 
-        Board board = BoardOf(values, lines);
-        if (!LevelQuality.IsAcceptable(board, lines, _options)) return null;
-        Grade grade = Grader.Grade(board);
-        if (grade.Solutions != 1 || grade.TrivialShare > _options.MaxTrivialShare) return null;
+        if (!LevelQuality.IsAcceptable(BoardOf(values, lines), lines, _options)) return null;
 
+        // Line order sets the colours; it also steers the solver, so the level is graded in its final order.
         rng.Shuffle(lines);
         for (int i = 0; i < lines.Count; i++)
             if (rng.Next(2) == 0) Array.Reverse(lines[i]);
+        Grade grade = Grader.Grade(BoardOf(values, lines));
+        if (grade.Solutions != 1 || grade.TrivialShare > _options.MaxTrivialShare) return null;
         return new GeneratedLevel(_options.Rows, _options.Cols, values, [.. lines], grade.Difficulty);
     }
 
