@@ -13,14 +13,6 @@ public sealed class CellEdgeShape(Wall side, float thicknessFraction, bool outsi
     public void Draw(IRenderer renderer, RectF rect, Color color)
     {
         float t = MathF.Min(rect.width, rect.height) * thicknessFraction;
-        float offset = outside ? -t : 0f;
-        var bar = side switch
-        {
-            Wall.Top => new RectF(rect.x, rect.y + offset, rect.width, t),
-            Wall.Bottom => new RectF(rect.x, rect.yMax - t - offset, rect.width, t),
-            Wall.Left => new RectF(rect.x + offset, rect.y, t, rect.height),
-            _ => new RectF(rect.xMax - t - offset, rect.y, t, rect.height),
-        };
-        renderer.Rect(bar, color);
+        renderer.Rect(CellSide.Bar(rect, side, outside ? -t : 0f, t), color);
     }
 }

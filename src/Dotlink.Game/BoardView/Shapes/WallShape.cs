@@ -13,13 +13,6 @@ public sealed class WallShape(Wall side, float thicknessFraction, float gapFract
         float t = s * thicknessFraction;
         // The bar's middle sits on the edge's inner gap line, so most of it reads as belonging to this cell's side.
         float inner = s * gapFraction - t / 2f;
-        var bar = side switch
-        {
-            Wall.Top => new RectF(rect.x, rect.y + inner, rect.width, t),
-            Wall.Bottom => new RectF(rect.x, rect.yMax - inner - t, rect.width, t),
-            Wall.Left => new RectF(rect.x + inner, rect.y, t, rect.height),
-            _ => new RectF(rect.xMax - inner - t, rect.y, t, rect.height),
-        };
-        renderer.RoundedRect(bar, t / 2f, color);
+        renderer.RoundedRect(CellSide.Bar(rect, side, inner, t), t / 2f, color);
     }
 }
