@@ -32,6 +32,7 @@ public sealed class World
         Tweening.Tweens.Manager = Tweens;
         _current = this;
         MainThread.Reset();
+        Layout.Reset();
     }
 
     /// <summary>The world the game runs in; a new world replaces the old one.</summary>

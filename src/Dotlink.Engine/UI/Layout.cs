@@ -16,6 +16,13 @@ public static class Layout
 
     internal static void Unregister(LayoutGroup g) => Groups.Remove(g);
 
+    /// <summary>Forgets the groups of the previous world when a new one starts.</summary>
+    internal static void Reset()
+    {
+        Groups.Clear();
+        _dirtyOrder = false;
+    }
+
     public static void Apply(World world)
     {
         if (_dirtyOrder)
