@@ -80,6 +80,8 @@ public sealed partial class GameManager
     /// <summary>Uses a hint on the board, or tells the player there are none left.</summary>
     public void ShowHint()
     {
+        // A hint the board cannot lay now (a line being drawn, a refused level) is not taken from the stock.
+        if (Board is not { CanShowHint: true }) return;
         if (HintAmount <= 0 && !freeHints)
         {
             PopupManager.Instance?.Show("not_enough_hints");

@@ -54,10 +54,13 @@ public sealed partial class GameGrid
         if (LevelTutorialActive && currentLevelSaveData?.placedLineSegments is { } placed) Tutorial!.CheckLevelLinesValidity(placed);
     }
 
+    /// <summary>A hint can be laid: a level is on the board and no line is being drawn.</summary>
+    public bool CanShowHint => !isPointerActive && currentLevelData != null && placedLines.Count > 0;
+
     /// <summary>Lays one line, chosen at random among the unjoined ones, along its solution; costs one move.</summary>
     public void ShowHint()
     {
-        if (isPointerActive || currentLevelData == null || placedLines.Count == 0) return;
+        if (!CanShowHint) return;
         var candidates = new List<PlacedLine>();
         foreach (var line in placedLines)
             if (!line.IsJoined) candidates.Add(line);
