@@ -13,6 +13,9 @@ public sealed partial class GameGrid : IPointerUpHandler
 
     public void OnPointerUp(PointerEventData eventData)
     {
+        // A second finger was ignored when it went down; ignoring its release too keeps the stroke of the first one
+        // whole. Ending the stroke here would leave the drawn cells over the lines they cut, uncommitted.
+        if (isPointerActive && eventData.pointerId != activePointerId) return;
         cursorImage?.gameObject.SetActive(false);
         var active = ActivePlacedLine;
         if (!isPointerActive || eventData.pointerId != activePointerId || active == null || currentLevelData == null)

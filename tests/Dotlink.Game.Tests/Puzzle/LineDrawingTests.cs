@@ -156,6 +156,25 @@ public class LineDrawingTests
     }
 
     [Fact]
+    public void A_second_finger_is_ignored_down_and_up_and_the_first_one_commits_its_cut()
+    {
+        using var s = new BoardScene(Cross);
+        s.Stroke((2, 0), (2, 1), (2, 2));
+        s.Press(0, 1);
+        s.MoveTo(2, 1);
+        s.Host.Engine.PointerDown(1, s.Point(4, 4));
+        s.Host.Frames();
+        s.Host.Engine.PointerUp(1, s.Point(4, 4));
+        s.Host.Frames();
+        s.MoveTo(3, 1);
+        s.Release();
+
+        Assert.Equal(["0_1", "1_1", "2_1", "3_1", "4_1"], s.Cells(0));
+        Assert.Equal(["2_0", "2_4"], s.Cells(1));
+        Assert.Empty(s.Cut(1));
+    }
+
+    [Fact]
     public void Crossing_a_joined_line_near_its_start_reverses_it_on_release()
     {
         using var s = new BoardScene(Cross);
