@@ -37,7 +37,18 @@ public sealed partial class GameManager
     public int StarAmount { get; set; }
 
     /// <summary>The hint stock.</summary>
-    public int HintAmount { get; set; }
+    /// <summary>The hint stock; every change shows on the control row's badge.</summary>
+    public int HintAmount
+    {
+        get => _hintAmount;
+        set
+        {
+            _hintAmount = value;
+            Controls?.UpdateHintAmountText();
+        }
+    }
+
+    int _hintAmount;
 
     public bool IsLevelCompleted(LevelData level) =>
         packLevelStatuses.TryGetValue(level.PackId, out var statuses) && statuses.ContainsKey(level.LevelIndex);

@@ -229,6 +229,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             levelSaveDatas[levelId] = saveData;
         }
         SetUpBoard(level, saveData);
+        Controls?.UpdateHintAmountText();
         UpdateLevelButtons();
         Events.SendEvent(GameEventManager.EventId_LevelStarted);
         if (bumpHintButton)

@@ -177,6 +177,7 @@ public static class LevelHarnessScene
         controls.resetButton = reset;
         controls.resetButtonCG = resetGroup;
         controls.hintButtons = [hint];
+        (controls.hintAmountParent, controls.hintAmountText) = HintBadge(hint.gameObject);
         controls.hintButtonBg = hint.rectTransform;
         controls.hintButtonIcon = hint.gameObject.Find("Icon")!.Rect;
         return (controls, undo, reset, hint);
@@ -202,6 +203,20 @@ public static class LevelHarnessScene
         var text = Label(o, "Label", label, 36, FontStyle.Bold, BoardLook.PanelText, TextAlign.MiddleCenter);
         Place(text.rectTransform!, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 34), new Vector2(0, 50));
         return (button, group);
+    }
+
+    /// <summary>The hint stock as a small pill on the hint button's top-right corner.</summary>
+    static (SceneObject, Text) HintBadge(SceneObject button)
+    {
+        var badge = Child(button, "HintAmount");
+        Place(badge.Rect!, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -14), new Vector2(92, 56));
+        var face = badge.AddComponent<Image>();
+        face.shape = new RoundedRectShape(0.5f);
+        face.color = BoardLook.Accent;
+        face.raycastTarget = false;
+        var text = Label(badge, "Amount", "+0", 34, FontStyle.Bold, BoardLook.Number, TextAlign.MiddleCenter);
+        text.rectTransform!.Stretch();
+        return (badge, text);
     }
 
     static SolvedIndicator BuildSolvedCard(SceneObject screen)

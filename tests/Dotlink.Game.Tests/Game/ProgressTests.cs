@@ -96,6 +96,21 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
+    public void The_hint_badge_follows_the_stock()
+    {
+        var game = _world.Start(GameWorld.NoRun);
+        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
+        var badge = Dotlink.Game.Game.Controls.ButtonBottomInGame.Instance!.hintAmountText!;
+        Assert.Equal("+" + game.startingHints, badge.text);
+        game.ShowHint();
+        Assert.Equal("+" + (game.startingHints - 1), badge.text);
+        game.HintAmount = 0;
+        Assert.Equal("+0", badge.text);
+        game.GiveHints(7);
+        Assert.Equal("+7", badge.text);
+    }
+
+    [Fact]
     public void An_empty_hint_stock_shows_the_notice_unless_hints_are_free()
     {
         var game = _world.Start(GameWorld.NoRun);

@@ -41,6 +41,14 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
 
     public void OnClickedShowHint() => GameManager.Instance?.ShowHint();
 
+    /// <summary>The hint badge: "+" and the stock, "+0" when there is none.</summary>
+    public void UpdateHintAmountText()
+    {
+        if (hintAmountText == null || !GameManager.Exists) return;
+        int amount = GameManager.Instance!.HintAmount;
+        hintAmountText.text = amount >= 1 ? "+" + amount : "+0";
+    }
+
     public void OnClickedUndoButton()
     {
         var board = GameGrid.instance;
