@@ -6,6 +6,7 @@ using Dotlink.Engine.Scene;
 using Dotlink.Engine.Storage;
 using Dotlink.Game.Puzzle;
 using Dotlink.Game.Scenes;
+using Dotlink.Sdk;
 
 namespace Dotlink.Bench;
 
@@ -25,6 +26,8 @@ public sealed class BoardBenchScene
         DataFolder.Path = Path.Combine(Path.GetTempPath(), "dotlink-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(DataFolder.Path);
         Host = new EngineHost(new NullRenderer(1080, 1920));
+        // No advertisement overlay may cover the board while events are timed.
+        PublisherSdk.Start(new SdkSettings { NoAds = true });
         Level = new LevelData(LevelTextFor(), "bench", 0);
         Board = LevelHarnessScene.Build(Level).Board;
         for (int i = 0; i < 3; i++) Frame();

@@ -71,7 +71,7 @@ public sealed partial class GameGrid
         ShowLineForHint(hinted);
         CheckForLineConnections();
 
-        var level = currentLevelData;
+        var level = currentLevelData!;
         var save = currentLevelSaveData!;
         level.undoPlacedLineSegments = save.placedLineSegments;
         level.undoNumMoves = save.numMoves;

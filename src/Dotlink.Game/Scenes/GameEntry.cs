@@ -63,7 +63,7 @@ public static class GameEntry
         // its own, so save.json and the preferences of the real game are never touched.
         DataFolder.Path = Path.Combine(DataFolder.Path, LevelFileDataFolder);
         StoredPreferences.Unload();
-        LevelHarnessScene.Build(level, options.Switches);
+        LevelHarnessScene.Build(level);
         return 0;
     }
 }

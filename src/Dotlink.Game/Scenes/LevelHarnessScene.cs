@@ -28,15 +28,18 @@ public static class LevelHarnessScene
 
     const string PackId = "level_file";
 
-    /// <summary>Builds the scene in the current world and sets the level up; the level must be valid.</summary>
-    public static Handles Build(LevelData level, IReadOnlyDictionary<string, bool>? switches = null)
+    /// <summary>
+    /// Builds the scene in the current world and sets the level up; the level must be valid. The switches come from
+    /// the SDK's remote configuration, as in the game (start the SDK with the overrides first).
+    /// </summary>
+    public static Handles Build(LevelData level)
     {
         var world = World.Current;
         Handles handles;
         world.BeginConstruction();
         try
         {
-            BuildServices(level, switches);
+            BuildServices(level);
             handles = BuildScreen("Level " + (level.Id ?? ""));
         }
         finally
@@ -50,11 +53,11 @@ public static class LevelHarnessScene
         return handles;
     }
 
-    static void BuildServices(LevelData level, IReadOnlyDictionary<string, bool>? switches)
+    static void BuildServices(LevelData level)
     {
         var services = new SceneObject("Services", withRectangle: false);
         var abTests = services.AddComponent<ABTests>();
-        if (switches != null) ApplySwitches(abTests, switches);
+        abTests.InitAllABTests();
         // The values are final here: the holder must not fetch them again (nor load the game scene after).
         abTests.vsInit = true;
         services.AddComponent<GameEventManager>();
@@ -70,23 +73,6 @@ public static class LevelHarnessScene
         manager._bundlesInfosSO = new BundleInfos { _bundleInfos = [bundle] };
         manager.ActivePackInfo = pack;
         manager.ActiveLevelData = level;
-    }
-
-    /// <summary>Sets switches by class name ("NoJuicy"), as the remote configuration would.</summary>
-    static void ApplySwitches(ABTests abTests, IReadOnlyDictionary<string, bool> switches)
-    {
-        var fields = typeof(ABTests).GetFields();
-        foreach (var (name, on) in switches)
-        {
-            var field = Array.Find(fields, f => string.Equals(f.FieldType.Name, name, StringComparison.OrdinalIgnoreCase));
-            if (field?.GetValue(abTests) is not { } holder)
-            {
-                Log.Warning($"[LevelHarnessScene] There is no switch named {name}.");
-                continue;
-            }
-            holder.GetType().GetField("ActivatedOnAndroid")!.SetValue(holder, on);
-            holder.GetType().GetField("ActivatedOnIos")!.SetValue(holder, on);
-        }
     }
 
     /// <summary>The game screen on a canvas of its own: header with the counters, board, controls, move budget and solved card.</summary>

@@ -24,12 +24,12 @@ sealed class BoardScene : IDisposable
         DataFolder.Path = _dataDir;
         Log.LineWritten += OnLine;
         Host = new HeadlessHost();
-        // The interstitial a joined line may ask for would cover the board.
-        PublisherSdk.Start(new SdkSettings { NoAds = true });
-        Level = new LevelData(levelText, "tests", 0);
         var all = new Dictionary<string, bool>(switches ?? new Dictionary<string, bool>());
         if (!numbers) all["NoNumberOnGridCell"] = true;
-        Handles = LevelHarnessScene.Build(Level, all);
+        // The interstitial a joined line may ask for would cover the board.
+        PublisherSdk.Start(new SdkSettings { NoAds = true, Switches = all });
+        Level = new LevelData(levelText, "tests", 0);
+        Handles = LevelHarnessScene.Build(Level);
         Host.Frames(2);
         GameEventManager.Instance!.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, (_, data) => Completions.Add((int)data[0]));
     }
