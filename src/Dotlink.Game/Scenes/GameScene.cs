@@ -32,8 +32,7 @@ public static class GameScene
         bundleManager.LoadShippedCatalogues();
 
         var sound = new SceneObject("SoundManager", withRectangle: false).AddComponent<SoundManager>();
-        foreach (var (clip, _) in SoundSynth.Bank())
-            sound.soundInfos.Add(new SoundInfo { id = clip, audioClip = clip });
+        sound.soundInfos.AddRange(SoundSynth.SoundInfos());
 
         new SceneObject("OnBoardingTutorial", withRectangle: false).AddComponent<OnBoardingTutorial>();
         new SceneObject("PopupManager", withRectangle: false).AddComponent<PopupManager>();

@@ -62,8 +62,7 @@ public static class LevelHarnessScene
         abTests.vsInit = true;
         services.AddComponent<GameEventManager>();
         var sound = services.AddComponent<SoundManager>();
-        foreach (string id in (string[])["tile-placed", "cell", "line", "level-completed"])
-            sound.soundInfos.Add(new SoundInfo { id = id, audioClip = id, type = SoundType.SoundEffect });
+        sound.soundInfos.AddRange(SoundSynth.SoundInfos());
         services.AddComponent<OnBoardingTutorial>();
 
         // The level stands in a one-pack bundle of its own, so the bundle's number display applies.

@@ -8,15 +8,23 @@ public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public static IEnumerable<(string clip, float[] samples)> Bank()
-    {
-        yield return ("cell", Pluck(523.25f, 0.12f, 0.35f));
-        yield return ("tile-placed", Pluck(659.25f, 0.06f, 0.25f));
-        yield return ("line", Chord([783.99f, 1046.5f], 0.35f, 0.3f, stagger: 0.06f));
-        yield return ("level-completed", Chord([523.25f, 659.25f, 783.99f, 1046.5f], 0.9f, 0.28f, stagger: 0.11f));
-        yield return ("gift-awarded", Chord([880f, 1108.73f, 1318.51f], 0.6f, 0.25f, stagger: 0.07f));
-        yield return ("button", Pluck(440f, 0.05f, 0.2f));
-    }
+    // Each clip of the game and how it is made; sound ids are the clip names.
+    static readonly (string clip, Func<float[]> make)[] Recipes =
+    [
+        ("cell", () => Pluck(523.25f, 0.12f, 0.35f)),
+        ("tile-placed", () => Pluck(659.25f, 0.06f, 0.25f)),
+        ("line", () => Chord([783.99f, 1046.5f], 0.35f, 0.3f, stagger: 0.06f)),
+        ("level-completed", () => Chord([523.25f, 659.25f, 783.99f, 1046.5f], 0.9f, 0.28f, stagger: 0.11f)),
+        ("gift-awarded", () => Chord([880f, 1108.73f, 1318.51f], 0.6f, 0.25f, stagger: 0.07f)),
+        ("button", () => Pluck(440f, 0.05f, 0.2f)),
+    ];
+
+    /// <summary>Every clip, synthesised.</summary>
+    public static IEnumerable<(string clip, float[] samples)> Bank() => Recipes.Select(r => (r.clip, r.make()));
+
+    /// <summary>The sound configuration a scene gives its sound manager: one sound effect per clip, named after it.</summary>
+    public static IEnumerable<SoundInfo> SoundInfos() =>
+        Recipes.Select(r => new SoundInfo { id = r.clip, audioClip = r.clip, type = SoundType.SoundEffect });
 
     /// <summary>A sine with a quick attack and an exponential decay, plus a touch of the octave for brightness.</summary>
     static float[] Pluck(float frequency, float seconds, float volume)
