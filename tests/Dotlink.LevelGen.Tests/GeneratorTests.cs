@@ -30,8 +30,9 @@ public class GeneratorTests
             LevelVerdict verdict = LevelCheck.Check(texts[i]);
             Assert.True(verdict.IsGood, verdict.Reason);
             Assert.Equal($"gen_{i + 1:D3}", verdict.Id);
-            Assert.True(verdict.Grade!.Value.Difficulty >= previous);
-            previous = verdict.Grade.Value.Difficulty;
+            double difficulty = Grader.Grade(SolverTests.BoardOf(texts[i])).Difficulty;
+            Assert.True(difficulty >= previous);
+            previous = difficulty;
 
             var level = new LevelData(texts[i], "gen", i);
             Assert.Equal((8, 7), (level.GridRows, level.GridCols));
@@ -78,6 +79,10 @@ public class GeneratorTests
     [InlineData("generate --size 5x5")]
     [InlineData("frobnicate")]
     [InlineData("verify /no/such/folder")]
+    [InlineData("verify --solver fast")]
+    [InlineData("grade --solver Frontier")]
+    [InlineData("verify --timeout 0")]
+    [InlineData("verify --timeout soon")]
     public void Impossible_arguments_exit_with_code_2(string arguments)
     {
         Assert.Equal(2, Program.Main(arguments.Split(' ')));

@@ -14,9 +14,15 @@ public static class Program
           generate --size RxC --out DIR [--count N] [--lines A-B] [--blocks N] [--holes N] [--walls N] [--seed S] [--id PREFIX]
                    [--max-trivial X] [--plain]
           generate --plan tools/Dotlink.LevelGen/content-plan.json [--content content] [PACK ...]
-          verify [PATH ...]        check level files (default content/levels); non-zero exit on any bad level
-          solve FILE               solve one level and show its solutions
-          grade [PATH ...] [--csv] difficulty figure of every level
+          verify [PATH ...] [--solver S] [--timeout SECONDS] [--workers N]
+                                   check level files (default content/levels); non-zero exit on any bad or undecided level
+          solve FILE [--solver S] [--timeout SECONDS]
+                                   solve one level and show its solutions
+          grade [PATH ...] [--csv] [--solver S] [--timeout SECONDS] [--workers N]
+                                   order-free difficulty figure of every level
+
+        --solver search|frontier|both: the search, the frontier sweep, or both with their answers compared
+        (default: the frontier sweep for boards at most 16 cells across on their narrow side, else the search).
           catalogues [--plan FILE] write content/catalogues/*.json from the plan
         """;
 

@@ -160,7 +160,7 @@ public sealed class Generator
         Board board = BoardOf(values, lines);
         nodes = 0;
         if (ReversalCheck.HasReversibleSquare(board, lines)) return false;
-        SolveResult result = new Solver(board, narrowLines: false).Solve(2, NodeBudget);
+        SolveResult result = new SearchSolver(board, narrowLines: false).Solve(2, NodeBudget);
         nodes = result.Nodes;
         return result.IsUnique;
     }
