@@ -12,8 +12,8 @@ public static class Program
         Dotlink level generator. Run from the repository root.
 
           generate --size RxC --out DIR [--count N] [--lines A-B] [--blocks N] [--holes N] [--walls N] [--seed S] [--id PREFIX]
-                   [--max-trivial X] [--plain]
-          generate --plan tools/Dotlink.LevelGen/content-plan.json [--content content] [PACK ...]
+                   [--max-trivial X] [--plain] [--overwrite] [--workers N]
+          generate --plan tools/Dotlink.LevelGen/content-plan.json [--content content] [--workers N] [PACK ...]
           verify [PATH ...] [--solver S] [--timeout SECONDS] [--workers N]
                                    check level files (default content/levels); non-zero exit on any bad or undecided level
           solve FILE [--solver S] [--timeout SECONDS]
@@ -39,7 +39,7 @@ public static class Program
             var rest = args.Skip(1);
             return args[0] switch
             {
-                "generate" => GenerateCommand.Run(CommandLine.Parse(rest, new HashSet<string> { "plain" })),
+                "generate" => GenerateCommand.Run(CommandLine.Parse(rest, new HashSet<string> { "plain", "overwrite" })),
                 "verify" => VerifyCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
                 "solve" => SolveCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
                 "grade" => GradeCommand.Run(CommandLine.Parse(rest, new HashSet<string> { "csv" })),

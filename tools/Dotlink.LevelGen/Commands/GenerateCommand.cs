@@ -8,8 +8,9 @@ namespace Dotlink.LevelGen.Commands;
 
 /// <summary>
 /// generate --size RxC --lines A-B --count N --out DIR [--id PREFIX] [--blocks N] [--holes N] [--walls N] [--seed S]
-/// [--max-trivial X] [--plain] (no look filters)
-/// generate --plan FILE [--content DIR] [--pack ID ...]: every pack of the plan (or the ones named).
+/// [--max-trivial X] [--plain] (no look filters) [--overwrite] (replace level files it did not write)
+/// generate --plan FILE [--content DIR] [PACK ...]: every pack of the plan (or the ones named).
+/// Both take --workers N (default and at most: one per core); the levels made do not depend on it.
 /// </summary>
 public static class GenerateCommand
 {
@@ -38,8 +39,11 @@ public static class GenerateCommand
         };
         if (options.Problem() is { } problem) throw new UsageException(problem);
         string id = line.Text("id") ?? Path.GetFileName(Path.GetFullPath(output));
+        bool overwrite = line.Has("overwrite");
+        PackFolder.CheckWritable(output, id, overwrite);
 
-        List<string> texts = WithProgress([(id, [new PackSegment(options, count)])], (_, made) => PackBuilder.WriteFolder(output, made)).Single();
+        List<string> texts = WithProgress([(id, [new PackSegment(options, count)])], Workers(line),
+            (_, made) => PackFolder.Write(output, id, made, overwrite)).Single();
         AnsiConsole.MarkupLineInterpolated($"[green]{texts.Count}[/] levels written to {output}");
         return 0;
     }
@@ -56,16 +60,19 @@ public static class GenerateCommand
         foreach (PackPlan pack in packs.Where(p => p.Authored.Count > 0))
         {
             var texts = AuthoredTexts(pack);
-            PackBuilder.WriteFolder(Path.Combine(content, pack.Folder), texts);
+            PackFolder.Write(Path.Combine(content, pack.Folder), pack.Id, texts, overwrite: false);
             AnsiConsole.MarkupLineInterpolated($"{pack.Id}: [green]{texts.Count}[/] authored levels");
         }
 
         var generated = packs.Where(p => p.Authored.Count == 0).ToList();
         foreach (PackPlan pack in generated)
+        {
             foreach (PackSegment segment in pack.ToSegments())
                 if (segment.Options.Problem() is { } problem) throw new UsageException($"pack {pack.Id}: {problem}");
-        var results = WithProgress(generated.Select(p => (p.Id, p.ToSegments())).ToList(),
-            (i, texts) => PackBuilder.WriteFolder(Path.Combine(content, generated[i].Folder), texts));
+            PackFolder.CheckWritable(Path.Combine(content, pack.Folder), pack.Id, overwrite: false);
+        }
+        var results = WithProgress(generated.Select(p => (p.Id, p.ToSegments())).ToList(), Workers(line),
+            (i, texts) => PackFolder.Write(Path.Combine(content, generated[i].Folder), generated[i].Id, texts, overwrite: false));
         AnsiConsole.MarkupLineInterpolated($"[green]{results.Sum(r => r.Count)}[/] levels in {generated.Count} packs written under {content}");
         return 0;
     }
@@ -85,10 +92,29 @@ public static class GenerateCommand
         return texts;
     }
 
-    /// <summary>Builds the packs; each is handed to <paramref name="done"/> as soon as it is made.</summary>
-    static List<List<string>> WithProgress(List<(string Id, IReadOnlyList<PackSegment> Segments)> packs,
+    static int Workers(CommandLine line) => Content.ContentVerifier.Workers(line.Int("workers", 0));
+
+    /// <summary>
+    /// Builds the packs on at most <paramref name="workers"/> threads in all; each pack is handed to
+    /// <paramref name="done"/> as soon as it is made. A usage error raised by a pack comes out as itself.
+    /// </summary>
+    static List<List<string>> WithProgress(List<(string Id, IReadOnlyList<PackSegment> Segments)> packs, int workers,
         Action<int, List<string>> done)
     {
+        try
+        {
+            return Build(packs, workers, done);
+        }
+        catch (AggregateException e) when (e.Flatten().InnerExceptions.OfType<UsageException>().FirstOrDefault() is { } usage)
+        {
+            throw usage;
+        }
+    }
+
+    static List<List<string>> Build(List<(string Id, IReadOnlyList<PackSegment> Segments)> packs, int workers,
+        Action<int, List<string>> done)
+    {
+        var scheduler = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, workers).ConcurrentScheduler;
         var results = new List<List<string>>();
         AnsiConsole.Progress()
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
@@ -98,10 +124,10 @@ public static class GenerateCommand
                 var made = new List<string>[packs.Count];
                 // Packs run side by side so the slow tail of one pack overlaps the others; each pack's levels do
                 // not depend on it.
-                Parallel.For(0, packs.Count, i =>
+                Parallel.For(0, packs.Count, new ParallelOptions { TaskScheduler = scheduler }, i =>
                 {
                     ProgressTask task = tasks[i];
-                    made[i] = PackBuilder.Build(packs[i].Id, packs[i].Segments, n => task.Increment(n));
+                    made[i] = PackBuilder.Build(packs[i].Id, packs[i].Segments, n => task.Increment(n), scheduler: scheduler);
                     done(i, made[i]);
                     task.Value = task.MaxValue;
                     task.StopTask();
