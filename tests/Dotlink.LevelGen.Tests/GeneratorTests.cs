@@ -60,7 +60,7 @@ public class GeneratorTests
     [InlineData(1, 5, 2, 3, 0, 0, 0, "at least 2 rows")]
     [InlineData(5, 5, 9, 9, 0, 0, 0, "open cells")]
     [InlineData(5, 5, 4, 3, 0, 0, 0, "is empty")]
-    [InlineData(9, 9, 19, 19, 0, 0, 0, "at most 18 lines")]
+    [InlineData(9, 9, 25, 25, 0, 0, 0, "at most 24 lines")]
     [InlineData(5, 5, 3, 4, 10, 10, 0, "leaves 5")]
     [InlineData(5, 5, 3, 4, 0, 0, 30, "too many")]
     [InlineData(30, 5, 3, 4, 0, 0, 0, "at most 20")]

@@ -121,4 +121,23 @@ public class SolverTests
         var walled = new Board(3, 4, [0, 128, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], [0], [11]);
         Assert.False(ReversalCheck.HasReversibleSquare(walled, [parallel]));
     }
+
+    [Fact]
+    public void The_grade_does_not_depend_on_line_order_or_direction()
+    {
+        string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "expert_11x11", "040.txt"));
+        Board board = BoardOf(text);
+        double grade = Grader.Grade(board).Difficulty;
+        var rng = new Rng(3);
+        for (int round = 0; round < 4; round++)
+        {
+            var order = Enumerable.Range(0, board.LineCount).ToList();
+            rng.Shuffle(order);
+            var flip = order.Select(_ => rng.Next(2) == 0).ToArray();
+            var reordered = new Board(board.Rows, board.Cols, board.Values,
+                [.. order.Select((k, i) => flip[i] ? board.EndB[k] : board.EndA[k])],
+                [.. order.Select((k, i) => flip[i] ? board.EndA[k] : board.EndB[k])]);
+            Assert.Equal(grade, Grader.Grade(reordered).Difficulty);
+        }
+    }
 }

@@ -23,6 +23,8 @@ public static class Program
 
         --solver search|frontier|both: the search, the frontier sweep, or both with their answers compared
         (default: the frontier sweep for boards at most 16 cells across on their narrow side, else the search).
+          reorder FOLDER ... [--workers N]
+                                   sort each pack folder by the order-free difficulty figure, renumbering its levels
           catalogues [--plan FILE] write content/catalogues/*.json from the plan
         """;
 
@@ -43,6 +45,7 @@ public static class Program
                 "verify" => VerifyCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
                 "solve" => SolveCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
                 "grade" => GradeCommand.Run(CommandLine.Parse(rest, new HashSet<string> { "csv" })),
+                "reorder" => ReorderCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
                 "catalogues" => CataloguesCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
                 _ => throw new UsageException($"unknown command '{args[0]}'"),
             };

@@ -23,7 +23,7 @@ public sealed class Generator
     /// Proofs whose frontier outgrows this are abandoned and the candidate is dropped, which keeps generation fast
     /// on every core of a shared machine.
     /// </summary>
-    public const long ProofMemory = 32L << 20;
+    public const long ProofMemory = 12L << 20;
 
     public Generator(GeneratorOptions options)
     {

@@ -4,7 +4,7 @@ namespace Dotlink.LevelGen.Generation;
 public sealed record GeneratorOptions
 {
     /// <summary>The board palette has this many distinct line colours; no level may need more.</summary>
-    public const int MaxLinesShown = 18;
+    public const int MaxLinesShown = 24;
 
     public const int MaxSide = 20;
 

@@ -4,16 +4,17 @@ namespace Dotlink.LevelGen.Generation;
 
 /// <summary>
 /// Generates the levels of a pack, in parallel but deterministically: level i of a segment depends only on the
-/// segment's seed and i, repeats (up to turning and mirroring) are replaced by further indices, and each segment
-/// is ordered by difficulty. Returns the level texts in pack order, named "&lt;packId&gt;_NNN".
+/// segment's seed and i, repeats (up to turning and mirroring, within the pack and against the levels in
+/// <c>taken</c>) are replaced by further indices, and each segment is ordered by difficulty. Returns the level texts
+/// in pack order, named "&lt;packId&gt;_NNN"; the keys of the levels kept are added to <c>taken</c>.
 /// </summary>
 public static class PackBuilder
 {
     public static List<string> Build(string packId, IReadOnlyList<PackSegment> segments, Action<int>? levelDone = null,
-        int maxParallel = -1, TaskScheduler? scheduler = null)
+        int maxParallel = -1, TaskScheduler? scheduler = null, ISet<string>? taken = null)
     {
         var texts = new List<string>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        ISet<string> seen = taken ?? new HashSet<string>(StringComparer.Ordinal);
         foreach (PackSegment segment in segments)
         {
             var generator = new Generator(segment.Options);

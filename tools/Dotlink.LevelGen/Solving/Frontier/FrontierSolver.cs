@@ -5,7 +5,9 @@ namespace Dotlink.LevelGen.Solving.Frontier;
 /// along its narrow side; between two cells the frontier is the row of sides a line may cross from the visited part
 /// into the rest (one below every column, and the one to the right of the last cell visited). A state is what each
 /// frontier side carries: nothing, a line hanging from one of its end points (its colour), or a piece of line whose
-/// both ends lie on the frontier and whose colour is not known yet (a pair mark). For every state the number of
+/// both ends lie on the frontier and whose colour is not known yet (a pair mark). Once both end points of a line are
+/// behind the frontier its colour no longer matters, only which two sides must meet: such colours are renamed in
+/// order of appearance too (closed marks), which merges states that differ only in them. For every state the number of
 /// ways to reach it is kept, capped at the limit, and equal states are merged; a line's end points, the sides that
 /// may be crossed and the cells that must be covered decide which states a cell leads to. The count of the empty
 /// state after the last cell is the number of solutions.
@@ -25,6 +27,22 @@ public sealed class FrontierSolver : ILevelSolver
     readonly int _slots;
     readonly int _bits;
 
+    /// <summary>Labels: 0 nothing, 1..lines colours, then pair marks (the last one fresh), then closed marks.</summary>
+    readonly int _firstPair;
+    readonly int _freshPair;
+    readonly int _firstClosed;
+
+    /// <summary>For every line, the sweep step after which both its end points are behind the frontier.</summary>
+    readonly int[] _closedAfter;
+
+    /// <summary>A state is two 64-bit words; a side's label never straddles them.</summary>
+    int SlotsPerWord => 64 / _bits;
+
+    // Scratch of Pack: labels renamed in this call carry the current stamp.
+    int[] _renameStamp = [];
+    int[] _renameTo = [];
+    int _stamp;
+
     public FrontierSolver(Board board, long memoryBudget = DefaultMemoryBudget)
     {
         _board = board;
@@ -32,14 +50,20 @@ public sealed class FrontierSolver : ILevelSolver
         _memoryBudget = memoryBudget;
         _lines = board.LineCount;
         _slots = _sweep.Width + 1;
-        // Colours 1..lines, then at most one pair mark per two frontier sides.
-        int largest = _lines + _slots / 2 + 1;
+        // At most one pair mark, and one closed mark, per two frontier sides.
+        _firstPair = _lines + 1;
+        _freshPair = _firstPair + _slots / 2;
+        _firstClosed = _freshPair + 1;
+        int largest = _firstClosed + _slots / 2;
+        _closedAfter = new int[_lines + 1];
+        for (int t = 0; t < _sweep.Label.Length; t++)
+            if (_sweep.Label[t] > 0) _closedAfter[_sweep.Label[t]] = t;
         _bits = 1;
         while ((1 << _bits) <= largest) _bits++;
     }
 
     /// <summary>Null when the frontier of this board fits the solver's packed states, else why not.</summary>
-    public string? TooLargeReason() => _slots * _bits > 128
+    public string? TooLargeReason() => _slots > 2 * SlotsPerWord
         ? $"the frontier solver cannot hold a board {_sweep.Width} cells across with {_lines} lines; use --solver search"
         : null;
 
@@ -64,7 +88,8 @@ public sealed class FrontierSolver : ILevelSolver
 
         var labels = new int[_slots];
         var work = new int[_slots];
-        var rename = new int[_lines + _slots + 2];
+        _renameStamp = new int[_firstClosed + _slots + 1];
+        _renameTo = new int[_renameStamp.Length];
         int cells = _sweep.Width * _sweep.Height;
         for (int t = 0; t < cells; t++)
         {
@@ -76,7 +101,7 @@ public sealed class FrontierSolver : ILevelSolver
                 Unpack(current.Keys[i], labels);
                 for (int choice = 0; choice < 4; choice++)
                     if (Step(t, labels, work, choice))
-                        next.Add(Pack(work, rename), current.Counts[i], limit, i, choice);
+                        next.Add(Pack(work, t), current.Counts[i], limit, i, choice);
             }
             if (withSolutions)
             {
@@ -155,9 +180,8 @@ public sealed class FrontierSolver : ILevelSolver
         if (outs == 2)
         {
             // A new piece: both its ends on the frontier, its colour not known yet.
-            int fresh = _lines + _slots + 1;
-            work[column] = fresh;
-            work[side] = fresh;
+            work[column] = _freshPair;
+            work[side] = _freshPair;
         }
         return true;
     }
@@ -169,7 +193,7 @@ public sealed class FrontierSolver : ILevelSolver
     /// </summary>
     bool Join(int[] work, int a, int b)
     {
-        bool colourA = a <= _lines, colourB = b <= _lines;
+        bool colourA = a < _firstPair || a >= _firstClosed, colourB = b < _firstPair || b >= _firstClosed;
         if (colourA && colourB) return a == b;
         if (a == b) return false;
         if (colourA) return Replace(work, b, a);
@@ -187,30 +211,42 @@ public sealed class FrontierSolver : ILevelSolver
         return false;
     }
 
-    /// <summary>Packs a frontier, pair marks renumbered in order of first appearance so equal states pack alike.</summary>
-    UInt128 Pack(int[] work, int[] rename)
+    /// <summary>
+    /// Packs a frontier after step <paramref name="t"/>: pair marks renumbered in order of first appearance, and so
+    /// are the colours of lines whose both end points are behind it, so that equal states pack alike.
+    /// </summary>
+    UInt128 Pack(int[] work, int t)
     {
-        Array.Clear(rename);
-        int nextMark = _lines + 1;
-        UInt128 key = UInt128.Zero;
+        int stamp = ++_stamp;
+        int nextPair = _firstPair, nextClosed = _firstClosed, perWord = SlotsPerWord;
+        ulong low = 0, high = 0;
         for (int s = 0; s < _slots; s++)
         {
             int label = work[s];
-            if (label > _lines)
-            {
-                if (rename[label] == 0) rename[label] = nextMark++;
-                label = rename[label];
-            }
-            key |= (UInt128)(uint)label << (s * _bits);
+            if (label >= _firstPair && label <= _freshPair) label = Rename(label, stamp, ref nextPair);
+            else if (label >= _firstClosed || (label > 0 && _closedAfter[label] <= t)) label = Rename(label, stamp, ref nextClosed);
+            if (s < perWord) low |= (ulong)label << (s * _bits);
+            else high |= (ulong)label << ((s - perWord) * _bits);
         }
-        return key;
+        return new UInt128(high, low);
+    }
+
+    int Rename(int label, int stamp, ref int next)
+    {
+        if (_renameStamp[label] != stamp)
+        {
+            _renameStamp[label] = stamp;
+            _renameTo[label] = next++;
+        }
+        return _renameTo[label];
     }
 
     void Unpack(UInt128 key, int[] labels)
     {
-        uint mask = (1u << _bits) - 1;
+        ulong mask = (1UL << _bits) - 1, low = (ulong)key, high = (ulong)(key >> 64);
+        int perWord = SlotsPerWord;
         for (int s = 0; s < _slots; s++)
-            labels[s] = (int)((uint)(key >> (s * _bits)) & mask);
+            labels[s] = (int)((s < perWord ? low >> (s * _bits) : high >> ((s - perWord) * _bits)) & mask);
     }
 
     /// <summary>Follows witnesses back from the final state and turns the sides used into every line's path.</summary>
