@@ -125,9 +125,11 @@ public static class StoredPreferences
         return Ints.ContainsKey(key) || Strings.ContainsKey(key);
     }
 
+    // Setting a value it already has changes nothing, so the file is not queued again for it.
     public static void SetInt(string key, int value)
     {
         EnsureLoaded();
+        if (Ints.TryGetValue(key, out int old) && old == value && !Strings.ContainsKey(key)) return;
         Strings.Remove(key);
         Ints[key] = value;
         _dirty = true;
@@ -136,6 +138,7 @@ public static class StoredPreferences
     public static void SetString(string key, string value)
     {
         EnsureLoaded();
+        if (Strings.TryGetValue(key, out string? old) && old == value && !Ints.ContainsKey(key)) return;
         Ints.Remove(key);
         Strings[key] = value;
         _dirty = true;
