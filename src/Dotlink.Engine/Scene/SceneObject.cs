@@ -74,6 +74,7 @@ public sealed class SceneObject
             Parent = null;
             World.AddRoot(this);
         }
+        Transform.OnParentChanged();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) World.OnActiveChanged(this, nowActive);
     }
