@@ -31,9 +31,6 @@ public static class GameScene
         var bundleManager = new SceneObject("BundleManager", withRectangle: false).AddComponent<BundleManager>();
         bundleManager.LoadShippedCatalogues();
 
-        var sound = new SceneObject("SoundManager", withRectangle: false).AddComponent<SoundManager>();
-        sound.soundInfos.AddRange(SoundSynth.SoundInfos());
-
         new SceneObject("OnBoardingTutorial", withRectangle: false).AddComponent<OnBoardingTutorial>();
         new SceneObject("PopupManager", withRectangle: false).AddComponent<PopupManager>();
         var screens = new SceneObject("ScreenManager", withRectangle: false).AddComponent<ScreenManager>();
@@ -43,6 +40,10 @@ public static class GameScene
         gameManager.originalUI = BuildVariant("OriginalUI", Color.Hex("#20242B"), screens);
         gameManager.flatUI = BuildVariant("FlatUI", BoardLook.ScreenBackground, screens);
         gameManager.vesperUI = BuildVariant("VesperUI", Color.Hex("#241F33"), screens);
+
+        // After the game manager, so its section follows the game's in the save file.
+        var sound = new SceneObject("SoundManager", withRectangle: false).AddComponent<SoundManager>();
+        sound.soundInfos.AddRange(SoundSynth.SoundInfos());
     }
 
     /// <summary>A game scene loaded on its own (tests, tools) reads the switches' class defaults.</summary>
