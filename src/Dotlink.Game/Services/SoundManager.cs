@@ -20,6 +20,13 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
         foreach (var (clip, samples) in SoundSynth.Bank()) AudioOut.Backend.LoadClip(clip, samples, SoundSynth.SampleRate);
     }
 
+    /// <summary>The settings popup's music and sound-effect switches.</summary>
+    public void SetSoundTypeOnOff(SoundType type, bool isOn)
+    {
+        if (type == SoundType.Music) IsMusicOn = isOn;
+        else IsSoundEffectsOn = isOn;
+    }
+
     public void Play(string id) => Play(id, false, 0);
 
     public void Play(string id, bool loop, float playDelay) => PlayWith(id, 1f, loop);
