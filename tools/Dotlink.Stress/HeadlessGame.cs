@@ -15,26 +15,14 @@ namespace Dotlink.Stress;
 sealed class HeadlessGame
 {
     /// <summary>Stands in for the level-complete popup: it stays open until told which action it closes with.</summary>
-    sealed class ChoicePopup : PopupManager.IPopup
+    sealed class ChoicePopup : Popup
     {
-        Action<bool, object[]?>? _closed;
-        public bool CanAndroidBackClosePopup => true;
-
-        public bool Show(object[]? inData, Action<bool, object[]?>? popupClosed)
+        public void Choose(string action)
         {
-            _closed = popupClosed;
-            return true;
-        }
-
-        public void Hide(bool cancelled) => Choose(cancelled, null);
-
-        public void Choose(bool cancelled, object[]? outData)
-        {
-            if (_closed == null) return;
-            PopupManager.Instance!.OnPopupHiding(this);
-            var callback = _closed;
-            _closed = null;
-            callback(cancelled, outData);
+            if (state == State.Hidden) return;
+            Hide(false, [action]);
+            state = State.Hidden;
+            gameObject.SetActive(false);
         }
     }
 
@@ -55,8 +43,10 @@ sealed class HeadlessGame
         Host.World.Scenes.LoadNow(GameScene.Index);
         if (replaceLevelCompletePopup)
         {
-            _levelComplete = new ChoicePopup();
-            PopupManager.Instance!.popupInfos.Insert(0, new PopupManager.PopupInfo { popupId = "level_complete", popup = _levelComplete });
+            var popups = PopupManager.Instance!;
+            popups.popupInfos.RemoveAll(info => info.popupId == "level_complete");
+            _levelComplete = new SceneObject("ChoicePopup").AddComponent<ChoicePopup>();
+            popups.Register("level_complete", _levelComplete);
         }
         Host.Frames(2);
     }
@@ -65,7 +55,7 @@ sealed class HeadlessGame
     public GameManager Game => GameManager.Instance!;
 
     /// <summary>Closes the stand-in level-complete popup with the action.</summary>
-    public void CloseLevelComplete(string action) => _levelComplete?.Choose(false, [action]);
+    public void CloseLevelComplete(string action) => _levelComplete?.Choose(action);
 
     public static void Set<T>(CohortBase<T> cohort, bool on) where T : CohortBase<T>
     {

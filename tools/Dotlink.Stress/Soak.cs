@@ -30,6 +30,7 @@ public static class Soak
         string data = Path.Combine(Path.GetTempPath(), $"dotlink-soak-{Environment.ProcessId}-{seed}");
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         Directory.CreateDirectory(data);
+        string dataFolder = DataFolder.Path;
         DataFolder.Path = data;
         var random = new Random(seed);
         GameRandom.InitState(seed);
@@ -75,6 +76,7 @@ public static class Soak
             Log.LineWritten -= OnLine;
             Log.ConsoleLevel = consoleLevel;
             FileWriteQueue.Drain();
+            DataFolder.Path = dataFolder;
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }
@@ -101,7 +103,7 @@ public static class Soak
         bool boardShown = board?.currentLevelData != null && board.IsActiveAndEnabled && board.Rows > 0;
         if (kind < 50) host.Tap(TapPoint(host, random));
         else if (kind < 85 && boardShown) host.Drag(CellPath(board!, random));
-        else if (kind < 92) host.Drag([RandomPoint(random), RandomPoint(random), RandomPoint(random)]);
+        else if (kind < 96) host.Drag([RandomPoint(random), RandomPoint(random), RandomPoint(random)]);
         else host.Key(Key.Back);
         host.Frames(random.Next(1, 20));
     }
