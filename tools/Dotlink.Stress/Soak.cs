@@ -108,17 +108,19 @@ public static class Soak
         host.Frames(random.Next(1, 20));
     }
 
-    /// <summary>Mostly the middle of a button that can be pressed now; sometimes anywhere.</summary>
+    /// <summary>Mostly the middle of something on screen that takes a click (a button, a list item); sometimes anywhere.</summary>
     static Vector2 TapPoint(HeadlessHost host, Random random)
     {
         if (random.Next(5) > 0)
         {
-            var buttons = host.World.FindObjectsOfType<Button>().FindAll(b => b.IsInteractable() && b.rectTransform is not null);
-            if (buttons.Count > 0)
+            var targets = new List<Vector2>();
+            foreach (var visible in host.Visible)
             {
-                var bounds = buttons[random.Next(buttons.Count)].rectTransform!.ScreenBounds();
-                if (bounds.width > 0) return bounds.center;
+                var bounds = visible.ScreenBounds;
+                if (!visible.Graphic.raycastTarget || bounds.width <= 0 || bounds.center.X is < 0 or > 540 || bounds.center.Y is < 0 or > 960) continue;
+                if (visible.Object.GetComponentInParent<IPointerClickHandler>() != null) targets.Add(bounds.center);
             }
+            if (targets.Count > 0) return targets[random.Next(targets.Count)];
         }
         return RandomPoint(random);
     }
