@@ -8,6 +8,7 @@ using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Save;
 using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Menus;
+using Dotlink.Sdk;
 
 namespace Dotlink.Game.Framework;
 
@@ -81,9 +82,12 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     protected override void OnFrameUpdate()
     {
         if (!gameObject.World.Input.GetKeyDown(Key.Back)) return;
+        // An advertisement covers the game and closes with its own button.
+        if (PublisherSdk.Ads.IsShowingAd) return;
         OnBackKey();
     }
 
+    /// <summary>What the back key does: closes the top popup, else quits on the home screen, else goes back.</summary>
     public void OnBackKey()
     {
         if (PopupManager.Exists && PopupManager.Instance!.CloseActivePopup()) return;
