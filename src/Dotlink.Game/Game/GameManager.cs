@@ -285,7 +285,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         }
         int moves = data.Length > 0 && data[0] is int m ? m : 0;
 
-        if (isTutorialActive) SaveTutoLevel(GetTutoLevel() + 1);
+        if (isTutorialActive) AdvanceTutoLevel();
 
         int[] thresholds = StarRule.Thresholds(level.LinePositions.Count);
         bool multiStars = ABTests.instance!.multiStars.ACTIVATED;
@@ -381,7 +381,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         }
         var catalogue = bundlesInfosSO;
         if (catalogue == null) return;
-        var nextPack = catalogue.GetNextPack(ActivePackInfo, out bool inSameBundle, out string bundleName);
+        var nextPack = NextPack(catalogue, ActivePackInfo, out bool inSameBundle, out string bundleName);
         if (nextPack == null) return;
         if (nextPack.LevelDatas.Count == 0)
         {
@@ -416,7 +416,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         var pack = ActivePackInfo;
         if (index > pack.LevelDatas.Count - 1)
         {
-            var nextPack = bundlesInfosSO?.GetNextPack(pack, out _, out _);
+            var catalogue = bundlesInfosSO;
+            var nextPack = catalogue == null ? null : NextPack(catalogue, pack, out _, out _);
             if (nextPack != null)
             {
                 pack = nextPack;

@@ -33,9 +33,6 @@ public static class GameScene
         var bundleManager = new SceneObject("BundleManager", withRectangle: false).AddComponent<BundleManager>();
         bundleManager.LoadShippedCatalogues();
 
-        var sound = new SceneObject("SoundManager", withRectangle: false).AddComponent<SoundManager>();
-        sound.soundInfos.AddRange(SoundSynth.SoundInfos());
-
         new SceneObject("OnBoardingTutorial", withRectangle: false).AddComponent<OnBoardingTutorial>();
         var popups = new SceneObject("PopupManager", withRectangle: false).AddComponent<PopupManager>();
         var screens = new SceneObject("ScreenManager", withRectangle: false).AddComponent<ScreenManager>();
@@ -49,6 +46,10 @@ public static class GameScene
         gameManager.originalUI = new OriginalUIBuilder().Build(screens, popups);
         gameManager.flatUI = new FlatUIBuilder().Build(screens, popups);
         gameManager.vesperUI = new VesperUIBuilder().Build(screens, popups);
+
+        // After the game manager, so its section follows the game's in the save file.
+        var sound = new SceneObject("SoundManager", withRectangle: false).AddComponent<SoundManager>();
+        sound.soundInfos.AddRange(SoundSynth.SoundInfos());
     }
 
     /// <summary>A game scene loaded on its own (tests, tools) reads the switches' class defaults.</summary>

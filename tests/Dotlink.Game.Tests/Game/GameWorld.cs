@@ -100,6 +100,19 @@ sealed class GameWorld : IDisposable
     public string ContentDir => Path.Combine(_root, "content");
     public string SaveFile => Path.Combine(DataDir, SaveManager.FileName);
 
+    /// <summary>The save file once every queued write is on disk.</summary>
+    public string SaveText()
+    {
+        FileWriteQueue.Drain();
+        return File.ReadAllText(SaveFile);
+    }
+
+    public bool SaveExists()
+    {
+        FileWriteQueue.Drain();
+        return File.Exists(SaveFile);
+    }
+
     public HeadlessHost Host { get; private set; } = null!;
     public RecordingAds Ads { get; private set; } = new();
     public RecordingAnalytics Analytics { get; private set; } = new();
