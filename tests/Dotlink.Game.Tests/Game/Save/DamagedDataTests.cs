@@ -171,7 +171,7 @@ public sealed class DamagedDataTests : IDisposable
             {"game":{"last_completed":[{"pack_id":"p1","last_completed_level":0,"when":"2026-12-01"}],
              "unlocked_bundles":[{"bundle_name":"Future","unlocked":true,"price":99}],
              "gems":[1,2.5,1e400]},
-             "sound_manager":{"is_music_on":false},"cloud":{"token_kind":"none"}}
+             "cloud":{"token_kind":"none"}}
             """);
         Write("prefs.json", """{"ints":{"TUTO_LEVEL":1},"strings":{},"floats":{"volume":0.5}}""");
         var game = _world.Start(GameWorld.NoRun);
