@@ -68,7 +68,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         var stats = new FrameTimeStats();
         var pacer = new FramePacer();
         var levelBench = options.Bench && options.Level != null ? new LevelBenchDrag(host, BenchWarmupFrames + 1, BenchFrames) : null;
-        bool paused = false, everFocused = false, shotsFailed = false;
+        bool paused = false, everFocused = false, shotsFailed = false, firstGameFrameLogged = false;
         long previousStart = Stopwatch.GetTimestamp();
 
         for (int frame = 1; ; frame++)
@@ -114,6 +114,11 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
                 foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
                 if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
                 Raylib.EndDrawing();
+                if (!firstGameFrameLogged && host.World.Scenes.CurrentIndex == GameScene.Index)
+                {
+                    firstGameFrameLogged = true;
+                    Log.Info($"[Desktop] First game-scene frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started.");
+                }
             }
             else
             {
