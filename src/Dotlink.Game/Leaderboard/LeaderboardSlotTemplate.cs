@@ -90,6 +90,7 @@ public static class LeaderboardSlotTemplate
     {
         // A clear image catches the tap that gives the field the keyboard.
         var face = Ui.Image(parent, "NameField", null, Color.Clear);
+        face.raycastTarget = true;
         Ui.Place(face.rectTransform!, position, size);
         var o = face.gameObject;
         var field = o.AddComponent<InputField>();

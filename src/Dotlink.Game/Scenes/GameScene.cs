@@ -9,8 +9,10 @@ using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Leaderboard;
 using Dotlink.Game.Onboarding;
 using Dotlink.Game.Services;
+using Dotlink.Sdk.Leaderboard;
 
 namespace Dotlink.Game.Scenes;
 
@@ -40,6 +42,8 @@ public static class GameScene
         gameManager.originalUI = BuildVariant("OriginalUI", Color.Hex("#20242B"), screens);
         gameManager.flatUI = BuildVariant("FlatUI", BoardLook.ScreenBackground, screens);
         gameManager.vesperUI = BuildVariant("VesperUI", Color.Hex("#241F33"), screens);
+        gameManager.leaderboard = LeaderboardBuilder.Build(LeaderboardLook.For(ABTests.instance!));
+        gameManager.playerFlag = FlagPool.Shipped[0];
 
         // After the game manager, so its section follows the game's in the save file.
         var sound = new SceneObject("SoundManager", withRectangle: false).AddComponent<SoundManager>();
