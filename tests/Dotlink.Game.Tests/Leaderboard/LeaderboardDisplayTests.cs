@@ -2,6 +2,7 @@ using System.Numerics;
 using Dotlink.Engine.Input;
 using Dotlink.Engine.Storage;
 using Dotlink.Game.Leaderboard;
+using Dotlink.Game.Services;
 using Dotlink.Sdk.Leaderboard;
 
 namespace Dotlink.Game.Tests.Leaderboard;
@@ -37,10 +38,12 @@ public sealed class LeaderboardDisplayTests
         Assert.Equal(("#1000", "0"), (scene.Player._rankTxt!.text, scene.Player._score!.text));
 
         var scores = new List<int>();
+        var ranks = new List<int>();
         bool lifted = false;
         scene.Until(() =>
         {
             scores.Add(int.Parse(scene.Player._score.text));
+            ranks.Add(scene.Player.Rank);
             lifted |= scene.Player.transform.localScale.X > 1.05f;
             return rankUpdates > 0;
         });
@@ -49,6 +52,7 @@ public sealed class LeaderboardDisplayTests
         Assert.Equal(100, scores[^1]);
         Assert.True(scores.Zip(scores.Skip(1)).All(p => p.Second >= p.First), "the score only counts up");
         Assert.True(scores.Distinct().Count() > 20, "the score counts through the steps");
+        Assert.True(ranks.Zip(ranks.Skip(1)).All(p => p.Second <= p.First) && ranks.Distinct().Count() > 20, "the rank counts down with the list");
 
         scene.Frames();
         Assert.Equal("#900", scene.Player._rankTxt.text);
@@ -170,6 +174,27 @@ public sealed class LeaderboardDisplayTests
         next.Show(5, 5, null);
         scene.Frames();
         Assert.Equal("Nova", next._layout!.LayoutUI.PlayerSlot._playerNameInputField!.text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_climb_and_rank_sounds_follow_the_sound_effects_setting(bool effectsOn)
+    {
+        using var scene = new LeaderboardScene(300);
+        var sound = new Engine.Scene.SceneObject("SoundManager", withRectangle: false).AddComponent<SoundManager>();
+        sound.soundInfos.AddRange(SoundSynth.SoundInfos().Where(i => i.type == SoundType.SoundEffect));
+        sound.SetSoundTypeOnOff(SoundType.SoundEffect, effectsOn);
+        var played = new List<string>();
+        scene.Screen.Show(100, 150, null);
+        scene.Until(() =>
+        {
+            played.AddRange(sound.playingAudioSources.Select(p => p.soundInfo.id));
+            return !scene.Layout.IsClimbing;
+        });
+        string[] expected = effectsOn ? ["leaderboard-climb", "leaderboard-rank"] : [];
+        Assert.Equal(expected, played.Distinct());
+        sound.gameObject.Destroy();
     }
 
     [Fact]
