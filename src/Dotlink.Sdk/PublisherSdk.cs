@@ -3,6 +3,7 @@ using Dotlink.Sdk.Ads;
 using Dotlink.Sdk.Analytics;
 using Dotlink.Sdk.Connectivity;
 using Dotlink.Sdk.Initialization;
+using Dotlink.Sdk.Notifications;
 using Dotlink.Sdk.RemoteConfig;
 
 namespace Dotlink.Sdk;
@@ -19,6 +20,7 @@ public static class PublisherSdk
     static IConnectivity? _connectivity;
     static IAdvertising? _ads;
     static IAnalytics? _analytics;
+    static INotificationService? _notifications;
 
     public static SdkSettings Settings { get; private set; } = new();
 
@@ -31,6 +33,7 @@ public static class PublisherSdk
         _connectivity = null;
         _ads = null;
         _analytics = null;
+        _notifications = null;
         _ = Initialization;
     }
 
@@ -69,6 +72,12 @@ public static class PublisherSdk
     {
         get => _analytics ??= new JsonLinesAnalytics();
         set => _analytics = value;
+    }
+
+    public static INotificationService Notifications
+    {
+        get => _notifications ??= new LocalNotifications();
+        set => _notifications = value;
     }
 
     static SimulatedInitialization CreateInitialization()

@@ -83,9 +83,6 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     static ButtonBottomInGame? Controls => ButtonBottomInGame.Exists ? ButtonBottomInGame.Instance : null;
 
-    /// <summary>The confetti effect shown on a solved level, found in the chosen variant.</summary>
-    public ParticleSystem? confettiUi;
-
     public PackInfo? ActivePackInfo { get; set; }
     public LevelData? ActiveLevelData { get; set; }
 
@@ -169,7 +166,6 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (flatUI != chosen) flatUI = null;
         if (vesperUI != chosen) vesperUI = null;
         _canvasGroup ??= chosen?.Find(TopBarHolderName)?.GetComponent<CanvasGroup>();
-        confettiUi ??= chosen?.GetComponentInChildren<ParticleSystem>(includeInactive: true);
         gameGrid ??= chosen?.GetComponentInChildren<GameGrid>(includeInactive: true);
     }
 
@@ -463,18 +459,14 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     {
     }
 
-    void ShowConfetti()
+    static void ShowConfetti()
     {
-        if (confettiUi == null || ABTests.instance!.noJuicy.ACTIVATED) return;
-        confettiUi.gameObject.SetActive(true);
-        confettiUi.Emit(120);
+        if (UIConfettis.Exists) UIConfettis.Instance!.Show();
     }
 
-    void HideConfetti()
+    static void HideConfetti()
     {
-        if (confettiUi == null) return;
-        confettiUi.Clear();
-        confettiUi.gameObject.SetActive(false);
+        if (UIConfettis.Exists) UIConfettis.Instance!.Hide();
     }
 
     // ---- the save moments ----

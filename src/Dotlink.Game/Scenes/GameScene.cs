@@ -44,6 +44,11 @@ public static class GameScene
         // After the game manager, so its section follows the game's in the save file.
         var sound = new SceneObject("SoundManager", withRectangle: false).AddComponent<SoundManager>();
         sound.soundInfos.AddRange(SoundSynth.SoundInfos());
+
+        UIConfettis.Build([Color.Hex("#FF5A5F"), Color.Hex("#FFC145"), Color.Hex("#3DDC97"), Color.Hex("#4EA8FF"), Color.Hex("#B98CFF")]);
+        // Kept across scene loads: one for the whole game.
+        if (World.Current.FindObjectOfType<NotificationHelper>() == null)
+            new SceneObject("NotificationHelper", withRectangle: false).AddComponent<NotificationHelper>();
     }
 
     /// <summary>A game scene loaded on its own (tests, tools) reads the switches' class defaults.</summary>
@@ -75,11 +80,6 @@ public static class GameScene
         // Holds the top of the screen: hidden while the tutorial run is about to start.
         root.Find(GameManager.TopBarHolderName)!.AddComponent<CanvasGroup>();
 
-        var confetti = new SceneObject("Confetti", root);
-        confetti.Rect!.Stretch();
-        var particles = confetti.AddComponent<ParticleSystem>();
-        particles.colors = [Color.Hex("#FF5A5F"), Color.Hex("#FFC145"), Color.Hex("#3DDC97"), Color.Hex("#4EA8FF"), Color.Hex("#B98CFF")];
-        confetti.SetActive(false);
         return root;
     }
 
