@@ -160,7 +160,9 @@ public sealed class World
         if (c.IsDestroyed) return;
         if (c.enabledNotified) Disable(c);
         Routines.StopAll(c);
+        bool caught = c.CatchesPointer;
         c.IsDestroyed = true;
+        if (caught) c.gameObject.AddPointerTargets(-1);
         if (c.created) c.OnDestroyed();
         if (notifyDisable) c.gameObject.RemoveComponent(c);
     }

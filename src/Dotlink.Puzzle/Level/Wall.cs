@@ -1,4 +1,4 @@
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 /// <summary>The four sides of a cell; each value is the number of the bit that carries that side in a cell value.</summary>
 public enum Wall

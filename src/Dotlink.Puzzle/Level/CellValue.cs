@@ -1,4 +1,4 @@
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 /// <summary>What a cell value of a level text means, and which sides a line may cross.</summary>
 public static class CellValue

@@ -1,4 +1,4 @@
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 /// <summary>A turn of a level; a non-square board only ever takes the half turn.</summary>
 public enum LEVEL_ROTATION

@@ -1,6 +1,6 @@
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 
-namespace Dotlink.Game.Tests.Puzzle;
+namespace Dotlink.Puzzle.Tests.Level;
 
 public class CellPosAndWallTests
 {

@@ -1,31 +1,36 @@
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 /// <summary>
-/// Checks a level text before anything is built from it. <see cref="TryValidate"/> finds damaged texts, which the
+/// Checks a level before anything is built from it. <see cref="TryValidate"/> finds damaged texts, which the
 /// board refuses to set up; <see cref="TryValidateSolution"/> adds the rules the designed solution must keep, which
-/// every shipped level passes. Each failure comes with a reason a person can act on.
+/// every shipped level passes. Each failure comes with a reason a person can act on. The game and the level tool
+/// both judge levels here.
 /// </summary>
 public static class LevelValidator
 {
-    public static bool TryValidate(LevelData level, out string reason)
+    /// <summary>The largest number of rows or columns a board may have.</summary>
+    public const int MaxSide = 64;
+
+    public static bool TryValidate(ParsedLevel level, out string reason)
     {
         reason = FindDamage(level) ?? "";
         return reason.Length == 0;
     }
 
-    public static bool TryValidateSolution(LevelData level, out string reason)
+    public static bool TryValidateSolution(ParsedLevel level, out string reason)
     {
         reason = FindDamage(level) ?? FindSolutionFault(level) ?? "";
         return reason.Length == 0;
     }
 
-    static string? FindDamage(LevelData level)
+    static string? FindDamage(ParsedLevel level)
     {
         var lines = level.LinePositions;
-        if (level.parseProblem != null) return level.parseProblem;
+        if (level.Problem != null) return level.Problem;
 
         int rows = level.GridRows, cols = level.GridCols;
         if (rows < 1 || cols < 1) return $"the board size {rows} x {cols} is not positive";
+        if (rows > MaxSide || cols > MaxSide) return $"the board size {rows} x {cols} is too large; at most {MaxSide} rows and {MaxSide} columns are supported";
 
         var cells = level.GridCells;
         if (cells.Count != rows) return $"\"cells\" holds {cells.Count} rows, not {rows}";
@@ -61,7 +66,7 @@ public static class LevelValidator
         return null;
     }
 
-    static string? FindSolutionFault(LevelData level)
+    static string? FindSolutionFault(ParsedLevel level)
     {
         var cells = level.GridCells;
         var lines = level.LinePositions;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 /// <summary>
 /// One board coordinate: row from the top, column from the left, both 0-based. Immutable, so one position

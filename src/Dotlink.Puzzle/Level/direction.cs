@@ -1,5 +1,5 @@
 #pragma warning disable CS8981 // the member names of this enumeration are the authored ones
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 /// <summary>Direction of travel between two consecutive cells of a solution path.</summary>
 public enum direction

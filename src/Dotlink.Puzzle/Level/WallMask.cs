@@ -1,4 +1,4 @@
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 /// <summary>The walls of one cell: bits 4 to 7 of a cell value (16 top, 32 right, 64 left, 128 bottom).</summary>
 public readonly struct WallMask

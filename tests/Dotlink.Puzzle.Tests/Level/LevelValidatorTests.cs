@@ -1,6 +1,6 @@
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 
-namespace Dotlink.Game.Tests.Puzzle;
+namespace Dotlink.Puzzle.Tests.Level;
 
 public class LevelValidatorTests
 {
@@ -8,14 +8,14 @@ public class LevelValidatorTests
     const string Cells = "[[0,0,0],[0,0,0],[0,0,0]]";
     const string GoodLines = "[[0,0,0,1,0,2],[1,0,1,1,1,2,2,2,2,1,2,0]]";
 
-    static LevelData Level(string cells, string lines, int rows = 3, int cols = 3) =>
-        new($"v\n{{\"rows\":{rows},\"cols\":{cols},\"cells\":{cells},\"line_coords\":{lines}}}", "p", 0);
+    static ParsedLevel Level(string cells, string lines, int rows = 3, int cols = 3) =>
+        ParsedLevel.Parse($"v\n{{\"rows\":{rows},\"cols\":{cols},\"cells\":{cells},\"line_coords\":{lines}}}");
 
     [Fact]
     public void A_sound_level_passes_both_checks()
     {
         var level = Level(Cells, GoodLines);
-        Assert.True(level.TryValidate(out string reason), reason);
+        Assert.True(LevelValidator.TryValidate(level, out string reason), reason);
         Assert.True(LevelValidator.TryValidateSolution(level, out reason), reason);
         Assert.Equal("", reason);
     }
@@ -40,7 +40,7 @@ public class LevelValidatorTests
     public void Damaged_levels_are_refused_with_their_reason(string cells, string lines, int rows, int cols, string expected)
     {
         var level = Level(cells, lines, rows, cols);
-        Assert.False(level.TryValidate(out string reason));
+        Assert.False(LevelValidator.TryValidate(level, out string reason));
         Assert.Contains(expected, reason);
         Assert.False(LevelValidator.TryValidateSolution(level, out string solutionReason));
         Assert.Equal(reason, solutionReason);
@@ -57,9 +57,34 @@ public class LevelValidatorTests
     public void Solution_faults_are_found_by_the_solution_check_only(string cells, string lines, string expected)
     {
         var level = Level(cells, lines);
-        Assert.True(level.TryValidate(out string reason), reason);
+        Assert.True(LevelValidator.TryValidate(level, out string reason), reason);
         Assert.False(LevelValidator.TryValidateSolution(level, out reason));
         Assert.Contains(expected, reason);
+    }
+
+    [Theory]
+    // The same key twice leaves it unclear which value was meant.
+    [InlineData("v\n{\"rows\":3,\"cols\":3,\"rows\":2,\"cells\":[[0,0,0],[0,0,0],[0,0,0]],\"line_coords\":[[0,0,0,1]]}", "the key \"rows\" appears more than once")]
+    [InlineData("v\n{\"rows\":1,\"cols\":2,\"cells\":[[0,0]],\"line_coords\":[[0,0,0,1]],\"line_coords\":[]}", "the key \"line_coords\" appears more than once")]
+    // No body at all.
+    [InlineData("just an id", "no line feed")]
+    public void Damaged_texts_are_refused_with_their_reason(string text, string expected)
+    {
+        Assert.False(LevelValidator.TryValidate(ParsedLevel.Parse(text), out string reason));
+        Assert.Contains(expected, reason);
+    }
+
+    [Theory]
+    [InlineData(65, 2, false)]
+    [InlineData(2, 65, false)]
+    [InlineData(64, 64, true)]
+    public void Boards_beyond_64_rows_or_columns_are_refused(int rows, int cols, bool accepted)
+    {
+        string row = "[" + string.Join(",", Enumerable.Repeat(0, cols)) + "]";
+        string cells = "[" + string.Join(",", Enumerable.Repeat(row, rows)) + "]";
+        var level = Level(cells, "[[0,0,0,1]]", rows, cols);
+        Assert.Equal(accepted, LevelValidator.TryValidate(level, out string reason));
+        if (!accepted) Assert.Equal($"the board size {rows} x {cols} is too large; at most 64 rows and 64 columns are supported", reason);
     }
 
     [Fact]

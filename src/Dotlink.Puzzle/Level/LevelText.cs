@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 /// <summary>
 /// Writes the compact form of a level text: the identifier, a line feed, then the JSON body without any white
