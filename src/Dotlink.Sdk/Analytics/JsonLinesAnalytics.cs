@@ -5,7 +5,7 @@ namespace Dotlink.Sdk.Analytics;
 
 /// <summary>
 /// Appends every report as one JSON object per line to "analytics.jsonl" in the data folder, each with its UTC
-/// time and event kind. The game count and current level live in the stored preferences, like a device SDK's.
+/// time and event kind, while the player allows analytics. The game count and current level live in the stored preferences, like a device SDK's.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
@@ -47,5 +47,9 @@ public sealed class JsonLinesAnalytics : IAnalytics
             w.WriteEndObject();
         });
 
-    static void Append(string kind, Action<Utf8JsonWriter> body) => JsonLinesFile.Append(FileName, "Analytics", kind, body);
+    // Nothing is written once the player has taken back the analytics consent.
+    static void Append(string kind, Action<Utf8JsonWriter> body)
+    {
+        if (PublisherSdk.Privacy.AnalyticsAllowed) JsonLinesFile.Append(FileName, "Analytics", kind, body);
+    }
 }
