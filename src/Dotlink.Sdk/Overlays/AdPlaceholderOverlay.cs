@@ -22,24 +22,48 @@ public sealed class AdPlaceholderOverlay : Component
     Text _countdown = null!;
     SceneObject _closeButton = null!;
     SceneObject? _skipButton;
+    Canvas _canvas = null!;
 
     public Button CloseButton => _closeButton.GetComponent<Button>()!;
 
     /// <summary>The rewarded video's skip control (closes without the reward); none on an interstitial.</summary>
     public Button? SkipButton => _skipButton?.GetComponent<Button>();
 
-    /// <summary>Builds and shows the overlay; the callback runs once it is closed, told whether it was watched.</summary>
-    public static AdPlaceholderOverlay Open(string kind, string? placement, float countdownSeconds, bool skippable, Action<bool>? onClosed)
+    /// <summary>
+    /// Builds the overlay and shows it, at once or, with <paramref name="waitForPointerUp"/>, as soon as no pointer is
+    /// down (so a line being drawn is finished, not swallowed); the callback runs once it is closed, told whether
+    /// it was watched.
+    /// </summary>
+    public static AdPlaceholderOverlay Open(string kind, string? placement, float countdownSeconds, bool skippable, Action<bool>? onClosed, bool waitForPointerUp = false)
     {
         var root = OverlayKit.Root("AdPlaceholder", SortingOrder);
         var overlay = root.AddComponent<AdPlaceholderOverlay>();
+        overlay._canvas = root.GetComponent<Canvas>()!;
         overlay.Build(kind, placement, skippable);
         if (onClosed != null) overlay._onClosed.Add(onClosed);
         overlay._secondsLeft = countdownSeconds;
-        overlay._timeScaleBefore = Time.timeScale;
-        Time.timeScale = 0f;
         overlay.RefreshCountdown();
+        if (waitForPointerUp && root.World.Input.PointerCount > 0)
+        {
+            overlay.Waiting = true;
+            overlay._canvas.enabled = false;
+        }
+        else
+        {
+            overlay.Appear();
+        }
         return overlay;
+    }
+
+    /// <summary>True while the overlay waits for the pointer to be released before it appears.</summary>
+    public bool Waiting { get; private set; }
+
+    void Appear()
+    {
+        Waiting = false;
+        _canvas.enabled = true;
+        _timeScaleBefore = Time.timeScale;
+        Time.timeScale = 0f;
     }
 
     public void AddCompletion(Action? callback)
@@ -56,13 +80,18 @@ public sealed class AdPlaceholderOverlay : Component
     void Close(bool watched)
     {
         if (IsDestroyed) return;
-        Time.timeScale = _timeScaleBefore;
+        if (!Waiting) Time.timeScale = _timeScaleBefore;
         gameObject.Destroy();
         foreach (var callback in _onClosed) callback(watched);
     }
 
     protected override void OnFrameUpdate()
     {
+        if (Waiting)
+        {
+            if (gameObject.World.Input.PointerCount > 0) return;
+            Appear();
+        }
         if (_secondsLeft <= 0f) return;
         _secondsLeft -= Time.unscaledDeltaTime;
         RefreshCountdown();

@@ -1,88 +1,43 @@
-using System.Numerics;
-using Dotlink.Engine.Input;
-using Dotlink.Game.Services;
-
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 // Drawing while the pointer is down: starting, extending, trimming and cutting lines, and the join check.
-public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
+public sealed partial class PuzzleBoard
 {
-    public void OnPointerDown(PointerEventData eventData)
+    /// <summary>
+    /// The pointer went down at a fractional board position (row, column; the integer parts name the cell). A
+    /// second pointer while one is down, and any pointer once the level is solved, are ignored.
+    /// </summary>
+    public void Press(float row, float col)
     {
-        if (isPointerActive) return;
+        _events.Clear();
+        if (isPointerActive || IsSolved) return;
         isPointerActive = true;
-        activePointerId = eventData.pointerId;
-        HandleNewMousePosition(eventData.position);
-        if (ActivePlacedLine is { } line && cursorImage != null)
-        {
-            cursorImage.color = LineColorOf(line.lineIndex).WithAlpha(0.5f);
-            cursorImage.gameObject.SetActive(true);
-        }
-        PositionCursor(eventData.position);
+        HandleNewMousePosition(row, col);
         ChangeFeedback();
     }
 
-    public void OnDrag(PointerEventData eventData)
+    /// <summary>The pointer that went down moved to a fractional board position.</summary>
+    public void Drag(float row, float col)
     {
-        if (!isPointerActive || eventData.pointerId != activePointerId) return;
-        HandleNewMousePosition(eventData.position);
-        UpdateFillText();
-        PositionCursor(eventData.position);
+        _events.Clear();
+        if (!isPointerActive) return;
+        HandleNewMousePosition(row, col);
         ChangeFeedback();
     }
 
-    /// <summary>One sound (in the plain look) and one light pulse when the pointer event added or removed a drawn cell.</summary>
     void ChangeFeedback()
     {
-        if (ActivePlacedLine is not { } line || !line.HasChanged()) return;
-        if (NoJuicy) SoundManager.Instance?.Play("tile-placed");
-        HapticHelper.LightImpact();
+        if (ActivePlacedLine is { } line && line.HasChanged()) Emit(BoardEventKind.DrawnCellsChanged, line: line.lineIndex);
     }
 
-    /// <summary>A screen point (origin bottom left) in the grid container's frame; false when it cannot be converted.</summary>
-    bool ToGridLocal(Vector2 screenPoint, out Vector2 local) => gridContainer.ScreenPointToLocal(screenPoint, out local);
-
-    /// <summary>Fractional row and column of a local point of the grid container.</summary>
-    Vector2 GetFloatCellPos(Vector2 local) =>
-        new(-local.Y / currentCellSize + _rows * 0.5f, local.X / currentCellSize + _cols * 0.5f);
-
-    /// <summary>The cell under a screen point, or none when the point is off the board.</summary>
-    public CellPos? GetCellPos(Vector2 screenPoint)
+    void HandleNewMousePosition(float fractionalRow, float fractionalCol)
     {
-        if (!TryGetCell(screenPoint, out int row, out int col, out _)) return null;
-        return new CellPos(row, col);
-    }
-
-    bool TryGetCell(Vector2 screenPoint, out int row, out int col, out Vector2 fractional)
-    {
-        row = col = -1;
-        fractional = default;
-        if (_rows == 0 || currentCellSize <= 0f || !ToGridLocal(screenPoint, out var local)) return false;
-        fractional = GetFloatCellPos(local);
-        row = (int)MathF.Floor(fractional.X);
-        col = (int)MathF.Floor(fractional.Y);
-        return row >= 0 && row < _rows && col >= 0 && col < _cols;
-    }
-
-    void PositionCursor(Vector2 screenPoint)
-    {
-        if (cursorImage?.rectTransform is not { } cursor || !ToGridLocal(screenPoint, out var local)) return;
-        cursor.anchoredPosition = local;
-    }
-
-    void HandleNewMousePosition(Vector2 screenPoint)
-    {
-        if (currentLevelData == null) return;
-        if (!TryGetCell(screenPoint, out int row, out int col, out var fractional))
-        {
-            DrawLines();
-            return;
-        }
-        bool sameAsLast = lastCellPos is { } last && last.row == row && last.col == col;
-        var cell = sameAsLast ? lastCellPos! : new CellPos(row, col);
-        if (LevelTutorialActive && !Tutorial!.CanMoveMouseOn(cell)) return;
-        if (sameAsLast) return;
-        if (!EntryFeedback(cell, fractional)) return;
+        int row = (int)MathF.Floor(fractionalRow), col = (int)MathF.Floor(fractionalCol);
+        if (!Contains(row, col)) return;
+        var cell = PositionAt(row, col);
+        if (cellGate != null && !cellGate(cell)) return;
+        if (cell == lastCellPos) return;
+        if (!EntryFeedback(cell, fractionalRow, fractionalCol)) return;
         lastCellPos = cell;
         switch (drawState)
         {
@@ -95,30 +50,23 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
                 break;
         }
         CheckForLineConnections();
-        DrawLines();
     }
 
     /// <summary>Bumps, shakes and the partner's pulse as the pointer enters a cell; false when a joined line resists.</summary>
-    bool EntryFeedback(CellPos cell, Vector2 fractional)
+    bool EntryFeedback(CellPos cell, float fractionalRow, float fractionalCol)
     {
-        var occupant = CellAt(cell).lineCell;
-        var view = CellAt(cell).gridCell;
+        var occupant = OccupantAt(cell);
         var active = ActivePlacedLine;
         if (occupant == null)
         {
-            view.BumpAnimation(0.5f, 1f, 0.5f, 0f, false, active?.lineSegments.Count ?? 1, false);
+            Emit(BoardEventKind.CellEntered, cell, value: active?.lineSegments.Count ?? 1);
             return true;
         }
         if (occupant.isEnd && active != null)
         {
-            if (occupant.lineIndex != active.lineIndex)
+            if (occupant.lineIndex != active.lineIndex || (numberMode && ShownNumber(cell) + 1 < active.lineSegments.Count))
             {
-                view.ShakeAnimation(1f);
-                return true;
-            }
-            if (isNumberMode && view.GetTextNum() + 1 < active.lineSegments.Count)
-            {
-                view.ShakeAnimation(1f);
+                Emit(BoardEventKind.CellRefused, cell, occupant.lineIndex);
                 return true;
             }
         }
@@ -126,22 +74,23 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
         var occupantLine = placedLines[occupant.lineIndex];
         if (lastCellPos is { } last && active != null && occupant.lineIndex != active.lineIndex && occupantLine.IsJoined)
         {
+            // A joined line of another colour resists: the pointer must pass the middle of its cell.
             int dr = last.row - cell.row, dc = last.col - cell.col;
             if (dr != 0 || dc != 0)
             {
                 bool vertical = Math.Abs(dr) > Math.Abs(dc);
-                float fraction = vertical ? fractional.X : fractional.Y;
+                float fraction = vertical ? fractionalRow : fractionalCol;
                 int index = vertical ? cell.row : cell.col;
                 int difference = vertical ? dr : dc;
                 bool passedMiddle = difference < 0 ? fraction > index + 0.5f : fraction < index + 0.5f;
                 if (!passedMiddle) return false;
             }
         }
-        view.BumpAnimation(0.5f, 1f, 0.5f, 0f, false, view.GetTextNum() + 1, false);
+        Emit(BoardEventKind.CellEntered, cell, occupant.lineIndex, ShownNumber(cell) + 1);
         if (occupant.isEnd && !occupantLine.IsJoined)
         {
             var partner = occupant == occupantLine.EndCell1 ? occupantLine.EndCell2 : occupantLine.EndCell1;
-            GetGridCell(partner.cellPos)?.SmallScaleAnimation();
+            Emit(BoardEventKind.PartnerShown, partner.cellPos, occupant.lineIndex);
         }
         return true;
     }
@@ -149,7 +98,7 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
     /// <summary>Starts a line at the cell under the pointer, or disables drawing when the cell is empty.</summary>
     void HandleNoneDrawState(CellPos cell)
     {
-        var occupant = CellAt(cell).lineCell;
+        var occupant = OccupantAt(cell);
         if (occupant == null)
         {
             drawState = DrawState.Disabled;
@@ -158,12 +107,14 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
         drawState = DrawState.Active;
         activeLineIndex = occupant.lineIndex;
         var line = placedLines[occupant.lineIndex];
+        // Drawn first and untinted from now on.
+        line.MarkAll();
         if (occupant.isEnd)
         {
             line.RemoveLineSegmentRange(1, line.lineSegments.Count - 2);
             if (occupant != line.EndCell1) line.SwapEnds();
-            line.EndCell1.isEndConnected = true;
-            line.EndCell2.isEndConnected = false;
+            line.SetConnected(line.EndCell1, true);
+            line.SetConnected(line.EndCell2, false);
         }
         else
         {
@@ -179,23 +130,16 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
     {
         var line = placedLines[lineCell.lineIndex];
         var segments = line.lineSegments;
-        int k = segments.IndexOf(lineCell);
-        if (k < 0) k = 0;
+        int k = lineCell.Index < segments.Count && segments[lineCell.Index] == lineCell ? lineCell.Index : 0;
         if (line.EndCell2.isEndConnected && k < segments.Count / 2)
         {
-            segments.Reverse();
+            line.Reverse();
             k = segments.Count - 1 - k;
         }
-        line.EndCell2.isEndConnected = false;
+        line.SetConnected(line.EndCell2, false);
         // Never the start end point itself, even when the cell was not found in the line.
         int start = Math.Max(1, clearLineCellAlso ? k : k + 1);
-        while (start < segments.Count - 1)
-        {
-            var removed = segments[start];
-            line.RemoveLineSegmentAt(start);
-            var cell = CellAt(removed.cellPos);
-            if (cell.lineCell == removed) cell.lineCell = null;
-        }
+        line.RemoveLineSegmentRange(start, segments.Count - 1 - start);
     }
 
     /// <summary>Extends the active line towards the cell under the pointer, or shortens it when moving back over it.</summary>
@@ -203,10 +147,10 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
     {
         var active = ActivePlacedLine;
         if (active == null) return;
-        var occupant = CellAt(target).lineCell;
+        var occupant = OccupantAt(target);
         if (occupant != null && occupant.lineIndex == active.lineIndex && occupant != active.EndCell2)
         {
-            active.EndCell2.isEndConnected = false;
+            active.SetConnected(active.EndCell2, false);
             ClearUnconnectedOrShortestPath(occupant, false);
             return;
         }
@@ -217,16 +161,16 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
 
         var beforePartner = segments[^2].cellPos;
         bool reached = target == active.EndCell2.cellPos && AreNeighbours(beforePartner, target)
-            && (segments.Count == SolutionLength(active.lineIndex) || !isNumberMode);
+            && (segments.Count == SolutionLength(active.lineIndex) || !numberMode);
         if (!reached)
         {
-            active.EndCell2.isEndConnected = false;
+            active.SetConnected(active.EndCell2, false);
             return;
         }
         if (!active.EndCell2.isEndConnected)
         {
-            active.EndCell2.isEndConnected = true;
-            HapticHelper.MediumImpact();
+            active.SetConnected(active.EndCell2, true);
+            Emit(BoardEventKind.LineJoined, line: active.lineIndex);
         }
     }
 
@@ -240,13 +184,13 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
             bool canRow = dr != 0 && CanMove(from, Math.Sign(dr), 0);
             bool canCol = dc != 0 && CanMove(from, 0, Math.Sign(dc));
             CellPos next;
-            if (canRow && (Math.Abs(dr) > Math.Abs(dc) || !canCol)) next = new CellPos(from.row + Math.Sign(dr), from.col);
-            else if (canCol) next = new CellPos(from.row, from.col + Math.Sign(dc));
+            if (canRow && (Math.Abs(dr) > Math.Abs(dc) || !canCol)) next = PositionAt(from.row + Math.Sign(dr), from.col);
+            else if (canCol) next = PositionAt(from.row, from.col + Math.Sign(dc));
             else return;
 
-            var occupant = CellAt(next).lineCell;
+            var occupant = OccupantAt(next);
             if (occupant != null && occupant.lineIndex == lineIndex) ClearUnconnectedOrShortestPath(occupant, false);
-            else line.InsertLineSegment(line.lineSegments.Count - 1, new LineCell(next, lineIndex));
+            else line.InsertLineSegment(line.lineSegments.Count - 1, DrawnCell(lineIndex, next));
             from = next;
         }
     }
@@ -254,24 +198,11 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
     /// <summary>Whether a line may step one cell from <paramref name="from"/>: walls of both cells, blocks, holes and end points refuse.</summary>
     public bool CanMove(CellPos from, int dRow, int dCol)
     {
-        int v = CellValueAt(from.row, from.col);
-        if (v >= CellValue.FirstWallCell)
-        {
-            var walls = new WallMask(v);
-            if ((dCol > 0 && walls.HasWall(Wall.Right)) || (dCol < 0 && walls.HasWall(Wall.Left))
-                || (dRow > 0 && walls.HasWall(Wall.Bottom)) || (dRow < 0 && walls.HasWall(Wall.Top))) return false;
-        }
         int row = from.row + dRow, col = from.col + dCol;
-        if (row < 0 || row >= _rows || col < 0 || col >= _cols) return false;
-        int t = CellValueAt(row, col);
-        if (t == CellValue.Block || t == CellValue.Hole) return false;
-        if (t >= CellValue.FirstWallCell)
-        {
-            var walls = new WallMask(t);
-            if ((dCol > 0 && walls.HasWall(Wall.Left)) || (dCol < 0 && walls.HasWall(Wall.Right))
-                || (dRow > 0 && walls.HasWall(Wall.Top)) || (dRow < 0 && walls.HasWall(Wall.Bottom))) return false;
-        }
-        return grid[row][col].lineCell is not { isEnd: true };
+        if (!Contains(row, col)) return false;
+        var side = CellValue.SideTowards(dRow, dCol);
+        if (!CellValue.CanCross(CellValueAt(from.row, from.col), side, CellValueAt(row, col))) return false;
+        return OccupantAt(row, col) is not { isEnd: true };
     }
 
     /// <summary>Marks, from scratch, the cells of other lines that the active line now crosses and would remove on release.</summary>
@@ -279,7 +210,6 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
     {
         var active = ActivePlacedLine;
         if (active == null) return;
-        var crossing = active.lineSegmentMapping;
         foreach (var line in placedLines)
         {
             if (line == active) continue;
@@ -288,7 +218,7 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
             int first = -1, last = -1;
             for (int j = 1; j <= n - 2; j++)
             {
-                if (!crossing.ContainsKey(segments[j].cellPos)) continue;
+                if (ElementOf(active.lineIndex, segments[j].cellPos) is not { isEnd: false }) continue;
                 if (first < 0) first = j;
                 last = j;
             }
@@ -299,7 +229,13 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
                 else if (first == last) (from, to) = first < n / 2 ? (1, first) : (first, n - 2);
                 else (from, to) = first < n - 1 - last ? (1, last) : (first, n - 2);
             }
-            for (int j = 1; j <= n - 2; j++) segments[j].isCut = j >= from && j <= to;
+            bool wasCut = false;
+            for (int j = 1; j <= n - 2; j++)
+            {
+                wasCut |= segments[j].isCut;
+                line.SetCut(j, j >= from && j <= to);
+            }
+            if (!wasCut && to >= from) Emit(BoardEventKind.LineCut, line: line.lineIndex);
         }
     }
 
@@ -312,10 +248,8 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler
             if (segments.Count <= 2) continue;
             if (!AreNeighbours(segments[^2].cellPos, line.EndCell2.cellPos) || segments.Count != SolutionLength(line.lineIndex)) continue;
             if (line.EndCell2.isEndConnected) continue;
-            line.EndCell2.isEndConnected = true;
-            HapticHelper.MediumImpact();
+            line.SetConnected(line.EndCell2, true);
+            Emit(BoardEventKind.LineJoined, line: line.lineIndex);
         }
     }
-
-    static bool AreNeighbours(CellPos a, CellPos b) => Math.Abs(a.row - b.row) + Math.Abs(a.col - b.col) == 1;
 }

@@ -1,4 +1,4 @@
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 /// <summary>One element of a line: an end point or a drawn cell, with the flags the drawing rules read.</summary>
 public sealed class LineCell
@@ -19,6 +19,9 @@ public sealed class LineCell
         this.cellPos = cellPos;
         this.lineIndex = lineIndex;
     }
+
+    /// <summary>Its place in its line's list while it is in one: 0 for the start, 1 for the first drawn cell, ...</summary>
+    public int Index { get; internal set; }
 
     public override string ToString() => $"{cellPos}:{lineIndex}{(isEnd ? "e" : "")}{(isEndConnected ? "c" : "")}{(isCut ? "x" : "")}";
 }

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
-using Dotlink.Engine.Json;
 
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 /// <summary>
 /// The saved board of one level: every line's elements in list order (start end point, drawn cells, partner),
@@ -38,16 +37,28 @@ public sealed class LevelSaveData
     /// <summary>Reads one saved-board object; missing keys read as empty lists and 0 moves.</summary>
     public static LevelSaveData Load(JsonNode? node)
     {
-        var data = new LevelSaveData { placedLineSegments = new List<List<CellPos>>(), numMoves = node.Int("num_moves") };
-        foreach (var line in node.Array("placed_line_segments"))
+        var data = new LevelSaveData { placedLineSegments = new List<List<CellPos>>(), numMoves = AsInt((node as JsonObject)?["num_moves"]) };
+        foreach (var line in ArrayAt(node, "placed_line_segments"))
         {
             var coords = line as JsonArray ?? new JsonArray();
             var positions = new List<CellPos>();
             for (int k = 0; 2 * k + 1 < coords.Count; k++)
-                positions.Add(new CellPos(JsonRead.AsInt(coords[2 * k]), JsonRead.AsInt(coords[2 * k + 1])));
+                positions.Add(new CellPos(AsInt(coords[2 * k]), AsInt(coords[2 * k + 1])));
             data.placedLineSegments.Add(positions);
         }
-        foreach (var hint in node.Array("hints")) data.hintLineIndices.Add(JsonRead.AsInt(hint));
+        foreach (var hint in ArrayAt(node, "hints")) data.hintLineIndices.Add(AsInt(hint));
         return data;
+    }
+
+    static JsonArray ArrayAt(JsonNode? node, string key) => node is JsonObject o && o[key] is JsonArray a ? a : [];
+
+    /// <summary>A number as an integer; anything else reads as 0.</summary>
+    static int AsInt(JsonNode? node)
+    {
+        if (node is not JsonValue v) return 0;
+        if (v.TryGetValue(out int i)) return i;
+        if (v.TryGetValue(out long l)) return (int)l;
+        if (v.TryGetValue(out double d)) return (int)d;
+        return 0;
     }
 }

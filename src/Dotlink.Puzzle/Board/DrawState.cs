@@ -1,4 +1,4 @@
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 /// <summary>What the pointer on the board is doing.</summary>
 public enum DrawState

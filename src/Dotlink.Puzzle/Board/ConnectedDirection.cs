@@ -1,4 +1,4 @@
-namespace Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle;
 
 /// <summary>The side of a cell towards an orthogonal neighbour.</summary>
 public enum ConnectedDirection
