@@ -163,7 +163,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The pack after <paramref name="pack"/> in play order, by this manager's unlock records.</summary>
-    PackInfo? NextPack(BundleInfos catalogue, PackInfo pack, out bool inSameBundle, out string bundleName) =>
+    public PackInfo? NextPack(BundleInfos catalogue, PackInfo pack, out bool inSameBundle, out string bundleName) =>
         catalogue.GetNextPack(pack, showNextPackAfterOnBoarding, BundleInfos, BundleUnlocked, out inSameBundle, out bundleName);
 
     public int GetBundleStarCost(string bundleName) =>
