@@ -209,7 +209,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         buttons = gameObject.World.FindObjectsOfType<Button>(includeInactive: true);
         foreach (var button in buttons)
         {
-            if (button.GetComponentInParent<ButtonBottomInGame>() != null) continue;
+            if (button.GetComponentInParent<ButtonBottomInGame>() != null || button.GetComponent<IAPProductButton>() != null) continue;
             button.onClick.AddListener(() => Advertising.ShowInterstitial(ButtonInterstitialPlacement, () => Time.timeScale = 1f));
         }
     }

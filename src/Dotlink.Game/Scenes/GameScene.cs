@@ -51,6 +51,7 @@ public static class GameScene
         var sound = new SceneObject("SoundManager", withRectangle: false).AddComponent<SoundManager>();
         sound.soundInfos.AddRange(SoundSynth.SoundInfos());
 
+        new SceneObject("PurchaseGrants", withRectangle: false).AddComponent<PurchaseGrants>().hintProducts.AddRange(ShopBuilder.HintProducts);
         UIConfettis.Build([Color.Hex("#FF5A5F"), Color.Hex("#FFC145"), Color.Hex("#3DDC97"), Color.Hex("#4EA8FF"), Color.Hex("#B98CFF")]);
         // Kept across scene loads: one for the whole game.
         if (World.Current.FindObjectOfType<NotificationHelper>() == null)

@@ -69,9 +69,9 @@ public sealed class PurchaseGrants : SingletonComponent<PurchaseGrants>, ISaveab
             Log.Warning($"[PurchaseGrants] Transaction {receipt.TransactionId} cannot be given without the game manager; it stays with the store.");
             return;
         }
-        GameManager.Instance!.GiveHints(product.hintAmount);
+        // The stock and the transaction's id reach the disk in one write, before the store hears it was delivered.
         grantedTransactions.Add(receipt.TransactionId);
-        SaveManager.Save();
+        HintStock.Give(product.hintAmount);
         PublisherSdk.Purchases.ConfirmDelivered(receipt.TransactionId);
         Log.Info($"[PurchaseGrants] {product.hintAmount} hints given for {receipt.ProductId} (transaction {receipt.TransactionId}).");
     }

@@ -1,8 +1,6 @@
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
-using Dotlink.Game.Game;
-using Dotlink.Game.Game.Save;
 
 namespace Dotlink.Game.Services;
 
@@ -15,7 +13,7 @@ public sealed class RewardAdButton : Component
 
     protected override void OnCreated() => GetComponent<Button>()?.onClick.AddListener(OnClick);
 
-    public void OnClick() => RewardedVideo.Show("", RewardedVideo.SourceStore, OnComplete);
+    public void OnClick() => RewardedVideo.Show("", OnComplete);
 
     public void OnComplete(bool success)
     {
@@ -24,11 +22,8 @@ public sealed class RewardAdButton : Component
 
     public void OnRewardAdGranted()
     {
-        if (!GameManager.Exists) return;
-        GameManager.Instance!.GiveHints(hintsToReward);
-        // Written at once: a reward the player watched for is never lost to a crash.
-        SaveManager.Save();
-        PopupManager.Instance?.Show(RewardGrantedPopupId);
+        RewardedVideo.ReportWatched(RewardedVideo.SourceStore);
+        if (HintStock.Give(hintsToReward)) PopupManager.Instance?.Show(RewardGrantedPopupId);
     }
 
     public void OnRewardAdLoaded() => gameObject.SetActive(true);

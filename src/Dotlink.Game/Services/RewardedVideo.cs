@@ -5,8 +5,8 @@ namespace Dotlink.Game.Services;
 
 /// <summary>
 /// Every rewarded video of the game goes through here: the SDK shows it, and whatever the outcome the game's time
-/// runs again at normal speed before the caller hears of it. A watched video is reported as "RV_Watched" with
-/// where it was watched from.
+/// runs again at normal speed before the caller hears of it. A watched video is reported as "RV_Watched" with where
+/// it was watched from.
 /// </summary>
 public static class RewardedVideo
 {
@@ -15,13 +15,15 @@ public static class RewardedVideo
     /// <summary>Where a video was watched from, as the "source" of the event.</summary>
     public const string SourceRevive = "Revive", SourceHint = "Hint", SourceStore = "Store";
 
-    public static void Show(string placement, string source, Action<bool> onDone) =>
+    public static bool IsAvailable => PublisherSdk.Ads.IsRewardedVideoAvailable;
+
+    public static void Show(string placement, Action<bool> onDone) =>
         PublisherSdk.Ads.ShowRewardedVideo(success =>
         {
             Time.timeScale = 1f;
-            if (success) PublisherSdk.Analytics.CustomEvent(WatchedEvent, new Dictionary<string, object?> { ["source"] = source });
             onDone(success);
         }, placement);
 
-    public static bool IsAvailable => PublisherSdk.Ads.IsRewardedVideoAvailable;
+    public static void ReportWatched(string source) =>
+        PublisherSdk.Analytics.CustomEvent(WatchedEvent, new Dictionary<string, object?> { ["source"] = source });
 }

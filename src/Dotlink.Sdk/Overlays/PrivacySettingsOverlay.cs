@@ -51,20 +51,20 @@ public sealed class PrivacySettingsOverlay : Component
 
     void Build()
     {
-        var panel = OverlayKit.Panel(gameObject, "Panel", new Vector2(940, 1320), OverlayKit.PanelColor, outlined: false);
-        OverlayKit.Label(panel, "Title", "Privacy settings", 68, FontStyle.Bold, 560, Color.White);
+        var panel = OverlayKit.Panel(gameObject, "Panel", new Vector2(940, 1180), OverlayKit.PanelColor, outlined: false);
+        OverlayKit.Label(panel, "Title", "Privacy settings", 68, FontStyle.Bold, 480, Color.White);
         var about = OverlayKit.Label(panel, "About",
             "This build shows no real advertisements and sends nothing over the network. Your progress, and the " +
             "analytics reports you allow, stay in files of the game's data folder on this computer.",
-            36, FontStyle.Regular, 380, OverlayKit.Muted, width: 820f);
+            36, FontStyle.Regular, 310, OverlayKit.Muted, width: 820f);
         about.wordWrap = true;
         about.rectTransform!.sizeDelta = new Vector2(820f, 250f);
 
         PersonalisedAdsSwitch = ConsentRow(panel, "PersonalisedAds", "Personalised advertising",
-            "Ads chosen from what you play.", 150, () => _privacy.PersonalisedAdsAllowed, v => _privacy.PersonalisedAdsAllowed = v);
+            "Ads chosen from what you play.", 90, () => _privacy.PersonalisedAdsAllowed, v => _privacy.PersonalisedAdsAllowed = v);
         AnalyticsSwitch = ConsentRow(panel, "Analytics", "Analytics",
-            "Reports of levels started and finished.", -90, () => _privacy.AnalyticsAllowed, v => _privacy.AnalyticsAllowed = v);
-        CloseButton = OverlayKit.PillButton(panel, "Close", "Done", new Vector2(0, -520), new Vector2(420, 130), filled: true, Close);
+            "Reports of levels started and finished.", -140, () => _privacy.AnalyticsAllowed, v => _privacy.AnalyticsAllowed = v);
+        CloseButton = OverlayKit.PillButton(panel, "Close", "Done", new Vector2(0, -420), new Vector2(420, 130), filled: true, Close);
     }
 
     static Button ConsentRow(SceneObject panel, string name, string title, string detail, float y, Func<bool> read, Action<bool> write)
