@@ -33,11 +33,18 @@ public sealed class ContinueScreen : Popup
     {
         base.OnCreated();
         if (fillImageCountdown != null) fillImageCountdown.fillAmount = 1f;
-        if (reviveButton != null && revive == null)
+        Revive();
+    }
+
+    /// <summary>The revive component of the revive button, put on it the first time it is needed.</summary>
+    ReviveButtonAtGameOver? Revive()
+    {
+        if (revive == null && reviveButton != null)
             revive = reviveButton.GetComponent<ReviveButtonAtGameOver>() ?? reviveButton.gameObject.AddComponent<ReviveButtonAtGameOver>();
-        if (revive == null) return;
+        if (revive == null) return null;
         revive.continueScreen = this;
         revive.isContinueScreenButton = true;
+        return revive;
     }
 
     public override void OnShowing(object[]? inData)
@@ -48,7 +55,7 @@ public sealed class ContinueScreen : Popup
             StartRoutine(SkipNextFrame());
             return;
         }
-        revive?.Show();
+        Revive()?.Show();
         StopTweens();
         if (parentFillImage != null)
         {
@@ -93,12 +100,12 @@ public sealed class ContinueScreen : Popup
     }
 
     /// <summary>The revive button: the offer closes and the rewarded video plays.</summary>
-    public void DoRevive() => revive?.DoRevive();
+    public void DoRevive() => Revive()?.DoRevive();
 
     /// <summary>A watched video gives five more moves on the same board; anything else shows the level failed panel.</summary>
     public void OnRVDone(bool success)
     {
-        if (revive != null) revive.OnRVDone(success);
+        if (Revive() is { } button) button.OnRVDone(success);
         else if (!success) PopupManager.Instance?.Show(LevelFailedPopup.PopupId);
     }
 
