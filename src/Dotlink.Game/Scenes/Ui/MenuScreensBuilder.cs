@@ -146,7 +146,7 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         screen.bundleListItemPrefab = _templates.BundleCard(MenuTemplates.BundleCardSize, AccentOf);
         screen.bundleListItemPrefabHorizontalSelection = _templates.BundleCard(MenuTemplates.BundleRowCardSize, AccentOf);
         screen.bundleCategoryHeaderPrefab = _templates.CategoryHeaderTemplate(AccentOf);
-        screen.bundleCategoryHorizontalLayoutPrefab = MenuTemplates.RowTemplate(MenuTemplates.BundleRowCardSize.Y);
+        screen.bundleCategoryHorizontalLayoutPrefab = MenuTemplates.RowTemplate(MenuTemplates.BundleRowCardSize);
     }
 
     /// <summary>One bundle at a time between two arrows, over its pack cards.</summary>

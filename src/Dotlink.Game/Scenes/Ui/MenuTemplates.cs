@@ -187,13 +187,16 @@ public sealed class MenuTemplates(WidgetKit kit)
         return o;
     });
 
-    public static Template RowTemplate(float height) => new("BundleCategoryRow", parent =>
+    /// <summary>The cards of one category side by side, two to a row, wrapping onto more rows as the category grows.</summary>
+    public static Template RowTemplate(Vector2 card) => new("BundleCategoryRow", parent =>
     {
         var o = new SceneObject("BundleCategoryRow", parent);
-        o.Rect!.sizeDelta = new Vector2(960, height);
-        var row = o.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 20f;
-        row.childAlignment = TextAlign.MiddleLeft;
+        o.Rect!.sizeDelta = new Vector2(960, card.Y);
+        var row = o.AddComponent<GridLayoutGroup>();
+        row.columns = 2;
+        row.cellSize = card;
+        row.cellSpacing = new Vector2(20f, 20f);
+        row.fitContent = true;
         o.AddComponent<BundleCategoryHorizontalLayout>().content = o.Rect;
         return o;
     });
@@ -233,15 +236,15 @@ public sealed class MenuTemplates(WidgetKit kit)
         tile.backgrounds = [Paint(strip, Theme.Accent.WithAlpha(0.85f), new RoundedRectShape(0.5f), catchesPointer: false)];
         tile.defaultColor = Theme.Accent;
 
-        tile.levelNumberText = Label(o, "Number", "", new Vector2(0, 18), new Vector2(150, 90), 62, Theme.Text, FontStyle.Bold);
+        tile.levelNumberText = Label(o, "Number", "", new Vector2(0, 26), new Vector2(150, 86), 62, Theme.Text, FontStyle.Bold);
         for (int i = 0; i < 3; i++)
         {
             var x = (i - 1) * 44f;
-            tile.completeIcons[i] = Star(o, "Missed" + i, new Vector2(x, -44), 40, Theme.TextMuted.WithAlpha(0.35f));
-            tile.starIcons[i] = Star(o, "Star" + i, new Vector2(x, -44), 40, Theme.Star);
+            tile.completeIcons[i] = Star(o, "Missed" + i, new Vector2(x, -34), 40, Theme.TextMuted.WithAlpha(0.35f));
+            tile.starIcons[i] = Star(o, "Star" + i, new Vector2(x, -34), 40, Theme.Star);
         }
-        tile.lockedIcon = Lock(o, "Lock", new Vector2(0, -46), 44);
-        tile.playIcon = Paint(Node(o, "Play", new Vector2(0, -46), new Vector2(38, 38)), Theme.Accent, PlayIconShape.Instance, catchesPointer: false);
+        tile.lockedIcon = Lock(o, "Lock", new Vector2(0, -36), 42);
+        tile.playIcon = Paint(Node(o, "Play", new Vector2(0, -36), new Vector2(38, 38)), Theme.Accent, PlayIconShape.Instance, catchesPointer: false);
         return o;
     });
 
