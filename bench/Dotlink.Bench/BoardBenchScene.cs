@@ -69,7 +69,7 @@ public sealed class BoardBenchScene
         return _event;
     }
 
-    static string LevelTextFor()
+    internal static string LevelTextFor()
     {
         var order = new List<CellPos>();
         for (int r = 0; r < Size; r++)
