@@ -14,33 +14,7 @@ namespace Dotlink.Stress;
 /// <summary>The game scene in a headless host over the given folders, as one run of the game would have it.</summary>
 sealed class HeadlessGame
 {
-    /// <summary>Stands in for the level-complete popup: it stays open until told which action it closes with.</summary>
-    sealed class ChoicePopup : PopupManager.IPopup
-    {
-        Action<bool, object[]?>? _closed;
-        public bool CanAndroidBackClosePopup => true;
-
-        public bool Show(object[]? inData, Action<bool, object[]?>? popupClosed)
-        {
-            _closed = popupClosed;
-            return true;
-        }
-
-        public void Hide(bool cancelled) => Choose(cancelled, null);
-
-        public void Choose(bool cancelled, object[]? outData)
-        {
-            if (_closed == null) return;
-            PopupManager.Instance!.OnPopupHiding(this);
-            var callback = _closed;
-            _closed = null;
-            callback(cancelled, outData);
-        }
-    }
-
-    readonly ChoicePopup? _levelComplete;
-
-    public HeadlessGame(string dataDir, string? contentDir, Action<ABTests>? switches = null, bool replaceLevelCompletePopup = false)
+    public HeadlessGame(string dataDir, string? contentDir, Action<ABTests>? switches = null)
     {
         DataFolder.Path = dataDir;
         if (contentDir != null) ContentResources.Root = contentDir;
@@ -53,19 +27,14 @@ sealed class HeadlessGame
         switches?.Invoke(holder);
         SceneLoader.Register(GameScene.Index, GameScene.Build);
         Host.World.Scenes.LoadNow(GameScene.Index);
-        if (replaceLevelCompletePopup)
-        {
-            _levelComplete = new ChoicePopup();
-            PopupManager.Instance!.popupInfos.Insert(0, new PopupManager.PopupInfo { popupId = "level_complete", popup = _levelComplete });
-        }
         Host.Frames(2);
     }
 
     public HeadlessHost Host { get; }
     public GameManager Game => GameManager.Instance!;
 
-    /// <summary>Closes the stand-in level-complete popup with the action.</summary>
-    public void CloseLevelComplete(string action) => _levelComplete?.Choose(false, [action]);
+    /// <summary>Closes the level-complete popup with the action, as its button would.</summary>
+    public static void CloseLevelComplete(string action) => PopupManager.Instance!.GetPopupById("level_complete")?.HideWithAction(action);
 
     public static void Set<T>(CohortBase<T> cohort, bool on) where T : CohortBase<T>
     {
