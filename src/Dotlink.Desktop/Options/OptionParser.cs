@@ -27,6 +27,7 @@ public static partial class OptionParser
         new("--level", "FILE", "Open one level text directly.", (o, v) => o.Level = v),
         new("--switch", "Name=on|off", "Set a remote switch (repeatable).", ApplySwitch, Repeatable: true),
         new("--no-ads", null, "Turn the advertisement placeholders off (rewarded videos succeed at once).", (o, _) => o.NoAds = true),
+        new("--verbose", null, "Print the game's INFO log lines in the terminal too (they always go to the log file).", (o, _) => o.Verbose = true),
     ];
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)

@@ -21,6 +21,8 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     const int DefaultFrameRate = 60;
     const int BenchWarmupFrames = 30;
     const int BenchFrames = 300;
+    /// <summary>Exit code of a script that could not carry out a step (a click with no such button).</summary>
+    public const int ScriptFailedExitCode = 3;
 
     /// <summary>Runs until the window closes; returns the process exit code.</summary>
     public int Run()
@@ -97,7 +99,17 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
             pointers.Poll(host);
             KeyboardInput.Poll(host);
             levelBench?.BeforeFrame(frame);
-            player?.Advance(dt);
+            try
+            {
+                player?.Advance(dt);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine($"Dotlink: script '{options.Script}', {e.Message}");
+                Log.Error($"[Desktop] The script failed: {e.Message}");
+                host.Quit();
+                return ScriptFailedExitCode;
+            }
             int loads = host.World.Scenes.LoadCount;
             host.Step(dt);
             // A scene loaded at the end of this step: its first frame follows at once and is drawn.

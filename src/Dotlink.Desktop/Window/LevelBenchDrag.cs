@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dotlink.Engine.Hosting;
 using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 
 namespace Dotlink.Desktop.Window;
 

@@ -88,15 +88,19 @@ public sealed class EngineHost
         if (Application.isPaused == paused) return;
         Application.isPaused = paused;
         World.SetPaused(paused);
-        if (paused) StoredPreferences.Save();
+        if (!paused) return;
+        StoredPreferences.Save();
+        // A paused app may be stopped without another word: what it saved must be on disk now.
+        FileWriteQueue.Drain();
     }
 
-    /// <summary>The window is closing: quit notifications run once, preferences are flushed.</summary>
+    /// <summary>The window is closing: quit notifications run once, preferences are flushed, every queued write finishes.</summary>
     public void Quit()
     {
         if (_quitDone) return;
         _quitDone = true;
         World.Quit();
         StoredPreferences.Save();
+        FileWriteQueue.Drain();
     }
 }

@@ -1,4 +1,4 @@
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 using Dotlink.LevelGen.Solving;
 using Spectre.Console;
 
@@ -12,8 +12,8 @@ public static class SolveCommand
         if (line.Positional.Count != 1) throw new UsageException("solve takes one level file");
         string file = line.Positional[0];
         if (!File.Exists(file)) throw new UsageException($"no file {file}");
-        var level = new LevelData(File.ReadAllText(file), "", 0);
-        if (!level.TryValidate(out string reason))
+        var level = ParsedLevel.Parse(File.ReadAllText(file));
+        if (!LevelValidator.TryValidate(level, out string reason))
         {
             AnsiConsole.MarkupLineInterpolated($"[red]bad[/] {file}: {reason}");
             return 1;
