@@ -89,6 +89,29 @@ public class OptionParserTests
         }
     }
 
+    [Theory]
+    [InlineData("--level", 1 << 20)]
+    [InlineData("--script", 4 << 20)]
+    public void Program_RefusesAFileOverItsSizeLimit_BeforeReadingIt(string option, int limit)
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"dotlink-big-{Guid.NewGuid():N}.txt");
+        using (var stream = File.Create(file)) stream.SetLength(limit + 1L);
+        try
+        {
+            foreach (string path in new[] { file, "/dev/zero" })
+            {
+                if (!File.Exists(path)) continue;
+                var (code, _, err) = RunMain([option, path]);
+                Assert.Equal(2, code);
+                Assert.Contains($"larger than {limit >> 20} MB", err);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Fact]
     public void Help_ListsEveryOption_AndExitsWithoutAWindow()
     {

@@ -65,6 +65,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         ScriptPlayer? player = script == null ? null : new ScriptPlayer(script, shots);
         int? lastFrame = options.Bench ? BenchWarmupFrames + BenchFrames : options.Frames;
         var stats = new FrameTimeStats();
+        var pacer = new FramePacer();
         bool paused = false, everFocused = false, shotsFailed = false;
         long previousStart = Stopwatch.GetTimestamp();
 
@@ -99,8 +100,8 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
 
             bool last = frame == lastFrame || host.QuitRequested || (player?.Finished ?? false);
             bool wantShot = shots.PendingShots.Count > 0 || (last && options.Screenshot != null);
-            // The bench draws every frame: it measures drawing.
-            if (host.ShouldRender || options.Bench || wantShot)
+            // The first frame is always drawn, so the window never opens blank; the bench draws every frame, it measures drawing.
+            if (frame == 1 || host.ShouldRender || options.Bench || wantShot)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -119,18 +120,12 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
 
             if (options.Bench && frame > BenchWarmupFrames) stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (last || Raylib.WindowShouldClose()) break;
-            if (!options.Bench) WaitForNextFrame(start, frameRate);
+            if (!options.Bench) pacer.Wait(start, frameRate);
         }
 
         host.Quit();
         if (options.Bench) PrintBench(stats);
         return shotsFailed ? 1 : 0;
-    }
-
-    static void WaitForNextFrame(long frameStart, int frameRate)
-    {
-        double left = 1.0 / frameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (left > 0) Raylib.WaitTime(left);
     }
 
     static void PrintBench(FrameTimeStats stats)

@@ -30,8 +30,9 @@ public static class Log
         {
             if (level >= ConsoleLevel) Console.Error.WriteLine(line);
             _file?.WriteLine(line);
+            // Under the lock: the file writer logs from its own thread, and listeners need not be thread-safe.
+            LineWritten?.Invoke(level, message);
         }
-        LineWritten?.Invoke(level, message);
     }
 
     /// <summary>Starts appending to the log file in the given folder; the previous run's log is kept as .old.</summary>

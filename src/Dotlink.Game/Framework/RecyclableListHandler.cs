@@ -145,6 +145,19 @@ public sealed class RecyclableListHandler<T> where T : class
         if (tile is IBumpHighlight highlight) highlight.ShowBumpHighlight();
     }
 
+    /// <summary>Scrolls so the placeholder of an index sits in the middle of the viewport (as far as the list reaches).</summary>
+    public void ScrollToItem(int index)
+    {
+        if (index < 0 || index > Count - 1) return;
+        ApplyLayout();
+        var viewport = listScrollRect.viewport ?? listScrollRect.gameObject.Rect!;
+        float range = MathF.Max(0f, listContainer.height - viewport.height);
+        float y = Math.Clamp(-listItemPlaceholders[index].anchoredPosition.Y - viewport.height / 2f, 0f, range);
+        listScrollRect.StopMovement();
+        listContainer.anchoredPosition = listContainer.anchoredPosition with { Y = y };
+        UpdateList(false);
+    }
+
     /// <summary>The placeholder of an index; placeholder 0 for an index past the end or below 0; none for an empty list.</summary>
     public Rectangle? GetItem(int index)
     {

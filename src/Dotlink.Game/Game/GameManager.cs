@@ -12,6 +12,8 @@ using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Save;
 using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Menus;
+using Dotlink.Game.Modes;
 using Dotlink.Game.Puzzle;
 using Dotlink.Game.Services;
 using Dotlink.Sdk;
@@ -42,7 +44,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     public const string ButtonInterstitialPlacement = "ShowFsOnCLickedButton";
 
     /// <summary>Name of the object of each UI variant whose canvas group holds the top bar.</summary>
-    public const string TopBarHolderName = "Header";
+    public const string TopBarHolderName = "TopBar";
 
     /// <summary>The three UI variants, each a complete canvas with its own board.</summary>
     public SceneObject? originalUI, flatUI, vesperUI;
@@ -60,6 +62,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     public bool roundedBlocks;
 
     public int showTutoUntilLevel = 2;
+
+    /// <summary>Give the game screen a background picture per level.</summary>
+    public bool showBackgroundTexture;
 
     /// <summary>When set, the next level start bumps the hint button.</summary>
     public bool bumpHintButton;
@@ -228,10 +233,21 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     public void StartLevel(PackInfo pack, LevelData level, int Timer)
     {
-        if (_gameTimer == 0) ResetGameGridRotation();
+        if (_gameTimer == 0)
+        {
+            gameTimer?.Hide();
+            ResetGameGridRotation();
+        }
+        if (showBackgroundTexture && GameScreen is { } screen && Background.Exists && Background.Instance!.backgroundMaterials.Count > 0)
+        {
+            var materials = Background.Instance.backgroundMaterials;
+            screen.UpdateBackgroundImage(true, materials[level.LevelIndex % materials.Count]);
+        }
         _gameTimer = Timer;
         ActivePackInfo = pack;
         ActiveLevelData = level;
+        UpdateBackgroundColor(true, level.LevelIndex);
+        if (Timer < 1) Controls?.ShowHintButton();
 
         string levelId = level.Id ?? "";
         if (!levelSaveDatas.TryGetValue(levelId, out var saveData))
@@ -250,6 +266,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         }
         ScreenManager.Instance?.Show("game");
         PublisherSdk.Connectivity.RegisterInGame(() => { }, () => { });
+        GameScreen?.ShowTuto(isTutorialActive && GetTutoLevel() < showTutoUntilLevel);
         if (!coldLaunch && !ABTests.instance!.showFsOnClickedButton.ACTIVATED)
             Advertising.ShowInterstitial(null, () => Time.timeScale = 1f);
         coldLaunch = false;
@@ -279,7 +296,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         }
         int moves = data.Length > 0 && data[0] is int m ? m : 0;
 
-        if (isTutorialActive) SaveTutoLevel(GetTutoLevel() + 1);
+        if (isTutorialActive) AdvanceTutoLevel();
 
         int[] thresholds = StarRule.Thresholds(level.LinePositions.Count);
         bool multiStars = ABTests.instance!.multiStars.ACTIVATED;
@@ -296,19 +313,17 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         SetLevelComplete(level, starsNow > 0 ? 1 : 0);
         levelSaveDatas.Remove(level.Id ?? "");
 
-        object[] popupData =
-        [
-            level.LevelIndex == pack.LevelDatas.Count - 1,
-            moves,
-            thresholds,
-            starsNow,
-            starsBefore,
-            newlyCompleted,
-            giftGiven,
-            lastCompleted + 1,
-            level.LevelIndex + 1,
-            numLevelsForGift,
-        ];
+        var popupData = new LevelCompleteData(
+            IsLastLevelOfPack: level.LevelIndex == pack.LevelDatas.Count - 1,
+            Moves: moves,
+            StarThresholds: thresholds,
+            StarsEarned: starsNow,
+            StarsBefore: starsBefore,
+            NewlyCompleted: newlyCompleted,
+            GiftGiven: giftGiven,
+            LevelsCompletedBefore: lastCompleted + 1,
+            LevelNumber: level.LevelIndex + 1,
+            LevelsPerGift: numLevelsForGift);
         SoundManager.Instance?.Play("level-completed");
         HapticHelper.Success();
         ShowConfetti();
@@ -383,7 +398,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         }
         var catalogue = bundlesInfosSO;
         if (catalogue == null) return;
-        var nextPack = catalogue.GetNextPack(ActivePackInfo, out bool inSameBundle, out string bundleName);
+        var nextPack = NextPack(catalogue, ActivePackInfo, out bool inSameBundle, out string bundleName);
         if (nextPack == null) return;
         if (nextPack.LevelDatas.Count == 0)
         {
@@ -401,15 +416,25 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         StartLevel(ActivePackInfo, ActivePackInfo.LevelDatas[ActiveLevelData.LevelIndex - 1], -1);
     }
 
-    /// <summary>Stores the level "continue" opens: the one after the active level, in the next pack when this one ends.</summary>
+    /// <summary>
+    /// Stores the level "continue" opens: the one after the active level, in the next pack when this one ends. A
+    /// level left unsolved is the one to come back to, with the lines its saved board holds.
+    /// </summary>
     public void SaveLastLevelOpened()
     {
         if (ActiveLevelData == null || ActivePackInfo == null) return;
+        if (_gameTimer < 1 && !IsLevelCompleted(ActiveLevelData) && ActivePackInfo.packId == ActiveLevelData.PackId)
+        {
+            StoredPreferences.SetInt(LastLevelOpenedPrefId, ActiveLevelData.LevelIndex);
+            StoredPreferences.SetString(LastPackOpenedPrefId, ActivePackInfo.packId);
+            return;
+        }
         int index = ActiveLevelData.LevelIndex + 1;
         var pack = ActivePackInfo;
         if (index > pack.LevelDatas.Count - 1)
         {
-            var nextPack = bundlesInfosSO?.GetNextPack(pack, out _, out _);
+            var catalogue = bundlesInfosSO;
+            var nextPack = catalogue == null ? null : NextPack(catalogue, pack, out _, out _);
             if (nextPack != null)
             {
                 pack = nextPack;
@@ -474,6 +499,26 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     }
 
     public int GetGameTimer() => _gameTimer;
+
+    /// <summary>The time trial's countdown on the game screen, when the variant has one.</summary>
+    public GameTimer? gameTimer => GameTimer.Exists ? GameTimer.Instance : null;
+
+    /// <summary>The game screen of the chosen variant, inactive or not.</summary>
+    public GameScreen? GameScreen => gameObject.World.FindObjectOfType<GameScreen>(includeInactive: true);
+
+    /// <summary>Stops and hides a running time-trial timer.</summary>
+    public void CheckGameTimer()
+    {
+        if (_gameTimer <= 0 || gameTimer is not { } timer) return;
+        timer.StopTimer();
+        timer.Hide();
+    }
+
+    /// <summary>The backdrop's colour for entering a level (its index) or for the menus.</summary>
+    public void UpdateBackgroundColor(bool enter, int level)
+    {
+        if (Background.Exists) Background.Instance!.UpdateBackgroundColor(enter, level);
+    }
 
     /// <summary>Has the time trial launch its next level; the time trial is not part of this build yet, so there is none to launch.</summary>
     public void LaunchNextTimeTrialPuzzle()

@@ -77,9 +77,9 @@ public sealed class Leaderboard : Component
 
     async Task ShowAsync(int previousScore, int newScore, Action? onComplete)
     {
-        if (_layout == null || _canvas == null)
+        if (_layout == null || _canvas == null || !gameObject.ActiveInHierarchy)
         {
-            Log.Warning("[Leaderboard] The leaderboard has no list or canvas; nothing is shown.");
+            Log.Warning("[Leaderboard] The leaderboard is not in use (no list, no canvas, or not activated); nothing is shown.");
             onComplete?.Invoke();
             return;
         }

@@ -22,23 +22,47 @@ public sealed class AdPlaceholderOverlay : Component
     float _secondsLeft;
     Text _countdown = null!;
     SceneObject _closeButton = null!;
+    Canvas _canvas = null!;
 
     public Button CloseButton => _closeButton.GetComponent<Button>()!;
 
-    /// <summary>Builds and shows the overlay; the callback runs once it is closed.</summary>
-    public static AdPlaceholderOverlay Open(string kind, string? placement, float countdownSeconds, Action? onClosed)
+    /// <summary>
+    /// Builds the overlay and shows it, at once or, with <paramref name="waitForPointerUp"/>, as soon as no pointer is
+    /// down (so a line being drawn is finished, not swallowed); the callback runs once it is closed.
+    /// </summary>
+    public static AdPlaceholderOverlay Open(string kind, string? placement, float countdownSeconds, Action? onClosed, bool waitForPointerUp = false)
     {
         var root = new SceneObject("AdPlaceholder");
         root.MarkPersistent();
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
         var overlay = root.AddComponent<AdPlaceholderOverlay>();
+        overlay._canvas = canvas;
         overlay.Build(kind, placement);
         overlay.AddCompletion(onClosed);
         overlay._secondsLeft = countdownSeconds;
-        overlay._timeScaleBefore = Time.timeScale;
-        Time.timeScale = 0f;
         overlay.RefreshCountdown();
+        if (waitForPointerUp && root.World.Input.PointerCount > 0)
+        {
+            overlay.Waiting = true;
+            canvas.enabled = false;
+        }
+        else
+        {
+            overlay.Appear();
+        }
         return overlay;
+    }
+
+    /// <summary>True while the overlay waits for the pointer to be released before it appears.</summary>
+    public bool Waiting { get; private set; }
+
+    void Appear()
+    {
+        Waiting = false;
+        _canvas.enabled = true;
+        _timeScaleBefore = Time.timeScale;
+        Time.timeScale = 0f;
     }
 
     public void AddCompletion(Action? callback)
@@ -50,13 +74,18 @@ public sealed class AdPlaceholderOverlay : Component
     public void Close()
     {
         if (IsDestroyed) return;
-        Time.timeScale = _timeScaleBefore;
+        if (!Waiting) Time.timeScale = _timeScaleBefore;
         gameObject.Destroy();
         foreach (var callback in _onClosed) callback();
     }
 
     protected override void OnFrameUpdate()
     {
+        if (Waiting)
+        {
+            if (gameObject.World.Input.PointerCount > 0) return;
+            Appear();
+        }
         if (_secondsLeft <= 0f) return;
         _secondsLeft -= Time.unscaledDeltaTime;
         RefreshCountdown();
@@ -71,45 +100,23 @@ public sealed class AdPlaceholderOverlay : Component
 
     void Build(string kind, string? placement)
     {
-        var backdrop = Child("Backdrop", gameObject);
-        backdrop.Rect!.Stretch();
-        backdrop.AddComponent<Image>().color = Color.Hex("#101418F2");
+        UiBuild.Paint(UiBuild.Fill(gameObject, "Backdrop"), Color.Hex("#101418F2"));
 
-        var frame = Child("Frame", gameObject);
-        frame.Rect!.sizeDelta = new Vector2(900, 900);
-        var frameImage = frame.AddComponent<Image>();
-        frameImage.color = Color.Hex("#F2C94C");
-        frameImage.shape = new OutlineShape(0.04f, 0.008f);
-        frameImage.raycastTarget = false;
+        var frame = UiBuild.Node(gameObject, "Frame", Vector2.Zero, new Vector2(900, 900));
+        UiBuild.Paint(frame, Color.Hex("#F2C94C"), new OutlineShape(0.04f, 0.008f), catchesPointer: false);
 
-        Label(frame, "Title", "ADVERTISEMENT", 72, FontStyle.Bold, 260, Color.Hex("#F2C94C"));
-        Label(frame, "Kind", $"{kind} placeholder", 48, FontStyle.Regular, 150, Color.White);
-        Label(frame, "Placement", string.IsNullOrEmpty(placement) ? "no placement" : $"placement: {placement}", 40, FontStyle.Regular, 70, Color.Hex("#B8C0CC"));
-        Label(frame, "Note", "No real advertisement is shown by this build.", 36, FontStyle.Regular, -40, Color.Hex("#B8C0CC"));
-        _countdown = Label(frame, "Countdown", "", 44, FontStyle.Regular, -220, Color.White);
+        Line(frame, "Title", "ADVERTISEMENT", 72, FontStyle.Bold, 260, Color.Hex("#F2C94C"));
+        Line(frame, "Kind", $"{kind} placeholder", 48, FontStyle.Regular, 150, Color.White);
+        Line(frame, "Placement", string.IsNullOrEmpty(placement) ? "no placement" : $"placement: {placement}", 40, FontStyle.Regular, 70, Color.Hex("#B8C0CC"));
+        Line(frame, "Note", "No real advertisement is shown by this build.", 36, FontStyle.Regular, -40, Color.Hex("#B8C0CC"));
+        _countdown = Line(frame, "Countdown", "", 44, FontStyle.Regular, -220, Color.White);
 
-        _closeButton = Child("Close", frame);
-        _closeButton.Rect!.sizeDelta = new Vector2(360, 120);
-        _closeButton.Rect.anchoredPosition = new Vector2(0, -220);
-        var buttonImage = _closeButton.AddComponent<Image>();
-        buttonImage.color = Color.Hex("#F2C94C");
-        buttonImage.shape = new RoundedRectShape(0.5f);
+        _closeButton = UiBuild.Node(frame, "Close", new Vector2(0, -220), new Vector2(360, 120));
+        UiBuild.Paint(_closeButton, Color.Hex("#F2C94C"), new RoundedRectShape(0.5f));
         _closeButton.AddComponent<Button>().onClick.AddListener(Close);
-        Label(_closeButton, "Label", "Close  X", 48, FontStyle.Bold, 0, Color.Hex("#101418"));
+        Line(_closeButton, "Label", "Close  X", 48, FontStyle.Bold, 0, Color.Hex("#101418"));
     }
 
-    static SceneObject Child(string name, SceneObject parent) => new(name, parent);
-
-    static Text Label(SceneObject parent, string name, string content, float size, FontStyle style, float y, Color color)
-    {
-        var o = Child(name, parent);
-        o.Rect!.sizeDelta = new Vector2(860, size * 1.6f);
-        o.Rect.anchoredPosition = new Vector2(0, y);
-        var text = o.AddComponent<Text>();
-        text.text = content;
-        text.fontSize = size;
-        text.fontStyle = style;
-        text.color = color;
-        return text;
-    }
+    static Text Line(SceneObject parent, string name, string content, float size, FontStyle style, float y, Color color) =>
+        UiBuild.Label(parent, name, content, new Vector2(0, y), new Vector2(860, size * 1.6f), size, color, style);
 }

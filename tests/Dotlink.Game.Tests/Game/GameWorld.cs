@@ -54,31 +54,28 @@ sealed class GameWorld : IDisposable
         public void CustomEvent(string eventName, IReadOnlyDictionary<string, object?>? properties = null, string type = "custom") => Reports.Add("custom " + eventName);
     }
 
-    /// <summary>Stands in for a popup: records what it was opened with and closes when told.</summary>
-    public sealed class RecordingPopup : PopupManager.IPopup
+    /// <summary>Stands in for a popup: records what it was opened with and closes when told, at once (no fade).</summary>
+    public sealed class RecordingPopup : Popup
     {
         public readonly List<object[]?> Opened = new();
-        Action<bool, object[]?>? _closed;
-        public bool CanAndroidBackClosePopup => true;
 
-        public bool Show(object[]? inData, Action<bool, object[]?>? popupClosed)
-        {
-            Opened.Add(inData);
-            _closed = popupClosed;
-            return true;
-        }
-
-        public void Hide(bool cancelled) => Close(cancelled, null);
+        public override void OnShowing(object[]? inData) => Opened.Add(inData);
 
         public void Close(bool cancelled, object[]? outData)
         {
-            PopupManager.Instance!.OnPopupHiding(this);
-            var callback = _closed;
-            _closed = null;
-            callback?.Invoke(cancelled, outData);
+            Hide(cancelled, outData);
+            state = State.Hidden;
+            gameObject.SetActive(false);
         }
 
         public void Choose(string action) => Close(false, [action]);
+
+        /// <summary>Closes without telling the opener, as if it had never been open.</summary>
+        public void Dismiss()
+        {
+            callback = null;
+            if (state != State.Hidden) Close(true, null);
+        }
     }
 
     readonly string _savedContentRoot = ContentResources.Root;
@@ -102,6 +99,19 @@ sealed class GameWorld : IDisposable
     public string DataDir => Path.Combine(_root, "data");
     public string ContentDir => Path.Combine(_root, "content");
     public string SaveFile => Path.Combine(DataDir, SaveManager.FileName);
+
+    /// <summary>The save file once every queued write is on disk.</summary>
+    public string SaveText()
+    {
+        FileWriteQueue.Drain();
+        return File.ReadAllText(SaveFile);
+    }
+
+    public bool SaveExists()
+    {
+        FileWriteQueue.Drain();
+        return File.Exists(SaveFile);
+    }
 
     public HeadlessHost Host { get; private set; } = null!;
     public RecordingAds Ads { get; private set; } = new();
@@ -221,8 +231,10 @@ sealed class GameWorld : IDisposable
     /// <summary>Opens the popup id with a recorder in place of the real popup.</summary>
     public RecordingPopup RecordPopup(string id)
     {
-        var popup = new RecordingPopup();
-        PopupManager.Instance!.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
+        var manager = PopupManager.Instance!;
+        manager.popupInfos.RemoveAll(info => info.popupId == id);
+        var popup = new SceneObject("RecordingPopup_" + id).AddComponent<RecordingPopup>();
+        manager.Register(id, popup);
         return popup;
     }
 

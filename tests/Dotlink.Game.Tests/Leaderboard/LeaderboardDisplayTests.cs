@@ -2,6 +2,7 @@ using System.Numerics;
 using Dotlink.Engine.Input;
 using Dotlink.Engine.Storage;
 using Dotlink.Game.Leaderboard;
+using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Services;
 using Dotlink.Sdk.Leaderboard;
 
@@ -168,7 +169,7 @@ public sealed class LeaderboardDisplayTests
         // The next launch: the preferences come from the file, and the game manager passes its default name again.
         StoredPreferences.Save();
         StoredPreferences.Unload();
-        var next = LeaderboardBuilder.Build(LeaderboardLook.Flat);
+        var next = LeaderboardBuilder.Build(UiTheme.Flat);
         next.SetPlayerInfo("Tester", null);
         next.gameObject.SetActive(true);
         next.Show(5, 5, null);

@@ -7,9 +7,9 @@ public class LevelCompleteTextsTests
 {
     static readonly Color Gold = Color.Hex("#FFC145");
 
-    static LevelCompleteInput Input(int earned = 0, int already = 0, bool progressed = true, bool gift = false, int before = 0,
+    static LevelCompleteData Input(int earned = 0, int already = 0, bool progressed = true, bool gift = false, int before = 0,
         int number = 1, int perGift = 25) =>
-        LevelCompleteInput.Read([false, 7, new[] { 8, 6, 5 }, earned, already, progressed, gift, before, number, perGift]);
+        new(false, 7, [8, 6, 5], earned, already, progressed, gift, before, number, perGift);
 
     [Fact]
     public void The_moves_sentence_colours_the_number()
@@ -61,14 +61,5 @@ public class LevelCompleteTextsTests
     {
         Assert.Equal("PLAY 150 levels", LevelCompleteTexts.NextPack("150 levels", true, "Regular"));
         Assert.Equal("PLAY REGULAR 150 levels", LevelCompleteTexts.NextPack("150 levels", false, "Regular"));
-    }
-
-    [Fact]
-    public void Input_of_the_wrong_shape_reads_as_neutral_values()
-    {
-        var input = LevelCompleteInput.Read(["oops", 4]);
-        Assert.Equal((false, 4, 0, 0), (input.IsLastLevelOfPack, input.Moves, input.EarnedStars, input.LevelsPerGift));
-        Assert.Equal([0, 0, 0], input.MoveLimits);
-        Assert.Null(LevelCompleteTexts.Gift(input));
     }
 }

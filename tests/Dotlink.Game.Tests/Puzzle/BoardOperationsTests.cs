@@ -111,7 +111,8 @@ public class BoardOperationsTests
         Assert.Equal([2], s.Completions);
         s.Board.ShowHint();
         Assert.Equal(3, s.Moves);
-        Assert.Equal([2, 3], s.Completions);
+        // The level was solved once already: it is not reported again.
+        Assert.Equal([2], s.Completions);
     }
 
     [Fact]

@@ -154,6 +154,7 @@ public sealed class SoundManagerTests : IDisposable
         var sound = _scene.Start([Music("calm")]);
         sound.SetSoundTypeOnOff(SoundType.Music, false);
         Dotlink.Game.Game.Save.SaveManager.Save();
+        Dotlink.Engine.Storage.FileWriteQueue.Drain();
 
         Assert.Contains("\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}", File.ReadAllText(_scene.SaveFile));
         sound = _scene.Start([Music("calm")]);

@@ -5,6 +5,7 @@ using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Onboarding;
 using Dotlink.Game.Puzzle;
+using Dotlink.Sdk;
 
 namespace Dotlink.Game.Game.Controls;
 
@@ -23,6 +24,8 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
     public Button? resetButton;
     public CanvasGroup? resetButtonCG;
     public Button[] hintButtons = [];
+    /// <summary>The hint paid with a rewarded video.</summary>
+    public Button? rvHintButton;
     public Rectangle? hintButtonIcon;
     public Rectangle? hintButtonBg;
     public Vector3 _hintButtonIconLocalPos;
@@ -37,9 +40,22 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
         undoButton?.onClick.AddListener(OnClickedUndoButton);
         resetButton?.onClick.AddListener(OnClickedResetButton);
         foreach (var button in hintButtons) button.onClick.AddListener(OnClickedShowHint);
+        rvHintButton?.onClick.AddListener(OnClickedRv);
+        nextLevelButton?.onClick.AddListener(() => GameManager.Instance?.NextLevel());
+        lastLevelButton?.onClick.AddListener(() => GameManager.Instance?.LastLevel());
     }
 
     public void OnClickedShowHint() => GameManager.Instance?.ShowHint();
+
+    /// <summary>A hint for a rewarded video: given and used at once when the video was watched.</summary>
+    public void OnClickedRv() => PublisherSdk.Ads.ShowRewardedVideo(OnComplete, "hint");
+
+    public void OnComplete(bool success)
+    {
+        if (!success || !GameManager.Exists) return;
+        GameManager.Instance!.GiveHints(1);
+        GameManager.Instance.ShowHint();
+    }
 
     /// <summary>The hint badge: "+" and the stock, "+0" when there is none.</summary>
     public void UpdateHintAmountText()
@@ -80,6 +96,9 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
     }
 
     public void HideHintButton() => hintAmountParent?.SetActive(false);
+
+    /// <summary>Brings the badge back; every untimed level start does, so a time-trial visit does not hide it for good.</summary>
+    public void ShowHintButton() => hintAmountParent?.SetActive(true);
 
     /// <summary>Bounces the hint button up and back once after a short pause, to draw the eye to it.</summary>
     public void BumpAnimHintButton()
