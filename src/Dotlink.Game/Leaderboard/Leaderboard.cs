@@ -1,6 +1,8 @@
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Routines;
+using System.Numerics;
 using Dotlink.Engine.Scene;
+using Dotlink.Engine.Tweening;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Game;
 using Dotlink.Game.Services;
@@ -16,6 +18,9 @@ namespace Dotlink.Game.Leaderboard;
 public sealed class Leaderboard : Component
 {
     public Canvas? _canvas;
+    /// <summary>Fades in with the screen; the panel grows into place with it.</summary>
+    public CanvasGroup? _fadeGroup;
+    public Transform? _panel;
     public LeaderboardLayout? _layout;
     public Button? _nextButton;
     /// <summary>Sound played while the list climbs; none when empty.</summary>
@@ -119,9 +124,30 @@ public sealed class Leaderboard : Component
         onEnd?.Invoke();
     }
 
+    public const float ShowSeconds = 0.25f;
+
     public void SetCanvasVisibility(bool visible)
     {
-        if (_canvas != null) _canvas.enabled = visible;
+        if (_canvas == null) return;
+        bool appears = visible && !_canvas.enabled;
+        _canvas.enabled = visible;
+        if (appears) PlayShowTransition();
+    }
+
+    void PlayShowTransition()
+    {
+        if (_fadeGroup != null)
+        {
+            Tweens.Kill(_fadeGroup);
+            _fadeGroup.alpha = 0f;
+            _fadeGroup.TweenAlpha(1f, ShowSeconds).SetEase(Ease.OutQuad);
+        }
+        if (_panel != null)
+        {
+            Tweens.Kill(_panel);
+            _panel.localScale = new Vector3(0.94f);
+            _panel.TweenScale(Vector3.One, ShowSeconds).SetEase(Ease.OutQuad);
+        }
     }
 
     public void SetNextButtonActive(bool active)

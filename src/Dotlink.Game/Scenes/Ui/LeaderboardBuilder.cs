@@ -80,6 +80,8 @@ public static class LeaderboardBuilder
 
         var leaderboard = root.AddComponent<Leaderboard.Leaderboard>();
         leaderboard._canvas = canvas;
+        leaderboard._fadeGroup = root.AddComponent<CanvasGroup>();
+        leaderboard._panel = panel.Transform;
         leaderboard._layout = layout;
         leaderboard._nextButton = next;
         leaderboard._audioSource = "leaderboard-climb";
