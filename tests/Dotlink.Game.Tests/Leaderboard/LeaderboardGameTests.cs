@@ -25,6 +25,17 @@ public sealed class LeaderboardGameTests : IDisposable
 
     Dotlink.Game.Leaderboard.Leaderboard Screen => _world.Game.leaderboard!;
 
+    /// <summary>Plays the first level of p1 with the given moves and chooses the next level in the popup.</summary>
+    GameManager SolveFirstLevelAndChooseNext(Action<ABTests> switches, int moves)
+    {
+        var game = _world.Start(switches);
+        var popup = _world.RecordPopup("level_complete");
+        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
+        _world.Solve(moves);
+        popup.Choose(GameManager.ActionNextLevel);
+        return game;
+    }
+
     void EndScreen()
     {
         Screen.Next();
@@ -35,11 +46,7 @@ public sealed class LeaderboardGameTests : IDisposable
     [Fact]
     public void A_level_that_earns_a_star_shows_the_climb_and_the_choice_waits_for_the_screen_to_end()
     {
-        var game = _world.Start(WithLeaderboard);
-        var popup = _world.RecordPopup("level_complete");
-        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
-        _world.Solve(3);
-        popup.Choose(GameManager.ActionNextLevel);
+        var game = SolveFirstLevelAndChooseNext(WithLeaderboard, moves: 3);
 
         Assert.True(Screen.IsVisible);
         Assert.Equal(0, game.ActiveLevelData!.LevelIndex);
@@ -56,11 +63,7 @@ public sealed class LeaderboardGameTests : IDisposable
     [Fact]
     public void A_level_that_earns_no_star_carries_out_the_choice_at_once()
     {
-        var game = _world.Start(WithLeaderboard);
-        var popup = _world.RecordPopup("level_complete");
-        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
-        _world.Solve(40);
-        popup.Choose(GameManager.ActionNextLevel);
+        var game = SolveFirstLevelAndChooseNext(WithLeaderboard, moves: 40);
 
         Assert.False(Screen.IsVisible);
         Assert.Equal(1, game.ActiveLevelData!.LevelIndex);
@@ -84,13 +87,9 @@ public sealed class LeaderboardGameTests : IDisposable
     [Fact]
     public void With_the_switch_off_there_is_no_leaderboard_to_show()
     {
-        var game = _world.Start(GameWorld.NoRun);
-        var popup = _world.RecordPopup("level_complete");
+        var game = SolveFirstLevelAndChooseNext(GameWorld.NoRun, moves: 3);
         Assert.False(Screen.gameObject.ActiveSelf);
         Assert.False(TopBar.Instance!.leaderboardButton!.gameObject.ActiveSelf);
-        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
-        _world.Solve(3);
-        popup.Choose(GameManager.ActionNextLevel);
         Assert.False(Screen.IsVisible);
         Assert.Equal(1, game.ActiveLevelData!.LevelIndex);
     }
