@@ -23,6 +23,10 @@ public sealed class LeaderboardDisplayTests
         scene.Frames();
 
         Assert.Equal(shown, scene.VisibleRanks());
+        // The player's card is drawn over the other entry that holds the same rank.
+        var drawn = scene.Host.Visible.Select(v => v.Graphic).ToList();
+        var hidden = scene.UI.Slots.Single(s => s.Rank == rank);
+        Assert.True(drawn.IndexOf(scene.Player._background!) > drawn.IndexOf(hidden._background!));
         Assert.All(scene.UI.Slots, s => Assert.True(s.Rank >= 1));
         Assert.Equal("#" + rank, scene.Player._rankTxt!.text);
         Assert.Equal("10", scene.Player._score!.text);

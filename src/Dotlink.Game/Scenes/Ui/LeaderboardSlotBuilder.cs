@@ -31,12 +31,16 @@ public static class LeaderboardSlotBuilder
         root.AddComponent<CanvasGroup>();
         var slot = root.AddComponent<LeaderboardPlayerSlot>();
 
+        var rays = Paint(Node(root, "FxRays", Vector2.Zero, new Vector2(Width * 0.8f, Width * 0.8f)), theme.Accent.WithAlpha(0.09f),
+            new RaysShape(), catchesPointer: false);
+        var turn = rays.AddComponent<Rotate>();
+        turn.eulerAngles = new Vector3(0, 0, -24f);
         var glow = Paint(Node(root, "FxGlow", Vector2.Zero, new Vector2(Width + 40, Height + 40)), theme.Accent.WithAlpha(0.35f),
             new RoundedRectShape(0.36f), catchesPointer: false);
         var wave = glow.AddComponent<UIScaleWave>();
         wave._amount = 0.015f;
         wave._speed = 6f;
-        slot._fxValidation = [glow.gameObject, Sparkles(root, theme)];
+        slot._fxValidation = [rays.gameObject, glow.gameObject, Sparkles(root, theme)];
 
         slot._outline = Paint(Node(root, "Outline", Vector2.Zero, new Vector2(Width + 14, Height + 14)), theme.Text.WithAlpha(0.9f),
             new OutlineShape(0.34f, 0.05f), catchesPointer: false).gameObject;
