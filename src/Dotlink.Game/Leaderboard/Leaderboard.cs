@@ -4,6 +4,7 @@ using System.Numerics;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Tweening;
 using Dotlink.Engine.UI;
+using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Services;
 using Dotlink.Sdk.Leaderboard;
@@ -43,11 +44,21 @@ public sealed class Leaderboard : Component
     protected override void OnEnabled()
     {
         if (_layout != null) _layout.RankUpdated += OnRankUpdated;
+        if (ScreenManager.Exists) ScreenManager.Instance!.backKeyOverlays.Add(OnBackKey);
     }
 
     protected override void OnDisabled()
     {
         if (_layout != null) _layout.RankUpdated -= OnRankUpdated;
+        if (ScreenManager.Exists) ScreenManager.Instance!.backKeyOverlays.Remove(OnBackKey);
+    }
+
+    /// <summary>While the screen shows, the back key is its own: it ends the screen (when it may be skipped) and goes no further.</summary>
+    bool OnBackKey()
+    {
+        if (!IsVisible) return false;
+        if (_skippable) HideAndEndLeaderboard();
+        return true;
     }
 
     /// <summary>The player's identity for the list; a name the player typed earlier wins over the given one.</summary>

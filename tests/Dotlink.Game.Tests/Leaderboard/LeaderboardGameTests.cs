@@ -1,5 +1,7 @@
+using Dotlink.Engine.Input;
 using Dotlink.Engine.Storage;
 using Dotlink.Engine.UI;
+using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Leaderboard;
@@ -58,6 +60,19 @@ public sealed class LeaderboardGameTests : IDisposable
         Assert.Equal(1, game.ActiveLevelData!.LevelIndex);
         Assert.Equal(998, StoredPreferences.GetInt(LeaderboardConst.playerRankLeaderboardKey));
         Assert.Equal(["custom show_leaderboard", "custom hide_leaderboard"], _world.Analytics.Reports.Where(r => r.StartsWith("custom")));
+    }
+
+    [Fact]
+    public void The_back_key_ends_the_screen_and_goes_no_further()
+    {
+        var game = SolveFirstLevelAndChooseNext(WithLeaderboard, moves: 3);
+        Assert.True(Screen.IsVisible);
+        _world.Host.Key(Key.Back);
+
+        Assert.False(Screen.IsVisible);
+        Assert.Equal(1, game.ActiveLevelData!.LevelIndex);
+        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+        Assert.True(StoredPreferences.HasKey(LeaderboardConst.playerRankLeaderboardKey));
     }
 
     [Fact]
