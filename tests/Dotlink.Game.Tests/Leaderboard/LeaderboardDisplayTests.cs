@@ -116,6 +116,22 @@ public sealed class LeaderboardDisplayTests
     }
 
     [Fact]
+    public void Timings_of_zero_make_every_phase_at_once_without_dividing_by_them()
+    {
+        using var scene = new LeaderboardScene(1000, lb =>
+        {
+            var timing = lb._layout!._leaderboardAnimationData;
+            (timing.duration, timing.playerUpScaleDuration, timing.playerDownScaleDuration, timing.waitingTime) = (0f, 0f, 0f, 0f);
+        });
+        scene.Screen.Show(0, 100, null);
+        Assert.True(scene.Until(() => !scene.Layout.IsClimbing, seconds: 2f));
+        Assert.Equal("#900", scene.Player._rankTxt!.text);
+        Assert.Equal(1f, scene.Player.transform.localScale.X);
+        Assert.All(scene.UI.Slots, s => Assert.True(float.IsFinite(s.AnchoredPosition.Y)));
+        Assert.Equal([897, 898, 899, 900, 901, 902], scene.VisibleRanks());
+    }
+
+    [Fact]
     public void The_recycled_top_entry_never_gets_a_rank_below_one()
     {
         using var scene = new LeaderboardScene(4);
