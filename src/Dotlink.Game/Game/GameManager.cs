@@ -17,6 +17,7 @@ using Dotlink.Game.Modes;
 using Dotlink.Game.Puzzle;
 using Dotlink.Game.Services;
 using Dotlink.Sdk;
+using Dotlink.Sdk.Leaderboard;
 
 namespace Dotlink.Game.Game;
 
@@ -88,6 +89,11 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     static ButtonBottomInGame? Controls => ButtonBottomInGame.Exists ? ButtonBottomInGame.Instance : null;
 
+    /// <summary>The leaderboard screen, shown when the switch UseLeaderboard is on; its identity for the player.</summary>
+    public Leaderboard.Leaderboard? leaderboard;
+    public string playerName = "You";
+    public FlagDesign? playerFlag;
+
     public PackInfo? ActivePackInfo { get; set; }
     public LevelData? ActiveLevelData { get; set; }
 
@@ -155,6 +161,11 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         {
             noMenuLevelCount = ComputeNoMenuLevelCount();
             if (GetTutoLevel() < noMenuLevelCount && canvasGroup != null) canvasGroup.alpha = 0f;
+        }
+        if (switches.useLeaderboard.ACTIVATED && leaderboard != null)
+        {
+            leaderboard.SetPlayerInfo(playerName, playerFlag);
+            leaderboard.gameObject.SetActive(true);
         }
         bumpHintButton = true;
     }
@@ -332,7 +343,13 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             _ => null,
         };
         if (isTutorialActive) action = TutorialRunAction();
+        // A level that raised the star total shows the leaderboard's climb first; the choice is carried out after it.
+        if (!isTutorialActive && leaderboard != null && leaderboard.ShowIfScoreRaised(() => CarryOutLevelCompleteAction(action))) return;
+        CarryOutLevelCompleteAction(action);
+    }
 
+    void CarryOutLevelCompleteAction(string? action)
+    {
         var screens = ScreenManager.Instance;
         bool vesper = ABTests.instance!.vesperUI.ACTIVATED;
         switch (action)

@@ -9,9 +9,11 @@ using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Leaderboard;
 using Dotlink.Game.Onboarding;
 using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Services;
+using Dotlink.Sdk.Leaderboard;
 
 namespace Dotlink.Game.Scenes;
 
@@ -46,6 +48,8 @@ public static class GameScene
         gameManager.originalUI = new OriginalUIBuilder().Build(screens, popups);
         gameManager.flatUI = new FlatUIBuilder().Build(screens, popups);
         gameManager.vesperUI = new VesperUIBuilder().Build(screens, popups);
+        gameManager.leaderboard = LeaderboardBuilder.Build(LeaderboardLook.For(ABTests.instance!));
+        gameManager.playerFlag = FlagPool.Shipped[0];
 
         // After the game manager, so its section follows the game's in the save file.
         var sound = new SceneObject("SoundManager", withRectangle: false).AddComponent<SoundManager>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotlink.Engine.Input;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Tweening;
 using Dotlink.Engine.UI;
@@ -47,6 +48,23 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
     }
 
     public void OnClickedShowHint() => GameManager.Instance?.ShowHint();
+
+    /// <summary>The desktop's shortcuts press the matching button, only when a tap on it could: on the board, nothing over it.</summary>
+    protected override void OnFrameUpdate()
+    {
+        var input = gameObject.World.Input;
+        if (input.GetKeyDown(Key.Undo)) PressShortcut(undoButton);
+        if (input.GetKeyDown(Key.Reset)) PressShortcut(resetButton);
+        if (input.GetKeyDown(Key.Hint)) PressShortcut(hintButtons.Length > 0 ? hintButtons[0] : null);
+    }
+
+    static void PressShortcut(Button? button)
+    {
+        if (button == null || PublisherSdk.Ads.IsShowingAd) return;
+        if (PopupManager.Exists && PopupManager.Instance!.activePopups.Count > 0) return;
+        if (ScreenManager.Exists && ScreenManager.Instance!.CurrentScreenId != ScreenManager.Instance.GameScreenId) return;
+        button.Click();
+    }
 
     /// <summary>A hint for a rewarded video: given and used at once when the video was watched.</summary>
     public void OnClickedRv() => RewardedVideo.Show("hint", OnComplete);
