@@ -65,7 +65,25 @@ public class WindowSmokeTests : IDisposable
         return drew;
     }
 
-    static (int code, string output) RunProgram(params string[] args)
+    [SkippableFact]
+    public void AStart_WithoutASoundCard_PrintsOneLineAboutIt_AndRunsSilent()
+    {
+        // An ALSA configuration whose default device names a card that does not exist, and no sound server.
+        string alsa = Path.Combine(_folder, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
+        var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa, ["PULSE_SERVER"] = "unix:/nonexistent" };
+        var (code, output) = RunProgram(environment, "--frames", "5", "--data-dir", _folder);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA", StringComparison.OrdinalIgnoreCase));
+        // One line at most in the terminal (an INFO line stays in the log file unless --verbose), one in the log.
+        Assert.True(lines.Count(l => l.Contains("[Audio]")) <= 1, output);
+        Assert.Single(File.ReadAllLines(Path.Combine(_folder, "dotlink.log")), l => l.Contains("[Audio]"));
+    }
+
+    static (int code, string output) RunProgram(params string[] args) => RunProgram(new Dictionary<string, string>(), args);
+
+    static (int code, string output) RunProgram(Dictionary<string, string> environment, params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Dotlink.dll");
         Assert.True(File.Exists(program), $"the program is not built beside the tests: {program}");
@@ -86,6 +104,7 @@ public class WindowSmokeTests : IDisposable
         }
         start.ArgumentList.Add(program);
         foreach (string a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
 
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -114,7 +114,7 @@ public sealed class LevelCompletePopup : Popup<LevelCompleteData>
         }
         bool inSameBundle = true;
         string bundleName = "";
-        var next = game.bundlesInfosSO?.GetNextPack(game.ActivePackInfo, out inSameBundle, out bundleName);
+        var next = game.bundlesInfosSO == null ? null : game.NextPack(game.bundlesInfosSO, game.ActivePackInfo, out inSameBundle, out bundleName);
         if (next == null)
         {
             continueButtonTutoEnd.SetActive(false);

@@ -190,11 +190,11 @@ public sealed class ProgressTests : IDisposable
         GameEventManager.Instance!.RegisterEventHandler(GameEventManager.EventId_StarsIncreased, (_, _) => starEvents++);
         game.StarAmount = 14;
         game.TryUnlockBundleWithStars("B3");
-        Assert.Equal((14, false, 0, false), (game.StarAmount, game.BundleUnlocked("B3"), starEvents, File.Exists(_world.SaveFile)));
+        Assert.Equal((14, false, 0, false), (game.StarAmount, game.BundleUnlocked("B3"), starEvents, _world.SaveExists()));
 
         game.StarAmount = 16;
         game.TryUnlockBundleWithStars("B3");
-        Assert.Equal((1, true, 1, true), (game.StarAmount, game.BundleUnlocked("B3"), starEvents, File.Exists(_world.SaveFile)));
+        Assert.Equal((1, true, 1, true), (game.StarAmount, game.BundleUnlocked("B3"), starEvents, _world.SaveExists()));
         game.TryUnlockBundleWithStars("B3");
         Assert.Equal((1, 1), (game.StarAmount, starEvents));
     }

@@ -1,13 +1,14 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Input;
+using Dotlink.Engine.Json;
 using Dotlink.Engine.Logging;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Save;
 using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Menus;
+using Dotlink.Sdk;
 
 namespace Dotlink.Game.Framework;
 
@@ -98,9 +99,12 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     protected override void OnFrameUpdate()
     {
         if (!gameObject.World.Input.GetKeyDown(Key.Back)) return;
+        // An advertisement covers the game and closes with its own button.
+        if (PublisherSdk.Ads.IsShowingAd) return;
         OnBackKey();
     }
 
+    /// <summary>What the back key does: closes the top popup, else quits on the home screen, else goes back.</summary>
     public void OnBackKey()
     {
         if (PopupManager.Exists && PopupManager.Instance!.CloseActivePopup()) return;
@@ -284,25 +288,15 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
             return false;
         }
         if (obj.Count == 0) return false;
-        try
+        if (!JsonRead.TryString(obj[SaveKeyCurrentPack], out packId) || packId.Length == 0
+            || !JsonRead.TryInt(obj[SaveKeyCurrentLevel], out levelIndex))
         {
-            if (obj[SaveKeyCurrentPack] is not JsonValue pv || !pv.TryGetValue(out string? p) || string.IsNullOrEmpty(p)
-                || obj[SaveKeyCurrentLevel] is not JsonValue lv || !lv.TryGetValue(out int l))
-            {
-                Log.Warning("[ScreenController] The \"screen_manager\" section of the save file holds no valid pack and level; ignored.");
-                return false;
-            }
-            packId = p;
-            levelIndex = l;
-            if (obj[SaveKeyBackStack] is JsonArray entries)
-                foreach (var entry in entries)
-                    if (entry is JsonValue v && v.TryGetValue(out string? id)) stack.Add(id);
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
-        {
-            Log.Warning($"[ScreenController] The \"screen_manager\" section of the save file cannot be read ({e.Message}); ignored.");
+            Log.Warning("[ScreenController] The \"screen_manager\" section of the save file holds no valid pack and level; ignored.");
             return false;
         }
+        if (obj[SaveKeyBackStack] is JsonArray entries)
+            foreach (var entry in entries)
+                if (JsonRead.TryString(entry, out string id)) stack.Add(id);
+        return true;
     }
 }

@@ -8,14 +8,15 @@ using Dotlink.Game.Framework.Shapes;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Menus;
+using Dotlink.Game.Services;
 using static Dotlink.Engine.UI.UiBuild;
 
 namespace Dotlink.Game.Scenes.Ui;
 
 /// <summary>
-/// Builds one UI variant: a canvas of its own with the backdrop, every screen, the top bar over them, the popups
-/// and the confetti. Subclasses give the look (their theme) and the layouts that differ: the home page, the top
-/// bar's face and the control row. To add a screen or a popup to every variant, build it in this class with
+/// Builds one UI variant: a canvas of its own with the backdrop, every screen, the top bar over them and the popups.
+/// Subclasses give the look (their theme) and the layouts that differ: the home page, the top bar's face and the
+/// control row. To add a screen or a popup to every variant, build it in this class with
 /// <see cref="Kit"/> and register it with <see cref="AddScreen"/> or <see cref="AddPopup"/>.
 /// </summary>
 public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlStyle controls)
@@ -74,7 +75,6 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
             (WeeklyId, ControlIcon.Next, "Weekly"), (TimeTrialId, ControlIcon.Reset, "Time trial")]);
         BuildTopBar();
         BuildPopups();
-        BuildConfetti();
         return _root;
     }
 
@@ -185,6 +185,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
 
         var shop = Kit.IconButton(o, "ShopButton", ControlIcon.Shop, new Vector2(450, -6), 112f);
         bar.shopButtonTopBar = shop.gameObject;
+        shop.onClick.AddListener(() => PopupManager.Instance?.Show(ShopPopup.PopupId));
     }
 
     /// <summary>The strip's own face: none, a pill, a solid bar.</summary>
@@ -200,6 +201,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         BuildNotice(NoticePopup.NotEnoughHintsId, "No hints left", "Watch a short video with the Free button for a hint, or solve more levels to earn one.");
         BuildNotice(NoticePopup.RewardAdGrantedId, "Reward granted", "Thanks for watching: your reward is ready.");
         BuildSettings();
+        AddPopup(ShopPopup.PopupId, new ShopBuilder(Kit).Build(_root));
     }
 
     void BuildLevelComplete()
@@ -248,12 +250,4 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         return Kit.Toggle(row, "Toggle", new Vector2(230, 0));
     }
 
-    void BuildConfetti()
-    {
-        var confetti = Fill(_root, "Confetti");
-        var particles = confetti.AddComponent<ParticleSystem>();
-        var colours = theme.LineColors();
-        particles.colors = [colours[0], colours[1], colours[2], colours[3], colours[5], theme.Star];
-        confetti.SetActive(false);
-    }
 }
