@@ -19,7 +19,8 @@ public sealed class FlatUIBuilder() : VariantBuilder(UiTheme.Flat, GameScreenBui
             .onClick.AddListener(ContinuePlaying.Run);
         Kit.SecondaryButton(page, "LevelsButton", "Levels", new Vector2(0, -260), new Vector2(620, 140))
             .onClick.AddListener(() => ScreenManager.Instance?.OnMainPlayButtonClicked());
-        Kit.IconButton(page, "SettingsButton", ControlIcon.Settings, new Vector2(0, -460), 130f).onClick.AddListener(OpenSettings);
+        Kit.SecondaryButton(page, "SettingsButton", "Settings", new Vector2(0, -430), new Vector2(620, 140), ControlIcon.Settings)
+            .onClick.AddListener(OpenSettings);
     }
 
     protected override void PaintTopBar(SceneObject face)
