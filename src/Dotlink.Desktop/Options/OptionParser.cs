@@ -21,7 +21,7 @@ public static partial class OptionParser
         new("--data-dir", "DIR", "Keep the save file, preferences and log in DIR instead of the user data folder.", (o, v) => o.DataDir = v),
         new("--window", "WxH", $"Window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight}).", ApplyWindow),
         new("--frames", "N", "Run N frames, then leave as if the window was closed.", (o, v) => o.Frames = PositiveInt("--frames", v)),
-        new("--screenshot", "FILE", "With --frames or --script: write the last frame to FILE as a PNG before leaving.", (o, v) => o.Screenshot = v),
+        new("--screenshot", "FILE", "With --frames, --script or --bench: write the last frame to FILE as a PNG before leaving.", (o, v) => o.Screenshot = v),
         new("--bench", null, "Run the fixed frame-time scenario (vsync and frame cap off) and print frame-time percentiles.", (o, _) => o.Bench = true),
         new("--script", "FILE", "Drive the window from a file of input steps (see the README); leave after the last step.", (o, v) => o.Script = v),
         new("--level", "FILE", "Open one level text directly.", (o, v) => o.Level = v),
@@ -87,7 +87,8 @@ public static partial class OptionParser
     static void CheckCombinations(DesktopOptions o)
     {
         if (o.ShowHelp) return;
-        if (o.Screenshot != null && o.Frames == null && o.Script == null)
+        // The bench knows its last frame too: a shot of it shows what was measured.
+        if (o.Screenshot != null && o.Frames == null && o.Script == null && !o.Bench)
             throw new OptionException("Option '--screenshot' needs '--frames N' or '--script FILE' to know when the last frame is.");
         if (o.Bench && (o.Frames != null || o.Script != null))
             throw new OptionException("Option '--bench' runs its own fixed scenario; leave out '--frames' and '--script'.");

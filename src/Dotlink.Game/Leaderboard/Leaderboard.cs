@@ -60,7 +60,20 @@ public sealed class Leaderboard : Component
         lastScore = total;
     }
 
-    public void Show(int previousScore, int newScore, Action? onComplete) => _ = ShowAsync(previousScore, newScore, onComplete);
+    /// <summary>
+    /// After a solved level: when the leaderboard is in use and the star total grew since the last show, shows the
+    /// climb and calls onComplete when the screen ends; otherwise false, and nothing happens.
+    /// </summary>
+    public bool ShowIfScoreRaised(Action onComplete)
+    {
+        int total = StarTotal;
+        if (!gameObject.ActiveInHierarchy || total <= lastScore) return false;
+        Show(lastScore, total, onComplete);
+        lastScore = total;
+        return true;
+    }
+
+    public void Show(int previousScore, int newScore, Action? onComplete) => StartOnMainThread(() => ShowAsync(previousScore, newScore, onComplete));
 
     async Task ShowAsync(int previousScore, int newScore, Action? onComplete)
     {
@@ -120,7 +133,7 @@ public sealed class Leaderboard : Component
         _nextButton?.gameObject.SetActive(active);
     }
 
-    public void SetNextButtonActive(bool active, int delay) => _ = SetNextButtonActiveAsync(active, delay);
+    public void SetNextButtonActive(bool active, int delay) => StartOnMainThread(() => SetNextButtonActiveAsync(active, delay));
 
     async Task SetNextButtonActiveAsync(bool active, int delay)
     {
@@ -148,6 +161,7 @@ public sealed class Leaderboard : Component
 
     public void TryStopAudioSource()
     {
+        if (!string.IsNullOrEmpty(_audioSource)) SoundManager.Instance?.Stop(_audioSource);
     }
 
     public void TryPlayOneshot()
@@ -156,4 +170,22 @@ public sealed class Leaderboard : Component
     }
 
     public void OnRankUpdated() => TryPlayOneshot();
+
+    /// <summary>
+    /// Begins an awaited sequence whose every continuation runs in the frame loop, whoever calls: the waits then
+    /// resume on the main thread, never on a worker.
+    /// </summary>
+    static void StartOnMainThread(Func<Task> sequence)
+    {
+        var caller = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+        try
+        {
+            _ = sequence();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(caller);
+        }
+    }
 }

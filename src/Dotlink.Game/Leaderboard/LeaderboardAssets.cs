@@ -19,14 +19,9 @@ public static class LeaderboardAssets
         maxScore = 1000,
         _colorDatas =
         [
-            new LeaderboardRankColorData
-            {
-                rankRanges = [new RankRange(0, 3)],
-                backgroundColor = Color.Lerp(look.Entry, Color.Hex("#FFD54A"), 0.16f),
-                rankBackgroundColor = Color.Lerp(look.EntryBadge, Color.Hex("#FFD54A"), 0.22f),
-                playerBackgroundColor = look.Player,
-                playerRankBackgroundColor = look.PlayerBadge,
-            },
+            Podium(look, 1, Gold.Face),
+            Podium(look, 2, Silver.Face),
+            Podium(look, 3, Bronze.Face),
             new LeaderboardRankColorData
             {
                 rankRanges = [new RankRange(3, int.MaxValue)],
@@ -42,5 +37,15 @@ public static class LeaderboardAssets
             new LeaderboardMedalData { _ranges = [new RankRange(1, 2)], _medalSprite = Silver },
             new LeaderboardMedalData { _ranges = [new RankRange(2, 3)], _medalSprite = Bronze },
         ],
+    };
+
+    /// <summary>The band of one podium rank: the other players' card takes a breath of the medal's colour.</summary>
+    static LeaderboardRankColorData Podium(LeaderboardLook look, int rank, Color medal) => new()
+    {
+        rankRanges = [new RankRange(rank - 1, rank)],
+        backgroundColor = Color.Lerp(look.Entry, medal, 0.09f),
+        rankBackgroundColor = Color.Lerp(look.EntryBadge, medal, 0.14f),
+        playerBackgroundColor = look.Player,
+        playerRankBackgroundColor = look.PlayerBadge,
     };
 }

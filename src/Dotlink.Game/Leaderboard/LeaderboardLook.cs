@@ -1,4 +1,5 @@
 using Dotlink.Engine.Mathematics;
+using Dotlink.Game.Game.Switches;
 
 namespace Dotlink.Game.Leaderboard;
 
@@ -20,6 +21,10 @@ public sealed record LeaderboardLook
     /// <summary>The player's entry: card and rank badge.</summary>
     public Color Player { get; init; } = Color.Hex("#34D399");
     public Color PlayerBadge { get; init; } = Color.Hex("#1FA77A");
+
+    /// <summary>The look of the UI variant the switches choose, as the game manager chooses it.</summary>
+    public static LeaderboardLook For(ABTests switches) =>
+        switches.flatUI.ACTIVATED ? Flat : switches.vesperUI.ACTIVATED ? Vesper : Original;
 
     /// <summary>The flat look: dark slate with a mint accent.</summary>
     public static LeaderboardLook Flat { get; } = new();

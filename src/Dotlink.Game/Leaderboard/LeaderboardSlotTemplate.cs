@@ -62,7 +62,7 @@ public static class LeaderboardSlotTemplate
         Ui.Place(slot._rankBackground.rectTransform!, new Vector2(badgeX, 0), new Vector2(badgeWidth, Height - 24));
         slot._medal = Ui.Image(root, "Medal", null, Color.White);
         Ui.Place(slot._medal.rectTransform!, new Vector2(badgeX, 0), new Vector2(Height - 8, Height - 8));
-        slot._rankTxt = Ui.Label(root, "Rank", "#0", 50, FontStyle.Bold, Color.White, TextAlign.MiddleCenter);
+        slot._rankTxt = Ui.Label(root, "Rank", "#0", 46, FontStyle.Bold, Color.White, TextAlign.MiddleCenter);
         Ui.Place(slot._rankTxt.rectTransform!, new Vector2(badgeX, 2), new Vector2(badgeWidth - 20, Height - 40));
         slot.rankTextColor = Color.White;
         slot.rankTextOnMedalColor = Color.Hex("#2A1B00");
@@ -90,6 +90,7 @@ public static class LeaderboardSlotTemplate
     {
         // A clear image catches the tap that gives the field the keyboard.
         var face = Ui.Image(parent, "NameField", null, Color.Clear);
+        face.raycastTarget = true;
         Ui.Place(face.rectTransform!, position, size);
         var o = face.gameObject;
         var field = o.AddComponent<InputField>();

@@ -32,13 +32,17 @@ public sealed class NavigationEndToEndTests : IDisposable
         _world.Host.Key(Key.Back);
         Assert.Equal("main", Visible());
 
-        Click("Levels");
+        Click("play!");
         Assert.Equal("bundles", Visible());
-        Click("play");
+        Click("B1");
+        Assert.Equal("pack_levels", Visible());
+        Click("1");
         Assert.Equal("game", Visible());
         Assert.Equal(("game", "p1", 0), ((string)_world.Host.State()["screen"]!, (string)_world.Host.State()["pack"]!, (int)_world.Host.State()["level_index"]!));
         Assert.Contains("LEVEL 1", _world.Host.State()["texts"]!.AsArray().Select(t => (string)t!));
 
+        _world.Host.Key(Key.Back);
+        Assert.Equal("pack_levels", Visible());
         _world.Host.Key(Key.Back);
         Assert.Equal("bundles", Visible());
         _world.Host.Key(Key.Back);
@@ -46,7 +50,7 @@ public sealed class NavigationEndToEndTests : IDisposable
 
         Click("Settings");
         Assert.Equal(["settings"], PopupManager.Instance!.ActivePopupIds());
-        Assert.False(_world.Host.Click("Levels"));        // under the popup
+        Assert.False(_world.Host.Click("Play!"));         // under the popup
         _world.Host.Key(Key.Back);
         Assert.Empty(PopupManager.Instance.ActivePopupIds());
         Assert.Equal("main", Visible());
@@ -69,21 +73,23 @@ public sealed class NavigationEndToEndTests : IDisposable
         }
         Assert.False(game.isTutorialActive);
         Assert.Equal("bundles", Visible());
-        Click("Play");
-        Assert.Equal(("p1", 0), (game.ActiveLevelData!.PackId, game.ActiveLevelData.LevelIndex));
+        Assert.Equal("p1_0", game.LoadLastLevelOpened(out _)!.Id);       // where continue leads now
+        Click("B1");
+        Click("1");
+        Assert.Equal(("game", "p1_0"), (Visible(), game.ActiveLevelData!.Id));
     }
 
     [Fact]
-    public void A_level_left_unsolved_at_quit_is_the_one_play_opens_at_the_next_launch()
+    public void A_level_left_unsolved_at_quit_is_the_one_continue_opens_at_the_next_launch()
     {
         var game = _world.Start(GameWorld.NoRun);
         game.StartLevel(_world.Pack("p1"), _world.Level("p1", 2), -1);
         game.ShowHint();
         game = _world.Restart(GameWorld.NoRun);
 
-        _world.Host.Key(Key.Back);
-        Click("Play");
-        Assert.Equal("p1_2", game.ActiveLevelData!.Id);
-        Assert.Equal(1, game.levelSaveDatas["p1_2"].numMoves);
+        var level = game.LoadLastLevelOpened(out var pack);
+        Assert.Equal("p1_2", level!.Id);
+        game.StartLevel(pack!, level, -1);
+        Assert.Equal(1, game.gameGrid!.currentLevelSaveData!.numMoves);
     }
 }
