@@ -17,6 +17,7 @@ using Dotlink.Game.Modes;
 using Dotlink.Game.Puzzle;
 using Dotlink.Game.Services;
 using Dotlink.Sdk;
+using Dotlink.Sdk.Leaderboard;
 
 namespace Dotlink.Game.Game;
 
@@ -88,8 +89,10 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     static ButtonBottomInGame? Controls => ButtonBottomInGame.Exists ? ButtonBottomInGame.Instance : null;
 
-    /// <summary>The confetti effect shown on a solved level, found in the chosen variant.</summary>
-    public ParticleSystem? confettiUi;
+    /// <summary>The leaderboard screen, shown when the switch UseLeaderboard is on; its identity for the player.</summary>
+    public Leaderboard.Leaderboard? leaderboard;
+    public string playerName = "You";
+    public FlagDesign? playerFlag;
 
     public PackInfo? ActivePackInfo { get; set; }
     public LevelData? ActiveLevelData { get; set; }
@@ -159,6 +162,11 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             noMenuLevelCount = ComputeNoMenuLevelCount();
             if (GetTutoLevel() < noMenuLevelCount && canvasGroup != null) canvasGroup.alpha = 0f;
         }
+        if (switches.useLeaderboard.ACTIVATED && leaderboard != null)
+        {
+            leaderboard.SetPlayerInfo(playerName, playerFlag);
+            leaderboard.gameObject.SetActive(true);
+        }
         bumpHintButton = true;
     }
 
@@ -174,7 +182,6 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (flatUI != chosen) flatUI = null;
         if (vesperUI != chosen) vesperUI = null;
         _canvasGroup ??= chosen?.Find(TopBarHolderName)?.GetComponent<CanvasGroup>();
-        confettiUi ??= chosen?.GetComponentInChildren<ParticleSystem>(includeInactive: true);
         gameGrid ??= chosen?.GetComponentInChildren<GameGrid>(includeInactive: true);
     }
 
@@ -213,7 +220,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         buttons = gameObject.World.FindObjectsOfType<Button>(includeInactive: true);
         foreach (var button in buttons)
         {
-            if (button.GetComponentInParent<ButtonBottomInGame>() != null) continue;
+            if (button.GetComponentInParent<ButtonBottomInGame>() != null || button.GetComponent<IAPProductButton>() != null) continue;
             button.onClick.AddListener(() => Advertising.ShowInterstitial(ButtonInterstitialPlacement, () => Time.timeScale = 1f));
         }
     }
@@ -336,7 +343,13 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             _ => null,
         };
         if (isTutorialActive) action = TutorialRunAction();
+        // A level that raised the star total shows the leaderboard's climb first; the choice is carried out after it.
+        if (!isTutorialActive && leaderboard != null && leaderboard.ShowIfScoreRaised(() => CarryOutLevelCompleteAction(action))) return;
+        CarryOutLevelCompleteAction(action);
+    }
 
+    void CarryOutLevelCompleteAction(string? action)
+    {
         var screens = ScreenManager.Instance;
         bool vesper = ABTests.instance!.vesperUI.ACTIVATED;
         switch (action)
@@ -508,18 +521,14 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     {
     }
 
-    void ShowConfetti()
+    static void ShowConfetti()
     {
-        if (confettiUi == null || ABTests.instance!.noJuicy.ACTIVATED) return;
-        confettiUi.gameObject.SetActive(true);
-        confettiUi.Emit(120);
+        if (UIConfettis.Exists) UIConfettis.Instance!.Show();
     }
 
-    void HideConfetti()
+    static void HideConfetti()
     {
-        if (confettiUi == null) return;
-        confettiUi.Clear();
-        confettiUi.gameObject.SetActive(false);
+        if (UIConfettis.Exists) UIConfettis.Instance!.Hide();
     }
 
     // ---- the save moments ----

@@ -60,6 +60,12 @@ public sealed class LeaderboardLayout : Component
         _analytics!.SendShowLeaderboardEvent();
         LayoutUI.Fill(_playerInfo);
         if (previousScore == newScore) return;
+        if (newScore < previousScore)
+        {
+            // Stars were spent: no climb, and the entry shows what the player holds now.
+            LayoutUI.PlayerSlot.UpdateScore(newScore);
+            return;
+        }
 
         var cancel = new CancellationTokenSource();
         _animationCancelSource = cancel;

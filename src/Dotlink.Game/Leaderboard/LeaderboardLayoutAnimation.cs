@@ -83,6 +83,8 @@ public sealed class LeaderboardLayoutAnimation
                 foreach (var slot in _layoutUI.Slots) slot.MoveSlotDown(_margin);
             }
             _layoutUI.SwitchLastSlotIndex();
+            // The rank text follows the entries the player has passed; colours and medal wait for the settle.
+            _playerSlot.Rank = logic.PlayerRank - (i + 1);
             token.ThrowIfCancellationRequested();
         }
         _playerSlot.UpdateScore(logic.NewScore);

@@ -29,6 +29,8 @@ public static class SoundSynth
         ("level-completed", Fanfare),
         ("gift-awarded", () => Chime([1046.5f, 1318.51f, 1567.98f, 2093f], 1.0f, 0.08f)),
         ("button", () => Click(1400f, 0.06f)),
+        ("leaderboard-climb", TickRoll),
+        ("leaderboard-rank", () => Chime([783.99f, 987.77f, 1174.66f, 1567.98f], 1.1f, 0.09f)),
         (MusicClip, MusicLoop),
     ];
 
@@ -123,6 +125,20 @@ public static class SoundSynth
             float t = i / (float)SampleRate;
             lowpassed += 0.25f * ((float)noise.NextDouble() * 2f - 1f - lowpassed);
             s[i] = MathF.Min(1f, t / 0.0015f) * Fade(s.Length - i) * (Sine(f, t) * MathF.Exp(-t * 90f) + 0.3f * lowpassed * MathF.Exp(-t * 160f));
+        }
+        return s;
+    }
+
+    /// <summary>The leaderboard's climb: ticks that start quick and slow down over four seconds, each a little higher.</summary>
+    static float[] TickRoll()
+    {
+        const float length = 4f;
+        var s = new float[Samples(length + 0.1f)];
+        for (float at = 0f; at < length; at += 0.028f + 0.3f * (at / length) * (at / length))
+        {
+            var tick = Click(1100f * (1f + 0.8f * at / length), 0.04f);
+            int offset = Samples(at);
+            for (int i = 0; i < tick.Length && offset + i < s.Length; i++) s[offset + i] += tick[i];
         }
         return s;
     }

@@ -1,21 +1,11 @@
-using Dotlink.Game.Puzzle;
+namespace Dotlink.Puzzle.Tests.Board;
 
-namespace Dotlink.Game.Tests.Puzzle;
-
-public class LineDrawingTests
+public class LineDrawingRulesTests
 {
-    // Line 0 runs down column 1, line 1 along row 2; they share (2,1). Lines 2 and 3 are two neighbouring end points.
-    static readonly string Cross = BoardScene.Text("cross", BoardScene.Open(5, 5),
-        [0, 1, 1, 1, 2, 1, 3, 1, 4, 1], [2, 0, 2, 1, 2, 2, 2, 3, 2, 4], [0, 3, 0, 4], [4, 3, 4, 4]);
-
-    // Two rows of seven: line 0 on row 0, line 1 on row 1.
-    static readonly string Rows = BoardScene.Text("rows", BoardScene.Open(2, 7),
-        [0, 0, 0, 1, 0, 2, 0, 3, 0, 4, 0, 5, 0, 6], [1, 0, 1, 1, 1, 2, 1, 3, 1, 4, 1, 5, 1, 6]);
-
     [Fact]
     public void Touching_an_end_point_restarts_the_line_from_it_and_a_drawn_cell_keeps_the_line_up_to_it()
     {
-        using var s = new BoardScene(Rows);
+        var s = new TestBoard(TestBoard.Rows);
         s.Stroke((0, 0), (0, 1), (0, 2), (0, 3));
         Assert.Equal(["0_0", "0_1", "0_2", "0_3", "0_6"], s.Cells(0));
 
@@ -26,7 +16,23 @@ public class LineDrawingTests
         Assert.Equal(["0_6", "0_0"], s.Cells(0));
         Assert.True(s.Line(0).EndCell1.isEndConnected);
         Assert.False(s.Line(0).EndCell2.isEndConnected);
+        Assert.Equal(DrawState.Active, s.Board.drawState);
         s.Release();
+        Assert.Equal(DrawState.None, s.Board.drawState);
+        Assert.Null(s.Board.lastCellPos);
+    }
+
+    [Fact]
+    public void A_stroke_started_on_an_empty_cell_draws_nothing_until_release()
+    {
+        var s = new TestBoard(TestBoard.Cross);
+        s.Press(1, 3);
+        Assert.Equal(DrawState.Disabled, s.Board.drawState);
+        s.MoveTo(0, 3);
+        s.MoveTo(0, 4);
+        Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(2, s.Line(i).lineSegments.Count));
+        s.Release();
+        Assert.Equal(0, s.Moves);
     }
 
     [Theory]
@@ -34,9 +40,11 @@ public class LineDrawingTests
     [InlineData(2, new[] { "0_6", "0_5", "0_4", "0_3", "0_2", "0_0" })]
     // In its second half it keeps the side from its start.
     [InlineData(4, new[] { "0_0", "0_1", "0_2", "0_3", "0_4", "0_6" })]
+    // Exactly in the middle of the drawn cells (index 3 of 7 elements) counts as the second half.
+    [InlineData(3, new[] { "0_0", "0_1", "0_2", "0_3", "0_6" })]
     public void Trimming_a_joined_line_keeps_its_longer_side(int touchedCol, string[] expected)
     {
-        using var s = new BoardScene(Rows);
+        var s = new TestBoard(TestBoard.Rows);
         s.Stroke((0, 0), (0, 6));
         Assert.True(s.Line(0).IsJoined);
 
@@ -49,7 +57,7 @@ public class LineDrawingTests
     [Fact]
     public void Dragging_back_along_the_line_shortens_it_and_onto_its_start_empties_it()
     {
-        using var s = new BoardScene(Rows);
+        var s = new TestBoard(TestBoard.Rows);
         s.Press(0, 0);
         s.MoveTo(0, 4);
         Assert.Equal(5 + 1, s.Line(0).lineSegments.Count);
@@ -64,9 +72,10 @@ public class LineDrawingTests
     // The longer axis first; on equal distances the column.
     [InlineData(0, 0, 1, 2, new[] { "0_0", "0_1", "0_2", "1_2" })]
     [InlineData(0, 0, 3, 1, new[] { "0_0", "1_0", "2_0", "2_1", "3_1" })]
+    [InlineData(0, 0, 2, 2, new[] { "0_0", "0_1", "1_1", "1_2", "2_2" })]
     public void A_jump_of_the_pointer_is_filled_in_along_the_longer_axis_first(int fromRow, int fromCol, int toRow, int toCol, string[] drawn)
     {
-        using var s = new BoardScene(BoardScene.Text("open", BoardScene.Open(5, 5),
+        var s = new TestBoard(TestBoard.Text("open", TestBoard.Open(5, 5),
             [0, 0, 0, 1, 0, 2, 0, 3, 0, 4, 1, 4, 2, 4, 3, 4, 4, 4], [4, 0, 4, 1, 4, 2, 4, 3]));
         s.Press(fromRow, fromCol);
         s.MoveTo(toRow, toCol);
@@ -79,12 +88,15 @@ public class LineDrawingTests
     [InlineData(64, 0, new[] { "0_0", "0_1" })]
     // A right wall on (0,1) stops it as well, from the side of the cell it would leave.
     [InlineData(0, 32, new[] { "0_0", "0_1" })]
-    // A block.
+    // A block, and a hole.
     [InlineData(1, 0, new[] { "0_0", "0_1" })]
-    public void Walls_and_blocks_stop_the_walk(int valueAt02, int valueAt01, string[] drawn)
+    [InlineData(2, 0, new[] { "0_0", "0_1" })]
+    // Walls on other sides, and a walled cell value without wall bits, let the line through.
+    [InlineData(16 | 128, 3, new[] { "0_0", "0_1", "0_2" })]
+    public void Walls_blocks_and_holes_stop_the_walk(int valueAt02, int valueAt01, string[] drawn)
     {
         int[][] cells = [[0, valueAt01, valueAt02, 0], [0, 0, 0, 0]];
-        using var s = new BoardScene(BoardScene.Text("walls", cells, [0, 0, 1, 0], [0, 3, 1, 3]));
+        var s = new TestBoard(TestBoard.Text("walls", cells, [0, 0, 1, 0], [0, 3, 1, 3]));
         s.Press(0, 0);
         s.MoveTo(0, 3);
         Assert.Equal(drawn, s.Cells(0)[..^1]);
@@ -92,16 +104,15 @@ public class LineDrawingTests
     }
 
     [Fact]
-    public void A_line_never_passes_an_end_point_and_entering_another_colour_shakes_it()
+    public void A_line_never_passes_an_end_point_and_entering_another_colour_is_refused()
     {
-        using var s = new BoardScene(Rows);
+        var s = new TestBoard(TestBoard.Rows);
         s.Press(0, 0);
         s.MoveTo(0, 5);
         s.MoveTo(1, 5);
-        // Line 1's end point (1,6) is refused and shakes.
         s.MoveTo(1, 6);
         Assert.DoesNotContain("1_6", s.Cells(0)[..^1]);
-        Assert.NotEqual(0f, s.Board.GetGridCell(1, 6)!.transform.localEulerAngles.Z);
+        Assert.Contains(s.Of(BoardEventKind.CellRefused), e => e.Cell == new CellPos(1, 6) && e.Line == 1);
         // Its own partner is never entered as a drawn cell either.
         s.MoveTo(0, 6);
         Assert.DoesNotContain("0_6", s.Cells(0)[..^1]);
@@ -114,15 +125,15 @@ public class LineDrawingTests
     public void In_number_mode_only_the_solution_length_joins(bool numbers, bool joinedByDetour)
     {
         // Line 0's solution is (0,0) (0,1) (0,2); the detour through row 1 is two cells longer.
-        using var s = new BoardScene(BoardScene.Text("detour", BoardScene.Open(3, 3), [0, 0, 0, 1, 0, 2], [2, 0, 2, 1, 2, 2]), numbers: numbers);
+        var s = new TestBoard(TestBoard.Text("detour", TestBoard.Open(3, 3), [0, 0, 0, 1, 0, 2], [2, 0, 2, 1, 2, 2]), numbers);
         s.Press(0, 0);
         s.MoveTo(1, 0);
         s.MoveTo(1, 1);
         s.MoveTo(1, 2);
         s.MoveTo(0, 2);
         Assert.Equal(joinedByDetour, s.Line(0).EndCell2.isEndConnected);
-        // The partner shakes when the line is already longer than its number allows.
-        Assert.Equal(numbers, s.Board.GetGridCell(0, 2)!.transform.localEulerAngles.Z != 0f);
+        // The partner refuses the line when it is already longer than its number allows.
+        Assert.Equal(numbers, s.Of(BoardEventKind.CellRefused).Any(e => e.Cell == new CellPos(0, 2)));
         s.Release();
         Assert.Equal(joinedByDetour, s.Line(0).IsJoined);
     }
@@ -130,78 +141,53 @@ public class LineDrawingTests
     [Fact]
     public void A_line_at_the_solution_length_next_to_its_partner_joins_without_touching_it()
     {
-        using var s = new BoardScene(Rows);
+        var s = new TestBoard(TestBoard.Rows);
         s.Stroke((0, 0), (0, 5));
         Assert.True(s.Line(0).IsJoined);
+        Assert.Single(s.Of(BoardEventKind.LineJoined));
     }
 
     [Fact]
-    public void Crossing_an_unjoined_line_cuts_it_to_its_end_until_the_line_is_pulled_back_or_released()
+    public void Entering_a_joined_line_of_another_colour_needs_the_pointer_past_the_middle_of_the_cell()
     {
-        using var s = new BoardScene(Cross);
-        s.Stroke((2, 0), (2, 1), (2, 2));
-        Assert.False(s.Line(1).IsJoined);
-
-        s.Press(0, 1);
-        s.MoveTo(3, 1);
-        Assert.Equal(["2_1", "2_2"], s.Cut(1));
-        s.MoveTo(1, 1);
-        Assert.Empty(s.Cut(1));
-        s.MoveTo(3, 1);
-        s.Release();
-
-        Assert.Equal(["2_0", "2_4"], s.Cells(1));
-        Assert.False(s.Line(1).EndCell1.isEndConnected);
-        Assert.False(s.Line(1).EndCell2.isEndConnected);
-    }
-
-    [Fact]
-    public void A_second_finger_is_ignored_down_and_up_and_the_first_one_commits_its_cut()
-    {
-        using var s = new BoardScene(Cross);
-        s.Stroke((2, 0), (2, 1), (2, 2));
-        s.Press(0, 1);
-        s.MoveTo(2, 1);
-        s.Host.Engine.PointerDown(1, s.Point(4, 4));
-        s.Host.Frames();
-        s.Host.Engine.PointerUp(1, s.Point(4, 4));
-        s.Host.Frames();
-        s.MoveTo(3, 1);
-        s.Release();
-
-        Assert.Equal(["0_1", "1_1", "2_1", "3_1", "4_1"], s.Cells(0));
-        Assert.Equal(["2_0", "2_4"], s.Cells(1));
-        Assert.Empty(s.Cut(1));
-    }
-
-    [Fact]
-    public void Crossing_a_joined_line_near_its_start_reverses_it_on_release()
-    {
-        using var s = new BoardScene(Cross);
+        var s = new TestBoard(TestBoard.Cross);
         s.Stroke((2, 0), (2, 4));
-        Assert.True(s.Line(1).IsJoined);
-
         s.Press(0, 1);
-        // Entering a joined line of another colour needs the pointer past the middle of the cell.
+        s.MoveTo(1, 1);
         s.MoveTo(2, 1, fy: 0.3f);
+        Assert.Equal(new CellPos(1, 1), s.Board.lastCellPos);
         Assert.Empty(s.Cut(1));
         s.MoveTo(2, 1, fy: 0.7f);
+        Assert.Equal(new CellPos(2, 1), s.Board.lastCellPos);
         Assert.Equal(["2_1"], s.Cut(1));
-        s.MoveTo(3, 1);
         s.Release();
-
-        Assert.Equal(["2_4", "2_3", "2_2", "2_0"], s.Cells(1));
-        Assert.True(s.Line(1).EndCell1.isEndConnected);
-        Assert.False(s.Line(1).EndCell2.isEndConnected);
     }
 
-    [Theory]
-    [InlineData(1, 150, 1)]
-    [InlineData(199, 200, 99)]
-    [InlineData(0, 10, 0)]
-    [InlineData(1, 3, 34)]
-    [InlineData(10, 10, 100)]
-    [InlineData(0, 0, 100)]
-    public void Fill_rounds_partial_progress_up_but_never_to_100(int filled, int total, int expected) =>
-        Assert.Equal(expected, GameGrid.FillPercentage(filled, total));
+    [Fact]
+    public void The_cell_gate_keeps_the_pointer_off_refused_cells_entirely()
+    {
+        var s = new TestBoard(TestBoard.Rows);
+        s.Board.cellGate = cell => cell.col < 3;
+        s.Press(0, 0);
+        s.MoveTo(0, 2);
+        s.MoveTo(0, 4);
+        Assert.Equal(["0_0", "0_1", "0_2", "0_6"], s.Cells(0));
+        Assert.Equal(new CellPos(0, 2), s.Board.lastCellPos);
+        s.Release();
+    }
+
+    [Fact]
+    public void A_second_press_while_one_is_down_and_points_off_the_board_are_ignored()
+    {
+        var s = new TestBoard(TestBoard.Rows);
+        s.Press(0, 0);
+        s.MoveTo(0, 2);
+        s.Press(1, 0);
+        s.Board.Drag(-3f, 40f);
+        s.Board.Drag(float.NaN, 1f);
+        Assert.Equal(0, s.Board.activeLineIndex);
+        Assert.Equal(["0_0", "0_1", "0_2", "0_6"], s.Cells(0));
+        s.Release();
+        Assert.Equal(1, s.Moves);
+    }
 }
