@@ -18,24 +18,9 @@ static class Ui
         rect.sizeDelta = size;
     }
 
-    public static Image Image(SceneObject parent, string name, IShape? shape, Color color)
-    {
-        var image = new SceneObject(name, parent).AddComponent<Image>();
-        image.shape = shape;
-        image.color = color;
-        image.raycastTarget = false;
-        return image;
-    }
+    public static Image Image(SceneObject parent, string name, IShape? shape, Color color) =>
+        UiBuild.Paint(UiBuild.Node(parent, name), color, shape, catchesPointer: false);
 
-    public static Text Label(SceneObject parent, string name, string content, float size, FontStyle style, Color color, TextAlign alignment)
-    {
-        var text = new SceneObject(name, parent).AddComponent<Text>();
-        text.text = content;
-        text.fontSize = size;
-        text.fontStyle = style;
-        text.color = color;
-        text.alignment = alignment;
-        text.shrinkToFit = true;
-        return text;
-    }
+    public static Text Label(SceneObject parent, string name, string content, float size, FontStyle style, Color color, TextAlign alignment) =>
+        UiBuild.Label(parent, name, content, size, color, style, alignment);
 }
