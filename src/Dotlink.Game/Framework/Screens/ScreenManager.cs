@@ -104,9 +104,14 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
         OnBackKey();
     }
 
+    /// <summary>Overlays outside the popups (the leaderboard) that take the back key first while they show; true when used.</summary>
+    public readonly List<Func<bool>> backKeyOverlays = new();
+
     /// <summary>What the back key does: closes the top popup, else quits on the home screen, else goes back.</summary>
     public void OnBackKey()
     {
+        foreach (var overlay in backKeyOverlays.ToArray())
+            if (overlay()) return;
         if (PopupManager.Exists && PopupManager.Instance!.CloseActivePopup()) return;
         if (CurrentScreenId == homeScreenId) Application.Quit();
         else Back();

@@ -167,6 +167,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         back.gameObject.AddComponent<ScreenBackButton>();
         var leaderboard = Kit.IconButton(o, "LeaderboardButton", ControlIcon.Leaderboard, new Vector2(-320, -6), 112f);
         bar.leaderboardButton = leaderboard.gameObject.AddComponent<CanvasGroup>();
+        leaderboard.onClick.AddListener(() => GameManager.Instance?.leaderboard?.Show());
 
         bar.headerText = Label(o, "HeaderText", "", new Vector2(0, 10), new Vector2(440, 90), theme.CardTitleSize, theme.Text, FontStyle.Bold);
         bar.textGridSize = Label(o, "GridSize", "", new Vector2(0, -52), new Vector2(300, 44), theme.CaptionSize, theme.TextMuted);
