@@ -104,28 +104,8 @@ public sealed class MonetisationTests : IDisposable
         Assert.Equal(expected, _world.Start(GameWorld.NoRun).HintAmount);
     }
 
-    /// <summary>A revive offer as the menus build it: a popup with its countdown ring and the revive button.</summary>
-    ContinueScreen ReviveOffer()
-    {
-        var root = new SceneObject("ReviveCanvas");
-        root.AddComponent<Canvas>().sortingOrder = 100;
-        var o = new SceneObject("ContinueScreen", root);
-        o.SetActive(false);
-        o.Rect!.Stretch();
-        o.AddComponent<Image>();
-        var ring = new SceneObject("Ring", o);
-        ring.Rect!.sizeDelta = new Vector2(300, 300);
-        var fill = ring.AddComponent<Image>();
-        var button = new SceneObject("ReviveButton", ring);
-        button.Rect!.sizeDelta = new Vector2(200, 200);
-        button.AddComponent<Image>();
-        var popup = o.AddComponent<ContinueScreen>();
-        popup.parentFillImage = ring.Rect;
-        popup.fillImageCountdown = fill;
-        popup.reviveButton = button.AddComponent<Button>();
-        PopupManager.Instance!.Register(ContinueScreen.PopupId, popup);
-        return popup;
-    }
+    /// <summary>The revive offer the chosen variant built.</summary>
+    static ContinueScreen ReviveOffer() => (ContinueScreen)PopupManager.Instance!.GetPopupById(ContinueScreen.PopupId)!;
 
     [Fact]
     public void AWatchedRevive_GivesExactlyFiveMoreMoves_AndReportsOnce()
