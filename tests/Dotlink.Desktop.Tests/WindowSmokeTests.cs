@@ -76,7 +76,9 @@ public class WindowSmokeTests : IDisposable
         Assert.True(code == 0, $"exit code {code}\n{output}");
         string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.DoesNotContain(lines, l => l.Contains("ALSA", StringComparison.OrdinalIgnoreCase));
-        Assert.Single(lines, l => l.Contains("[Audio]"));
+        // One line at most in the terminal (an INFO line stays in the log file unless --verbose), one in the log.
+        Assert.True(lines.Count(l => l.Contains("[Audio]")) <= 1, output);
+        Assert.Single(File.ReadAllLines(Path.Combine(_folder, "dotlink.log")), l => l.Contains("[Audio]"));
     }
 
     static (int code, string output) RunProgram(params string[] args) => RunProgram(new Dictionary<string, string>(), args);

@@ -122,4 +122,23 @@ public sealed class AdvertisingTests : IDisposable
         new PlaceholderAdvertising(Settings(noAds: true)).ShowRewardedVideo(results.Add, "Hint");
         Assert.Equal([false, true, true], results);
     }
+
+    [Fact]
+    public void A_rewarded_video_skipped_during_its_countdown_earns_nothing_and_gives_the_time_back()
+    {
+        var ads = new PlaceholderAdvertising(Settings());
+        var results = new List<bool>();
+        Time.timeScale = 0.5f;
+        ads.ShowRewardedVideo(results.Add, "Hint");
+        _scene.Host.Frames();
+        var skip = ads.ActiveOverlay!.SkipButton!;
+        Assert.True(skip.gameObject.ActiveInHierarchy);
+        Assert.Equal(0f, Time.timeScale);
+
+        _scene.Host.TapObject(skip.gameObject);
+
+        Assert.Equal([false], results);
+        Assert.False(ads.IsShowingAd);
+        Assert.Equal(0.5f, Time.timeScale);
+    }
 }

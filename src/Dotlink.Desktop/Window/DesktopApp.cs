@@ -21,6 +21,8 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     const int DefaultFrameRate = 60;
     const int BenchWarmupFrames = 30;
     const int BenchFrames = 300;
+    /// <summary>Exit code of a script that could not carry out a step (a click with no such button).</summary>
+    public const int ScriptFailedExitCode = 3;
 
     /// <summary>Runs until the window closes; returns the process exit code.</summary>
     public int Run()
@@ -53,7 +55,8 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     int Loop(RaylibRenderer renderer, RaylibAudioBackend audio)
     {
         var host = new EngineHost(renderer, audio);
-        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds, WidgetDemo: options.Bench));
+        // --bench alone measures the widget demo; with --level it measures that level on the game screen.
+        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds, WidgetDemo: options.Bench && options.Level == null));
         if (startCode != 0)
         {
             host.Quit();
@@ -66,7 +69,8 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         int? lastFrame = options.Bench ? BenchWarmupFrames + BenchFrames : options.Frames;
         var stats = new FrameTimeStats();
         var pacer = new FramePacer();
-        bool paused = false, everFocused = false, shotsFailed = false;
+        var levelBench = options.Bench && options.Level != null ? new LevelBenchDrag(host, BenchWarmupFrames + 1, BenchFrames) : null;
+        bool paused = false, everFocused = false, shotsFailed = false, firstGameFrameLogged = false;
         long previousStart = Stopwatch.GetTimestamp();
 
         for (int frame = 1; ; frame++)
@@ -94,7 +98,18 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
 
             pointers.Poll(host);
             KeyboardInput.Poll(host);
-            player?.Advance(dt);
+            levelBench?.BeforeFrame(frame);
+            try
+            {
+                player?.Advance(dt);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine($"Dotlink: script '{options.Script}', {e.Message}");
+                Log.Error($"[Desktop] The script failed: {e.Message}");
+                host.Quit();
+                return ScriptFailedExitCode;
+            }
             host.Step(dt);
             audio.Update();
 
@@ -111,6 +126,11 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
                 foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
                 if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
                 Raylib.EndDrawing();
+                if (!firstGameFrameLogged && host.World.Scenes.CurrentIndex == GameScene.Index)
+                {
+                    firstGameFrameLogged = true;
+                    Log.Info($"[Desktop] First game-scene frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started.");
+                }
             }
             else
             {
@@ -124,14 +144,15 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         }
 
         host.Quit();
-        if (options.Bench) PrintBench(stats);
+        if (options.Bench) PrintBench(stats, levelBench?.LevelId);
         return shotsFailed ? 1 : 0;
     }
 
-    static void PrintBench(FrameTimeStats stats)
+    static void PrintBench(FrameTimeStats stats, string? levelId)
     {
+        string scenario = levelId == null ? "" : $"level {levelId}, ";
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"bench: {stats.Count} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (after {BenchWarmupFrames} warm-up frames), " +
+            $"bench: {scenario}{stats.Count} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (after {BenchWarmupFrames} warm-up frames), " +
             $"update to end of drawing: median {stats.Median:0.00} ms, p99 {stats.P99:0.00} ms, max {stats.Max:0.00} ms");
         Console.WriteLine(line);
         Log.Info(line);

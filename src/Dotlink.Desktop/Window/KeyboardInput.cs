@@ -5,7 +5,10 @@ using Raylib_cs;
 
 namespace Dotlink.Desktop.Window;
 
-/// <summary>Escape as the back key, the editing keys (with key repeat) and typed characters.</summary>
+/// <summary>
+/// Escape as the back key, the editing keys (with key repeat), typed characters, and the board's shortcuts: Ctrl+Z
+/// undo, R reset, H hint (not while a text field takes the typing), and F11 for the full screen.
+/// </summary>
 internal static class KeyboardInput
 {
     static readonly (KeyboardKey raylib, Key key, bool repeats)[] Keys =
@@ -26,6 +29,9 @@ internal static class KeyboardInput
         foreach (var (raylib, key, repeats) in Keys)
             if (Raylib.IsKeyPressed(raylib) || (repeats && Raylib.IsKeyPressedRepeat(raylib)))
                 host.KeyDown(key);
+        if (host.World.Input.Focus == null) PollShortcuts(host);
+        // F11 fills the screen and back; the window's resize is picked up like any other.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
         Span<char> chars = stackalloc char[2];
         for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
@@ -34,5 +40,14 @@ internal static class KeyboardInput
             int n = new Rune(codepoint).EncodeToUtf16(chars);
             for (int i = 0; i < n; i++) host.TextInput(chars[i]);
         }
+    }
+
+    static void PollShortcuts(EngineHost host)
+    {
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (control && Raylib.IsKeyPressed(KeyboardKey.Z)) host.KeyDown(Key.Undo);
+        if (control) return;
+        if (Raylib.IsKeyPressed(KeyboardKey.R)) host.KeyDown(Key.Reset);
+        if (Raylib.IsKeyPressed(KeyboardKey.H)) host.KeyDown(Key.Hint);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 using System.Text.Json.Nodes;
 
 namespace Dotlink.Engine.Json;
@@ -18,6 +19,12 @@ public static class JsonText
         duplicateKeys = new List<string>();
         error = null;
         if (utf8.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) utf8 = utf8[3..];
+        // The parser checks the structure, not the bytes inside strings; reading such a string would throw later.
+        if (!Utf8.IsValid(utf8.Span))
+        {
+            error = "the text is not valid UTF-8";
+            return null;
+        }
         try
         {
             using var document = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = MaxDepth });

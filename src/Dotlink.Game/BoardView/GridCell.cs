@@ -4,38 +4,42 @@ using Dotlink.Engine.Mathematics;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Tweening;
 using Dotlink.Engine.UI;
+using Dotlink.Game.BoardView.Shapes;
 using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Services;
 
 namespace Dotlink.Game.BoardView;
 
 /// <summary>
-/// The view of one board cell: a stack of images (floor, block, borders, grid lines, walls, the fifteen line pieces,
-/// the tinted floor and the hint marker), two number texts and three touch animations. It holds no game state
-/// beyond the number last given to it and its base scale.
+/// The view of one board cell, drawn by this one component: a stack of layers (floor, block, borders, grid lines,
+/// walls, the fifteen line pieces, the tinted floor and the hint marker), two number texts and three touch
+/// animations. It holds no game state beyond the number last given to it and its base scale.
 /// </summary>
 /// <remarks>
 /// The board draws a cell only when the rules report it changed, through <see cref="ShowState"/>; the Part's
-/// single calls (<see cref="SetLineSegment"/>, <see cref="SetCountText"/>, ...) show at once. Either way only the
-/// objects whose state differs are switched.
+/// single calls (<see cref="SetLineSegment"/>, <see cref="SetCountText"/>, ...) show at once. A cell is one scene
+/// object however many layers it has; they are drawn in <see cref="layers"/> order, the numbers on top.
 /// </remarks>
-public sealed class GridCell : Component
+public sealed class GridCell : Graphic
 {
-    public Image? background;
-    public Image? block;
-    public Image? placed;
-    public Image? hint;
-    public Image? endUnConnected, endTop, endBottom, endLeft, endRight;
-    public Image? straightVertical, straightHorizontal;
-    public Image? unconnectedTop, unconnectedBottom, unconnectedLeft, unconnectedRight;
-    public Image? cornerTopLeft, cornerTopRight, cornerBottomLeft, cornerBottomRight;
-    public Image? topLine, bottomLine, leftLine, rightLine;
-    public Image? topBorder, bottomBorder, leftBorder, rightBorder;
-    public Image? topLeftCorner, topRightCorner, bottomLeftCorner, bottomRightCorner;
-    public Image? topWall, rightWall, bottomWall, leftWall;
+    public CellLayer? background;
+    public CellLayer? block;
+    public CellLayer? placed;
+    public CellLayer? hint;
+    public CellLayer? endUnConnected, endTop, endBottom, endLeft, endRight;
+    public CellLayer? straightVertical, straightHorizontal;
+    public CellLayer? unconnectedTop, unconnectedBottom, unconnectedLeft, unconnectedRight;
+    public CellLayer? cornerTopLeft, cornerTopRight, cornerBottomLeft, cornerBottomRight;
+    public CellLayer? topLine, bottomLine, leftLine, rightLine;
+    public CellLayer? topBorder, bottomBorder, leftBorder, rightBorder;
+    public CellLayer? topLeftCorner, topRightCorner, bottomLeftCorner, bottomRightCorner;
+    public CellLayer? topWall, rightWall, bottomWall, leftWall;
     public int _count;
-    public Text? endPointText;
-    public Text? innerPointText;
+    public CellText? endPointText;
+    public CellText? innerPointText;
+
+    /// <summary>Every layer in drawing order, bottom first; the template fills it.</summary>
+    public readonly List<CellLayer> layers = new();
     public Vector3 localScale = Vector3.One;
 
     /// <summary>Whether numbers may show (number mode); the board sets it for every level.</summary>
@@ -51,7 +55,7 @@ public sealed class GridCell : Component
 
     static readonly string[] Numbers = Enumerable.Range(0, 400).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    Image?[] _lineSegments = [];
+    CellLayer?[] _lineSegments = [];
     CellState _state;
     Color _pieceColor, _tintColor;
     bool _hasState;
@@ -60,11 +64,11 @@ public sealed class GridCell : Component
     float _endNumberSize, _innerNumberSize;
 
     /// <summary>The fifteen line pieces, in the order endUnConnected … cornerBottomRight.</summary>
-    public IReadOnlyList<Image?> AllLineSegements => LineSegments;
+    public IReadOnlyList<CellLayer?> AllLineSegements => LineSegments;
 
-    Image?[] LineSegments => _lineSegments.Length > 0 ? _lineSegments : _lineSegments = CollectLineSegments();
+    CellLayer?[] LineSegments => _lineSegments.Length > 0 ? _lineSegments : _lineSegments = CollectLineSegments();
 
-    public Rectangle RectT => gameObject.Rect!;
+    public GridCell() => raycastTarget = false;
 
     static bool NoJuicy => ABTests.instance?.noJuicy.ACTIVATED ?? false;
 
@@ -75,7 +79,7 @@ public sealed class GridCell : Component
         _innerNumberSize = innerPointText?.fontSize ?? 0f;
     }
 
-    Image?[] CollectLineSegments() =>
+    CellLayer?[] CollectLineSegments() =>
     [
         endUnConnected, endTop, endBottom, endLeft, endRight, straightVertical, straightHorizontal,
         unconnectedTop, unconnectedBottom, unconnectedLeft, unconnectedRight,
@@ -109,6 +113,9 @@ public sealed class GridCell : Component
         DisableTexts();
         if (endPointText != null) endPointText.fontSize = MathF.Max(_endNumberSize, minNumberSize);
         if (innerPointText != null) innerPointText.fontSize = MathF.Max(_innerNumberSize, minNumberSize);
+        // The end dot grows with its number when the number has to be larger than the cell's own proportions give.
+        foreach (var end in (CellLayer?[])[endUnConnected, endTop, endBottom, endLeft, endRight])
+            if (end?.shape is LinePieceShape piece) piece.MinDotRadius = minNumberSize * 0.62f;
         localScale = transform.localScale;
         _hasState = false;
         Refresh();
@@ -303,15 +310,30 @@ public sealed class GridCell : Component
         ShowText(innerPointText, _innerTextEnabled, _innerTextShown);
     }
 
-    static void Show(Graphic? image, bool shown)
+    static void Show(CellLayer? layer, bool shown)
     {
-        if (image != null && image.gameObject.ActiveSelf != shown) image.gameObject.SetActive(shown);
+        if (layer != null) layer.shown = shown;
     }
 
-    static void ShowText(Text? text, bool enabled, bool shown)
+    static void ShowText(CellText? text, bool enabled, bool shown)
     {
         if (text == null) return;
         text.enabled = enabled;
-        if (text.gameObject.ActiveSelf != shown) text.gameObject.SetActive(shown);
+        text.shown = shown;
+    }
+
+    protected override void Draw(in DrawContext context)
+    {
+        var rect = DrawContext.Flip(RectT.rect);
+        var r = context.Renderer;
+        r.SetTransform(context.LocalToScreen);
+        foreach (var layer in layers)
+        {
+            if (!layer.shown) continue;
+            var tint = DrawColor(context, layer.color);
+            if (tint.a > 0f) layer.shape.Draw(r, rect, tint);
+        }
+        if (endPointText is { Visible: true } end) end.Draw(r, rect, DrawColor(context, end.color));
+        if (innerPointText is { Visible: true } inner) inner.Draw(r, rect, DrawColor(context, inner.color));
     }
 }

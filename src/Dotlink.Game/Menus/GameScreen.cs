@@ -5,6 +5,7 @@ using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
+using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Modes;
 using Dotlink.Game.Onboarding;
@@ -32,6 +33,31 @@ public sealed class GameScreen : Screen
 
     public override void Show(bool back, bool immediate)
     {
+        ChooseControls(initTimer: true);
+        Transition(showTransition, back, immediate, show: true);
+        OnShowing();
+    }
+
+    // A level started on the board itself (the run's last level leading on) chooses again, without a new show.
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        GameEventManager.Instance?.RegisterEventHandler(GameEventManager.EventId_LevelStarted, OnLevelStarted);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (GameEventManager.Exists) GameEventManager.Instance!.UnRegisterEventHandler(GameEventManager.EventId_LevelStarted, OnLevelStarted);
+    }
+
+    void OnLevelStarted(string eventId, object[] data)
+    {
+        if (ScreenManager.Exists && ScreenManager.Instance!.currentScreen == this) ChooseControls(initTimer: false);
+    }
+
+    /// <summary>The level buttons, or in a time trial the timer with its full allowance; the tutorial run shows neither.</summary>
+    void ChooseControls(bool initTimer)
+    {
         var game = GameManager.Exists ? GameManager.Instance : null;
         if (game != null && IsTutorialRunLevel(game))
         {
@@ -47,13 +73,11 @@ public sealed class GameScreen : Screen
             else
             {
                 levelButtons?.SetActive(false);
-                Timer?.InitTimer(GameTimerSeconds);
+                if (initTimer) Timer?.InitTimer(GameTimerSeconds);
             }
             if (StepByStepTutorial) onBoardingTutorialSkipButton?.SetActive(false);
         }
         if (!StepByStepTutorial) onBoardingTutorialSkipButton?.SetActive(false);
-        Transition(showTransition, back, immediate, show: true);
-        OnShowing();
     }
 
     /// <summary>

@@ -13,17 +13,6 @@ public sealed class SettingsPopup : Popup
 
     static SoundManager? Sound => SoundManager.Exists ? SoundManager.Instance : null;
 
-    // The toggles start with the stored values as their default, whether they start before or after this popup.
-    public override void Initialize()
-    {
-        base.Initialize();
-        if (Sound is { } sound)
-        {
-            if (musicToggle != null) musicToggle.defaultIsOn = sound.IsMusicOn;
-            if (soundToggle != null) soundToggle.defaultIsOn = sound.IsSoundEffectsOn;
-        }
-    }
-
     protected override void OnStarted()
     {
         ShowStoredSettings();
@@ -33,11 +22,20 @@ public sealed class SettingsPopup : Popup
 
     public override void OnShowing(object[]? inData) => ShowStoredSettings();
 
+    // The defaults too: a toggle that starts after this sets itself to its default and reports it.
     void ShowStoredSettings()
     {
         if (Sound is not { } sound) return;
-        musicToggle?.SetToggle(sound.IsMusicOn, false);
-        soundToggle?.SetToggle(sound.IsSoundEffectsOn, false);
+        if (musicToggle != null)
+        {
+            musicToggle.defaultIsOn = sound.IsMusicOn;
+            musicToggle.SetToggle(sound.IsMusicOn, false);
+        }
+        if (soundToggle != null)
+        {
+            soundToggle.defaultIsOn = sound.IsSoundEffectsOn;
+            soundToggle.SetToggle(sound.IsSoundEffectsOn, false);
+        }
     }
 
     public void OnMusicValueChanged(bool isOn)

@@ -53,6 +53,12 @@ public static class GameScene
         // After the game manager, so its section follows the game's in the save file.
         var sound = new SceneObject("SoundManager", withRectangle: false).AddComponent<SoundManager>();
         sound.soundInfos.AddRange(SoundSynth.SoundInfos());
+
+        new SceneObject("PurchaseGrants", withRectangle: false).AddComponent<PurchaseGrants>().hintProducts.AddRange(ShopBuilder.HintProducts);
+        UIConfettis.Build([Color.Hex("#FF5A5F"), Color.Hex("#FFC145"), Color.Hex("#3DDC97"), Color.Hex("#4EA8FF"), Color.Hex("#B98CFF")]);
+        // Kept across scene loads: one for the whole game.
+        if (World.Current.FindObjectOfType<NotificationHelper>() == null)
+            new SceneObject("NotificationHelper", withRectangle: false).AddComponent<NotificationHelper>();
     }
 
     /// <summary>A game scene loaded on its own (tests, tools) reads the switches' class defaults.</summary>

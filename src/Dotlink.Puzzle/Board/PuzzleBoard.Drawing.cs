@@ -32,6 +32,8 @@ public sealed partial class PuzzleBoard
 
     void HandleNewMousePosition(float fractionalRow, float fractionalCol)
     {
+        // Off the board, or a point the caller could not place on it.
+        if (!float.IsFinite(fractionalRow) || !float.IsFinite(fractionalCol)) return;
         int row = (int)MathF.Floor(fractionalRow), col = (int)MathF.Floor(fractionalCol);
         if (!Contains(row, col)) return;
         var cell = PositionAt(row, col);

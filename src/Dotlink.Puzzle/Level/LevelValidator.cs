@@ -17,10 +17,48 @@ public static class LevelValidator
         return reason.Length == 0;
     }
 
+    /// <summary>A sound level whose designed solution keeps every rule: see <see cref="TryValidatePaths"/>.</summary>
     public static bool TryValidateSolution(ParsedLevel level, out string reason)
     {
-        reason = FindDamage(level) ?? FindSolutionFault(level) ?? "";
+        reason = FindDamage(level) ?? FindSolutionFault(level, level.LinePositions) ?? "";
         return reason.Length == 0;
+    }
+
+    /// <summary>
+    /// Whether paths solve a sound level, by the rules the board applies: one path per line, each from one of its
+    /// end points to the other through orthogonal neighbours, never entering a block or a hole, crossing a wall or
+    /// a cell already used, and together covering every plain open cell. With <paramref name="sameLengths"/> (the
+    /// board's number mode) every path must also have its designed solution's length.
+    /// </summary>
+    public static bool TryValidatePaths(ParsedLevel level, IReadOnlyList<IReadOnlyList<CellPos>> paths, bool sameLengths, out string reason)
+    {
+        reason = FindDamage(level) ?? FindPathFault(level, paths, sameLengths) ?? "";
+        return reason.Length == 0;
+    }
+
+    static string? FindPathFault(ParsedLevel level, IReadOnlyList<IReadOnlyList<CellPos>> paths, bool sameLengths)
+    {
+        var lines = level.LinePositions;
+        if (paths.Count != lines.Count) return $"{paths.Count} paths for {lines.Count} lines";
+        for (int i = 0; i < paths.Count; i++)
+        {
+            var path = paths[i];
+            var ends = lines[i];
+            if (path.Count < 2) return $"path {i} has {path.Count} cell(s); a line needs two end points";
+            bool forward = path[0] == ends[0] && path[^1] == ends[^1];
+            bool backward = path[0] == ends[^1] && path[^1] == ends[0];
+            if (!forward && !backward) return $"path {i} does not run between the end points {ends[0]} and {ends[^1]}";
+            if (sameLengths && path.Count != ends.Count) return $"path {i} has {path.Count} cells; its solution has {ends.Count}";
+            for (int k = 0; k < path.Count; k++)
+            {
+                CellPos p = path[k];
+                if (p.row < 0 || p.row >= level.GridRows || p.col < 0 || p.col >= level.GridCols)
+                    return $"path {i}: cell {p} is outside the board";
+                if (k > 0 && Math.Abs(p.row - path[k - 1].row) + Math.Abs(p.col - path[k - 1].col) != 1)
+                    return $"path {i}: cells {path[k - 1]} and {p} are not orthogonal neighbours";
+            }
+        }
+        return FindSolutionFault(level, paths);
     }
 
     static string? FindDamage(ParsedLevel level)
@@ -66,10 +104,10 @@ public static class LevelValidator
         return null;
     }
 
-    static string? FindSolutionFault(ParsedLevel level)
+    /// <summary>Paths between the right end points, of neighbours inside the board: the rules on the cells they use.</summary>
+    static string? FindSolutionFault(ParsedLevel level, IReadOnlyList<IReadOnlyList<CellPos>> lines)
     {
         var cells = level.GridCells;
-        var lines = level.LinePositions;
         var owner = new int[level.GridRows, level.GridCols];
         for (int i = 0; i < lines.Count; i++)
         {

@@ -72,7 +72,7 @@ public class BoardOperationsTests
         Assert.Equal(["0_1", "1_1", "4_1"], s.Cells(0));
         Assert.False(s.Line(0).EndCell2.isEndConnected);
         Assert.Equal(2, s.Moves);
-        Assert.True(s.Board.GetGridCell(2, 0)!.hint!.gameObject.ActiveSelf);
+        Assert.True(s.Board.GetGridCell(2, 0)!.hint!.shown);
 
         s.Handles.UndoButton.Click();
         Assert.Equal(["2_0", "2_4"], s.Cells(1));
@@ -96,8 +96,8 @@ public class BoardOperationsTests
         s.Handles.ResetButton.Click();
         Assert.Equal(2, s.Moves);
         Assert.All(s.Board.placedLines, line => Assert.Equal(2, line.lineSegments.Count));
-        Assert.True(s.Board.GetGridCell(0, 0)!.hint!.gameObject.ActiveSelf);
-        Assert.True(s.Board.GetGridCell(1, 6)!.hint!.gameObject.ActiveSelf);
+        Assert.True(s.Board.GetGridCell(0, 0)!.hint!.shown);
+        Assert.True(s.Board.GetGridCell(1, 6)!.hint!.shown);
         Assert.Equal("Fill: 0%", s.Handles.Counters.fillContainerText!.text);
         Assert.Equal("Lines: 0/2", s.Handles.Counters.linesContainerText!.text);
     }

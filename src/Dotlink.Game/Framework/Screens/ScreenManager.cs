@@ -1,13 +1,14 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Input;
+using Dotlink.Engine.Json;
 using Dotlink.Engine.Logging;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Save;
 using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Menus;
+using Dotlink.Sdk;
 
 namespace Dotlink.Game.Framework;
 
@@ -51,8 +52,15 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     static ABTests? Switches => ABTests.instance;
     static bool SavesTheOpenLevel => Switches?.saveGameScreenOnApplicationPause.ACTIVATED == true;
 
+    /// <summary>The home page's one-time next-page badge, when the scene has one.</summary>
+    public IconNextPage? IconNextPage;
+
+    static GameModeBottomManager? Dock => GameModeBottomManager.Exists ? GameModeBottomManager.Instance : null;
+    static bool DockOn => Switches?.dockIconsSelectionGameMode.ACTIVATED == true;
+
     protected override void OnStarted()
     {
+        IconNextPage = gameObject.World.FindObjectOfType<IconNextPage>(includeInactive: true);
         if (SavesTheOpenLevel) SaveManager.Register(this);
         backStack = new List<string>();
         foreach (var screen in screens)
@@ -63,7 +71,17 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
             screen.gameObject.SetActive(true);
             screen.Hide(back: false, immediate: true);
         }
-        Show(homeScreenId, back: false, immediate: true);
+        if (DockOn && Dock is { } dock)
+        {
+            dock.gameObject.SetActive(true);
+            dock.Init();
+            Show(BundlesScreenId, back: false, immediate: true);
+        }
+        else
+        {
+            Show(homeScreenId, back: false, immediate: true);
+            Dock?.gameObject.SetActive(false);
+        }
         var switches = Switches;
         if (switches != null && !switches.dailyPuzzle.ACTIVATED && !switches.weeklyPuzzle.ACTIVATED && !switches.timeTrial.ACTIVATED
             && !switches.dockIconsSelectionGameMode.ACTIVATED && !switches.vesperUI.ACTIVATED)
@@ -81,12 +99,15 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     protected override void OnFrameUpdate()
     {
         if (!gameObject.World.Input.GetKeyDown(Key.Back)) return;
+        // An advertisement covers the game and closes with its own button.
+        if (PublisherSdk.Ads.IsShowingAd) return;
         OnBackKey();
     }
 
     /// <summary>Overlays outside the popups (the leaderboard) that take the back key first while they show; true when used.</summary>
     public readonly List<Func<bool>> backKeyOverlays = new();
 
+    /// <summary>What the back key does: an overlay that shows takes it, else the top popup closes, else it quits on the home screen, else goes back.</summary>
     public void OnBackKey()
     {
         foreach (var overlay in backKeyOverlays.ToArray())
@@ -99,6 +120,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     /// <summary>Shows a screen as a forward move; nothing happens when it is already the current one.</summary>
     public void Show(string screenId)
     {
+        IconNextPage?.Refresh();
         if (screenId == CurrentScreenId) return;
         Show(screenId, back: false, immediate: false);
     }
@@ -107,6 +129,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     public void Show(string screenId, bool back, bool immediate)
     {
         var target = GetScreenById(screenId);
+        if (DockOn) Dock?.IconFor(screenId)?.OnClicked();
         if (target == null) return;
         target.gameObject.SetActive(true);
         if (currentScreen is { IsDestroyed: false } current)
@@ -118,6 +141,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
         target.Show(back, immediate);
         currentScreen = target;
         OnShowingScreen?.Invoke(screenId);
+        if (DockOn) Dock?.gameObject.SetActive(screenId != gameScreenId);
         if (screenId != gameScreenId && GameManager.Exists)
         {
             GameManager.Instance!.UpdateBackgroundColor(false, 0);
@@ -134,6 +158,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
             Home();
             ClearBackStack();
         }
+        IconNextPage?.Refresh();
         if (backStack.Count == 0)
         {
             Log.Warning("[ScreenController] There is no screen on the back stack to go back to.");
@@ -268,25 +293,15 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
             return false;
         }
         if (obj.Count == 0) return false;
-        try
+        if (!JsonRead.TryString(obj[SaveKeyCurrentPack], out packId) || packId.Length == 0
+            || !JsonRead.TryInt(obj[SaveKeyCurrentLevel], out levelIndex))
         {
-            if (obj[SaveKeyCurrentPack] is not JsonValue pv || !pv.TryGetValue(out string? p) || string.IsNullOrEmpty(p)
-                || obj[SaveKeyCurrentLevel] is not JsonValue lv || !lv.TryGetValue(out int l))
-            {
-                Log.Warning("[ScreenController] The \"screen_manager\" section of the save file holds no valid pack and level; ignored.");
-                return false;
-            }
-            packId = p;
-            levelIndex = l;
-            if (obj[SaveKeyBackStack] is JsonArray entries)
-                foreach (var entry in entries)
-                    if (entry is JsonValue v && v.TryGetValue(out string? id)) stack.Add(id);
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
-        {
-            Log.Warning($"[ScreenController] The \"screen_manager\" section of the save file cannot be read ({e.Message}); ignored.");
+            Log.Warning("[ScreenController] The \"screen_manager\" section of the save file holds no valid pack and level; ignored.");
             return false;
         }
+        if (obj[SaveKeyBackStack] is JsonArray entries)
+            foreach (var entry in entries)
+                if (JsonRead.TryString(entry, out string id)) stack.Add(id);
+        return true;
     }
 }

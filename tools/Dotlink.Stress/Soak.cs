@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Numerics;
+using Dotlink.Engine.Hosting;
+using Dotlink.Engine.Input;
+using Dotlink.Engine.Logging;
+using Dotlink.Engine.Randomness;
+using Dotlink.Engine.Storage;
+using Dotlink.Engine.UI;
+using Dotlink.Game.BoardView;
+using Dotlink.Game.Framework;
+using Dotlink.Game.Game;
+using Dotlink.Game.Game.Events;
+using Dotlink.Game.Puzzle;
+using Dotlink.Game.Scenes;
+
+namespace Dotlink.Stress;
+
+/// <summary>
+/// The whole game through the headless host, started as the program starts it, driven by seeded random taps (mostly
+/// on buttons that can be pressed), drags (mostly along neighbouring cells of the board) and back presses. After every
+/// event the board's invariants must hold and nothing may be logged as an error. Leaving the home screen with back
+/// quits; the game is then started again on the same data folder.
+/// </summary>
+public static class Soak
+{
+    public sealed record Result(int Events, TimeSpan Elapsed, int Starts, int LevelsSolved, IReadOnlyCollection<string> Screens, string? Failure);
+
+    public static Result Run(int events, int seed, TextWriter output)
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"dotlink-soak-{Environment.ProcessId}-{seed}");
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        Directory.CreateDirectory(data);
+        DataFolder.Path = data;
+        var random = new Random(seed);
+        GameRandom.InitState(seed);
+        string? error = null;
+        void OnLine(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error) error ??= text;
+        }
+        var consoleLevel = Log.ConsoleLevel;
+        Log.ConsoleLevel = LogLevel.Error;
+        Log.LineWritten += OnLine;
+        var screens = new SortedSet<string>(StringComparer.Ordinal);
+        int starts = 0, solved = 0;
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            void OnSolved(string id, object[] d) => solved++;
+            HeadlessHost host = Start(ref starts, OnSolved);
+            for (int step = 1; step <= events; step++)
+            {
+                if (host.Engine.QuitRequested)
+                {
+                    host.Engine.Quit();
+                    host = Start(ref starts, OnSolved);
+                }
+                Act(host, random);
+                if (ScreenManager.Exists && ScreenManager.Instance!.CurrentScreenId is { Length: > 0 } screen) screens.Add(screen);
+                string? broken = error != null ? $"an error was logged: {error}"
+                    : GameGrid.Exists ? BoardInvariants.Check(GameGrid.Instance!) : null;
+                if (broken != null)
+                {
+                    string failure = $"seed {seed}, step {step}: {broken}";
+                    output.WriteLine(failure);
+                    return new Result(step, clock.Elapsed, starts, solved, screens, failure);
+                }
+                if (step % 20000 == 0) output.WriteLine($"{step} events, {step / clock.Elapsed.TotalSeconds:0} per second");
+            }
+            host.Engine.Quit();
+            return new Result(events, clock.Elapsed, starts, solved, screens, null);
+        }
+        finally
+        {
+            Log.LineWritten -= OnLine;
+            Log.ConsoleLevel = consoleLevel;
+            FileWriteQueue.Drain();
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static HeadlessHost Start(ref int starts, Dotlink.Game.Framework.EventHandler onSolved)
+    {
+        starts++;
+        var host = new HeadlessHost(540, 960);
+        StoredPreferences.Unload();
+        Dotlink.Game.Game.Save.SaveManager.Unload();
+        GameEntry.Start(new GameStartOptions(NoAds: true));
+        if (!host.RunUntil(() => GameManager.Exists && ScreenManager.Exists, maxFrames: 600))
+            throw new InvalidOperationException("the game scene did not load");
+        GameEventManager.Instance!.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, onSolved);
+        host.Frames(3);
+        return host;
+    }
+
+    /// <summary>One event: a tap, a drag or a back press, then a few frames for what it set off.</summary>
+    static void Act(HeadlessHost host, Random random)
+    {
+        int kind = random.Next(100);
+        var board = GameGrid.Exists ? GameGrid.Instance : null;
+        bool boardShown = board?.currentLevelData != null && board.IsActiveAndEnabled && board.Rows > 0;
+        if (kind < 50) host.Tap(TapPoint(host, random));
+        else if (kind < 85 && boardShown) host.Drag(CellPath(board!, random));
+        else if (kind < 92) host.Drag([RandomPoint(random), RandomPoint(random), RandomPoint(random)]);
+        else host.Key(Key.Back);
+        host.Frames(random.Next(1, 20));
+    }
+
+    /// <summary>Mostly the middle of a button that can be pressed now; sometimes anywhere.</summary>
+    static Vector2 TapPoint(HeadlessHost host, Random random)
+    {
+        if (random.Next(5) > 0)
+        {
+            var buttons = host.World.FindObjectsOfType<Button>().FindAll(b => b.IsInteractable() && b.rectTransform is not null);
+            if (buttons.Count > 0)
+            {
+                var bounds = buttons[random.Next(buttons.Count)].rectTransform!.ScreenBounds();
+                if (bounds.width > 0) return bounds.center;
+            }
+        }
+        return RandomPoint(random);
+    }
+
+    static Vector2 RandomPoint(Random random) => new(random.Next(540), random.Next(960));
+
+    /// <summary>A walk over neighbouring cells from a random cell, as a finger draws a line.</summary>
+    static List<Vector2> CellPath(GameGrid board, Random random)
+    {
+        var points = new List<Vector2>();
+        int row = random.Next(board.Rows), col = random.Next(board.Cols);
+        int length = random.Next(2, 3 * Math.Max(board.Rows, board.Cols));
+        for (int i = 0; i < length; i++)
+        {
+            if (board.GetGridCell(row, col) is { } cell && cell.gameObject.Rect is { } rect) points.Add(rect.ScreenBounds().center);
+            switch (random.Next(4))
+            {
+                case 0: row = Math.Max(0, row - 1); break;
+                case 1: row = Math.Min(board.Rows - 1, row + 1); break;
+                case 2: col = Math.Max(0, col - 1); break;
+                default: col = Math.Min(board.Cols - 1, col + 1); break;
+            }
+        }
+        return points.Count > 0 ? points : [RandomPoint(random)];
+    }
+}
