@@ -4,7 +4,9 @@ using Dotlink.Engine.Storage;
 using Dotlink.Game.Leaderboard;
 using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Services;
+using Dotlink.Sdk;
 using Dotlink.Sdk.Leaderboard;
+using Dotlink.Sdk.Purchases;
 
 namespace Dotlink.Game.Tests.Leaderboard;
 
@@ -113,6 +115,19 @@ public sealed class LeaderboardDisplayTests
         scene.Seconds(0.2f);
         Assert.True(ended);
         Assert.Equal(1, LeaderboardScene.StoredRank());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Flags_show_only_while_the_store_has_purchases_enabled(bool enabled)
+    {
+        using var scene = new LeaderboardScene(100);
+        PublisherSdk.Purchases = new LocalStore(enabled ? null : []);
+        scene.Screen.Show(1, 1, null);
+        scene.Frames();
+        Assert.All(scene.UI.Slots.Append(scene.Player), s => Assert.Equal(enabled, s._flagIcon!.gameObject.ActiveSelf));
+        PublisherSdk.Purchases = null!;
     }
 
     [Fact]
