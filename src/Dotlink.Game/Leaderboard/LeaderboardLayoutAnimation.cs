@@ -71,6 +71,10 @@ public sealed class LeaderboardLayoutAnimation
         for (int i = 0; i < schedule.Steps; i++)
         {
             _playerSlot.UpdateScore(schedule.ScoreAt(i));
+            // The rank text follows the entries the player passes; colours and medal wait for the settle.
+            _playerSlot.Rank = logic.PlayerRank - (i + 1);
+            // The entry waiting below the list comes round above it first, so it slides in with the others.
+            _layoutUI.SwitchLastSlotIndex();
             var (step, animate) = schedule.Plan(i);
             if (animate)
             {
@@ -82,9 +86,6 @@ public sealed class LeaderboardLayoutAnimation
             {
                 foreach (var slot in _layoutUI.Slots) slot.MoveSlotDown(_margin);
             }
-            _layoutUI.SwitchLastSlotIndex();
-            // The rank text follows the entries the player has passed; colours and medal wait for the settle.
-            _playerSlot.Rank = logic.PlayerRank - (i + 1);
             token.ThrowIfCancellationRequested();
         }
         _playerSlot.UpdateScore(logic.NewScore);

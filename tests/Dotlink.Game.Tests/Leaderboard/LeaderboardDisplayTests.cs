@@ -243,7 +243,7 @@ public sealed class LeaderboardDisplayTests
         });
         scene.Screen.Show(1, 1, null);
         scene.Frames();
-        Assert.Equal(6, scene.UI.PlayerSlotIndex);
-        Assert.Contains(scene.Lines, l => l.text.StartsWith("[Leaderboard] 7 entries with the player's at 9"));
+        Assert.Equal(7, scene.UI.PlayerSlotIndex);
+        Assert.Contains(scene.Lines, l => l.text.StartsWith("[Leaderboard] 8 entries with the player's at 9"));
     }
 }
