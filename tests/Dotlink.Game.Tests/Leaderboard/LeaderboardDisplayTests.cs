@@ -72,6 +72,27 @@ public sealed class LeaderboardDisplayTests
         Assert.Equal(1f, scene.Player.transform.localScale.X, 3);
     }
 
+    [Theory]
+    // Stored rank, previous and new score: one step, two steps, the largest climb.
+    [InlineData(13, 900, 901)]
+    [InlineData(1000, 0, 1)]
+    [InlineData(1000, 0, 100)]
+    public void A_climb_of_any_length_keeps_to_its_time_budget(int rank, int previous, int next)
+    {
+        using var scene = new LeaderboardScene(rank);
+        int shownAt = 0, frames = 0;
+        scene.Layout.RankUpdated += () => shownAt = frames;
+        scene.Screen.Show(previous, next, null);
+        while (scene.Layout.IsClimbing && frames < 1200)
+        {
+            scene.Frames();
+            frames++;
+        }
+        // Lift 0.2 s, the steps 4 s, 0.3 s, a frame, settle 0.4 s, 0.3 s; then the 2.5 s pause.
+        Assert.InRange(shownAt / 60f, 5.2f - 0.05f, 5.2f + 0.07f);
+        Assert.InRange(frames / 60f, 7.7f - 0.05f, 7.7f + 0.07f);
+    }
+
     [Fact]
     public void Next_first_brings_the_button_then_ends_the_screen_cancels_the_climb_and_stores_the_rank()
     {
