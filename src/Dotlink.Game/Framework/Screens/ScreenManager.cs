@@ -155,8 +155,10 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     {
         if (CurrentScreenId == BundlesScreenId)
         {
+            // The bundle list leads home; that is the whole of going back from it, not a misuse worth a warning.
             Home();
             ClearBackStack();
+            return;
         }
         IconNextPage?.Refresh();
         if (backStack.Count == 0)
