@@ -12,7 +12,6 @@ public sealed class LeaderboardLayoutAnimation
 {
     public const int _firstPlaceDuration = 1500;
     public const int _delayBetweenAnimPhase = 300;
-    public const float _rankStepPower = ClimbSchedule.RankStepPower;
 
     readonly LeaderboardLayoutUI _layoutUI;
     readonly LeaderboardAnimationData _leaderboardAnimationData;
@@ -30,11 +29,11 @@ public sealed class LeaderboardLayoutAnimation
     /// <summary>Raised when the new rank is shown.</summary>
     public event Action? rankUpdated;
 
-    static LeaderboardRankLogic Logic(LeaderboardLayoutUI ui) => ui.RankLogic;
+    LeaderboardRankLogic Logic => _layoutUI.RankLogic;
 
     public async Task LaunchAnimationAsync(CancellationToken token)
     {
-        var logic = Logic(_layoutUI);
+        var logic = Logic;
         if (_playerSlot.Rank == LeaderboardConst.firstRank)
         {
             // Nothing left to climb: the new total still shows.
@@ -66,7 +65,7 @@ public sealed class LeaderboardLayoutAnimation
 
     async Task ProcessSlotsAndScoreIncreaseAsync(CancellationToken token)
     {
-        var logic = Logic(_layoutUI);
+        var logic = Logic;
         var schedule = new ClimbSchedule(logic.RankStep, _leaderboardAnimationData.duration, logic.PreviousScore, logic.NewScore);
         for (int i = 0; i < schedule.Steps; i++)
         {
