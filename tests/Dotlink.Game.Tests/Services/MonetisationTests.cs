@@ -242,6 +242,26 @@ public sealed class MonetisationTests : IDisposable
         Assert.Contains("\"delivered\":true", File.ReadAllText(records));
     }
 
+    [Fact]
+    public void WithInterstitialsOnButtonClicks_StoreButtonsAskForNone_AndOrdinaryButtonsAskWithThePlacementLabel()
+    {
+        _world.Start(s =>
+        {
+            GameWorld.NoRun(s);
+            GameWorld.Set(s.showFsOnClickedButton, true);
+        });
+        _world.Host.Frames(3);
+        PopupManager.Instance!.Show(ShopPopup.PopupId);
+        _world.Host.Frames(20);
+
+        _world.Host.World.FindObjectsOfType<IAPBuyHintsButton>().First().GetComponent<Button>()!.Click();
+        Assert.DoesNotContain("ShowFsOnCLickedButton", _world.Ads.Requests);
+        Store.OpenDialog!.Cancel();
+
+        _world.Host.World.FindObjectOfType<PrivacyPolicyButton>()!.GetComponent<Button>()!.Click();
+        Assert.Contains("ShowFsOnCLickedButton", _world.Ads.Requests);
+    }
+
     [Theory]
     [InlineData("Hint pack (5 hints)", "Hint pack")]
     [InlineData("(5 hints) Hint pack", "(5 hints) Hint pack")]
