@@ -214,6 +214,27 @@ public sealed class MonetisationTests : IDisposable
     }
 
     [Fact]
+    public void TheBackKey_CancelsTheStoreDialogFirst_ThenClosesTheShop()
+    {
+        var game = Start();
+        int before = game.HintAmount;
+        PopupManager.Instance!.Show(ShopPopup.PopupId);
+        _world.Host.Frames(20);
+        var shop = PopupManager.Instance.GetPopupById(ShopPopup.PopupId)!;
+        Store.Purchase(Pack5);
+        _world.Host.Frames();
+
+        _world.Host.Key(Engine.Input.Key.Back);
+        Assert.Null(Store.OpenDialog);
+        Assert.Equal(Popup.State.Shown, shop.state);
+
+        _world.Host.Key(Engine.Input.Key.Back);
+        Assert.NotEqual(Popup.State.Shown, shop.state);
+        Assert.Equal(before, game.HintAmount);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void APurchaseCompletedWithNoButtonRegistered_StillGivesItsHints()
     {
         var game = Start();
