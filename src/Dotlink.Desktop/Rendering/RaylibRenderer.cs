@@ -177,8 +177,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public Vector2 MeasureText(string text, FontStyle font, float size)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, MathF.Max(size, 0));
+        // Texts are measured before their own frame is set, in whatever frame came last; one that is nearly flat (a
+        // popup starting its zoom) would measure at a font a pixel high, and the layout keeps those widths.
         float scale = UniformScale();
-        FontAtlas atlas = _fonts.Get(font, size * (scale > 0 ? scale : 1));
+        FontAtlas atlas = _fonts.Get(font, size * (scale >= 0.25f ? scale : 1));
         int pen = 0;
         foreach (Rune rune in text.EnumerateRunes())
             if (rune.Value >= 32) pen += atlas[rune.Value].Advance;

@@ -29,7 +29,8 @@ sealed class GameWorld : IDisposable
     {
         public readonly List<string?> Requests = new();
         public bool IsShowingAd => false;
-        public bool IsRewardedVideoAvailable => true;
+        public bool RewardedAvailable = true;
+        public bool IsRewardedVideoAvailable => RewardedAvailable;
 
         public void ShowRewardedVideo(Action<bool> onComplete, string placement)
         {

@@ -19,7 +19,7 @@ namespace Dotlink.Game.Scenes.Ui;
 public sealed class MenuScreensBuilder(WidgetKit kit)
 {
     /// <summary>Where a list page's content starts below the top of the canvas: the top bar, then the page title.</summary>
-    public const float ContentTop = GameScreenBuilder.TopBarHeight + 160f;
+    public const float ContentTop = GameScreenBuilder.TopBarHeight + 175f;
 
     readonly MenuTemplates _templates = new(kit);
     readonly Dictionary<string, Color> _categoryColors = new();
@@ -155,9 +155,9 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         var page = screen.gameObject;
         screen.bundleText = PageTitle(page, "");
         var left = kit.IconButton(page, "LeftBundleButton", ControlIcon.Previous, Vector2.Zero, 110f);
-        Pin(left.gameObject.Rect!, new Vector2(0, 1), new Vector2(100, -GameScreenBuilder.TopBarHeight - 84f), new Vector2(110, 110));
+        Pin(left.gameObject.Rect!, new Vector2(0, 1), new Vector2(100, -GameScreenBuilder.TopBarHeight - 74f), new Vector2(110, 110));
         var right = kit.IconButton(page, "RightBundleButton", ControlIcon.Next, Vector2.Zero, 110f);
-        Pin(right.gameObject.Rect!, new Vector2(1, 1), new Vector2(-100, -GameScreenBuilder.TopBarHeight - 84f), new Vector2(110, 110));
+        Pin(right.gameObject.Rect!, new Vector2(1, 1), new Vector2(-100, -GameScreenBuilder.TopBarHeight - 74f), new Vector2(110, 110));
         screen.leftBundleButton = left;
         screen.rightBundleButton = right;
         var (scroll, content) = _templates.ScrollArea<ScrollView>(page, "PackList", ContentTop, 40f);
@@ -201,9 +201,9 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         var page = screen.gameObject;
         screen.bundleNameText = PageTitle(page, "");
         var left = kit.IconButton(page, "PreviousPackButton", ControlIcon.Previous, Vector2.Zero, 110f);
-        Pin(left.gameObject.Rect!, new Vector2(0, 1), new Vector2(100, -GameScreenBuilder.TopBarHeight - 84f), new Vector2(110, 110));
+        Pin(left.gameObject.Rect!, new Vector2(0, 1), new Vector2(100, -GameScreenBuilder.TopBarHeight - 74f), new Vector2(110, 110));
         var right = kit.IconButton(page, "NextPackButton", ControlIcon.Next, Vector2.Zero, 110f);
-        Pin(right.gameObject.Rect!, new Vector2(1, 1), new Vector2(-100, -GameScreenBuilder.TopBarHeight - 84f), new Vector2(110, 110));
+        Pin(right.gameObject.Rect!, new Vector2(1, 1), new Vector2(-100, -GameScreenBuilder.TopBarHeight - 74f), new Vector2(110, 110));
         screen.leftPackButton = left;
         screen.rightPackButton = right;
 
@@ -268,12 +268,16 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         var tutoEnd = kit.PrimaryButton(panel, "NextPackButton", "", new Vector2(0, -220), new Vector2(640, 140), ControlIcon.Next);
         tutoEnd.onClick.AddListener(() => popup.HideWithAction(GameManager.ActionNextLevel));
         popup.continueButtonTutoEnd = tutoEnd.gameObject;
-        string[] row = ["ReplayButton", "LevelsButton", "MenuButton"];
-        for (int i = 0; i < row.Length; i++)
-            if (panel.Find(row[i])?.Rect is { } b)
+        // The smaller buttons share a centred row, so the row stays balanced when Menu is hidden.
+        var row = Node(panel, "Buttons", new Vector2(0, -390f), new Vector2(780, 120));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 24f;
+        layout.childAlignment = TextAlign.MiddleCenter;
+        foreach (string name in new[] { "ReplayButton", "LevelsButton", "MenuButton" })
+            if (panel.Find(name) is { } b)
             {
-                b.anchoredPosition = new Vector2((i - 1) * 262f, -390f);
-                b.sizeDelta = new Vector2(240, 120);
+                b.SetParent(row);
+                b.Rect!.sizeDelta = new Vector2(240, 120);
             }
     }
 

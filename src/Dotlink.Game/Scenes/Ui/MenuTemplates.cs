@@ -243,6 +243,9 @@ public sealed class MenuTemplates(WidgetKit kit)
             tile.completeIcons[i] = Star(o, "Missed" + i, new Vector2(x, -34), 40, Theme.TextMuted.WithAlpha(0.35f));
             tile.starIcons[i] = Star(o, "Star" + i, new Vector2(x, -34), 40, Theme.Star);
         }
+        // One star sits larger in the middle; three share the row.
+        tile.singleStarLayout = (new Vector2(0, -32), new Vector2(50, 50));
+        tile.multiStarLayout = (new Vector2(0, -34), new Vector2(40, 40));
         tile.lockedIcon = Lock(o, "Lock", new Vector2(0, -36), 42);
         tile.playIcon = Paint(Node(o, "Play", new Vector2(0, -36), new Vector2(38, 38)), Theme.Accent, PlayIconShape.Instance, catchesPointer: false);
         return o;
