@@ -99,8 +99,8 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     protected override void OnFrameUpdate()
     {
         if (!gameObject.World.Input.GetKeyDown(Key.Back)) return;
-        // An advertisement covers the game and closes with its own button.
-        if (PublisherSdk.Ads.IsShowingAd) return;
+        // A screen of the SDK (an advertisement, the store dialog, the privacy settings) takes the key first.
+        if (PublisherSdk.OnBackKey()) return;
         OnBackKey();
     }
 
