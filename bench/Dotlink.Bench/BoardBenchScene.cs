@@ -81,7 +81,7 @@ public sealed class BoardBenchScene
         Frame();
     }
 
-    static string LevelTextFor(int size, int lineCount)
+    internal static string LevelTextFor(int size, int lineCount)
     {
         var order = new List<CellPos>();
         for (int r = 0; r < size; r++)

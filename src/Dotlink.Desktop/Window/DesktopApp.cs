@@ -70,7 +70,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         var stats = new FrameTimeStats();
         var pacer = new FramePacer();
         var levelBench = options.Bench && options.Level != null ? new LevelBenchDrag(host, BenchWarmupFrames + 1, BenchFrames) : null;
-        bool paused = false, everFocused = false, shotsFailed = false, firstGameFrameLogged = false;
+        bool paused = false, everFocused = false, shotsFailed = false, firstGameFrameLogged = false, sceneWaiting = false;
         long previousStart = Stopwatch.GetTimestamp();
 
         for (int frame = 1; ; frame++)
@@ -110,13 +110,16 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
                 host.Quit();
                 return ScriptFailedExitCode;
             }
+            int loads = host.World.Scenes.LoadCount;
             host.Step(dt);
+            // A scene loaded at the end of this step: its first frame follows at once and is drawn.
+            bool sceneLoaded = host.World.Scenes.LoadCount != loads;
             audio.Update();
 
             bool last = frame == lastFrame || host.QuitRequested || (player?.Finished ?? false);
             bool wantShot = shots.PendingShots.Count > 0 || (last && options.Screenshot != null);
             // The first frame is always drawn, so the window never opens blank; the bench draws every frame, it measures drawing.
-            if (frame == 1 || host.ShouldRender || options.Bench || wantShot)
+            if (frame == 1 || sceneWaiting || host.ShouldRender || options.Bench || wantShot)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -140,7 +143,8 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
 
             if (options.Bench && frame > BenchWarmupFrames) stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (last || Raylib.WindowShouldClose()) break;
-            if (!options.Bench) pacer.Wait(start, frameRate);
+            sceneWaiting = sceneLoaded;
+            if (!options.Bench && !sceneLoaded) pacer.Wait(start, frameRate);
         }
 
         host.Quit();

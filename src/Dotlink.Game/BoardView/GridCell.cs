@@ -62,6 +62,11 @@ public sealed class GridCell : Graphic
     int _pieces;
     bool _placedShown, _endTextEnabled, _innerTextEnabled, _endTextShown = true, _innerTextShown;
     float _endNumberSize, _innerNumberSize;
+    Func<Vector3>? _getScale;
+    Action<Vector3>? _setScale;
+    Action? _onBumpStart;
+    bool _bumpLoop, _bumpLastSound;
+    float _bumpPitch;
 
     /// <summary>The fifteen line pieces, in the order endUnConnected … cornerBottomRight.</summary>
     public IReadOnlyList<CellLayer?> AllLineSegements => LineSegments;
@@ -253,25 +258,28 @@ public sealed class GridCell : Graphic
         Tweens.Kill(t);
         t.localEulerAngles = Vector3.Zero;
         t.localScale = localScale * startScale;
-        var tween = t.TweenScale(localScale * endScale, duration).SetDelay(delay);
+        var tween = Tweens.To(_getScale ??= () => transform.localScale, _setScale ??= v => transform.localScale = v, localScale * endScale, duration)
+            .SetTarget(t).SetDelay(delay);
         if (loopMode) tween.SetEase(Ease.OutQuad).SetLoops(2, TweenLoop.Yoyo);
         else tween.SetEase(Ease.OutElastic);
-        tween.OnStart(() =>
+        // The sound of this bump, read when it starts; one callback per cell, so a bump allocates no closure.
+        _bumpLoop = loopMode;
+        _bumpPitch = soundPitch;
+        _bumpLastSound = lastSound;
+        tween.OnStart(_onBumpStart ??= OnBumpStart);
+    }
+
+    void OnBumpStart()
+    {
+        if (_bumpLastSound)
         {
-            if (lastSound)
-            {
-                SoundManager.Instance?.Play("line");
-                if (!loopMode) return;
-                HapticHelper.Success();
-                var switches = ABTests.instance;
-                if (switches != null && switches.harderBundlesInControl.ACTIVATED && switches.showFSDuringGameplay.ACTIVATED)
-                    Advertising.ShowInterstitial(null, null);
-            }
-            else if (soundPitch >= 0f)
-            {
-                SoundManager.Instance?.PlayFXPitch("cell", soundPitch + 1f);
-            }
-        });
+            SoundManager.Instance?.Play("line");
+            if (_bumpLoop) HapticHelper.Success();
+        }
+        else if (_bumpPitch >= 0f)
+        {
+            SoundManager.Instance?.PlayFXPitch("cell", _bumpPitch + 1f);
+        }
     }
 
     /// <summary>A rotation wobble: the cell refuses the line.</summary>

@@ -89,6 +89,8 @@ public sealed class LeaderboardLayoutUI
             InitNonPlayerSlot(_slots[i], new Vector2(0, -Row * i), playerRank + offset + i);
         }
         InitPlayerSlot(new Vector2(0, Row * offset), playerRank);
+        // Drawn over the other entry that holds the player's rank.
+        PlayerSlot.gameObject.SetAsLastSibling();
     }
 
     public void FocusOnSlotIndex(int index)

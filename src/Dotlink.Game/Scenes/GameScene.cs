@@ -9,7 +9,6 @@ using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Switches;
-using Dotlink.Game.Leaderboard;
 using Dotlink.Game.Onboarding;
 using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Services;
@@ -48,7 +47,7 @@ public static class GameScene
         gameManager.originalUI = new OriginalUIBuilder().Build(screens, popups);
         gameManager.flatUI = new FlatUIBuilder().Build(screens, popups);
         gameManager.vesperUI = new VesperUIBuilder().Build(screens, popups);
-        gameManager.leaderboard = LeaderboardBuilder.Build(LeaderboardLook.For(ABTests.instance!));
+        gameManager.leaderboard = LeaderboardBuilder.Build(switches.flatUI.ACTIVATED ? UiTheme.Flat : switches.vesperUI.ACTIVATED ? UiTheme.Vesper : UiTheme.Original);
         gameManager.playerFlag = FlagPool.Shipped[0];
 
         // After the game manager, so its section follows the game's in the save file.

@@ -20,7 +20,7 @@ public sealed class UIConfettis : SingletonComponent<UIConfettis>
     public const int SortingOrder = 20000;
     public const float GravityModifier = 0.75f;
     const float BaseGravity = 1500f;
-    const int ParticlesPerBurst = 45;
+    const int ParticlesPerBurst = 16;
 
     public List<Color> materials = new();
 
@@ -142,10 +142,10 @@ public sealed class UIConfettis : SingletonComponent<UIConfettis>
             o.Rect!.Stretch();
             var particles = o.AddComponent<ParticleSystem>();
             particles.direction = direction;
-            particles.spread = 22f;
+            particles.spread = 28f;
             particles.speed = new Vector2(1500f, 2600f);
             particles.lifetime = new Vector2(2.2f, 3.2f);
-            particles.startSize = new Vector2(22f, 36f);
+            particles.startSize = new Vector2(18f, 30f);
             particles.drag = 0.5f;
             particles.maxParticles = 64;
             particles.particleShape = i == 2 ? ParticleShape.Circle : ParticleShape.Strip;

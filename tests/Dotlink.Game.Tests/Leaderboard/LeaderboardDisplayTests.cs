@@ -2,6 +2,7 @@ using System.Numerics;
 using Dotlink.Engine.Input;
 using Dotlink.Engine.Storage;
 using Dotlink.Game.Leaderboard;
+using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Services;
 using Dotlink.Sdk.Leaderboard;
 
@@ -22,6 +23,10 @@ public sealed class LeaderboardDisplayTests
         scene.Frames();
 
         Assert.Equal(shown, scene.VisibleRanks());
+        // The player's card is drawn over the other entry that holds the same rank.
+        var drawn = scene.Host.Visible.Select(v => v.Graphic).ToList();
+        var hidden = scene.UI.Slots.Single(s => s.Rank == rank);
+        Assert.True(drawn.IndexOf(scene.Player._background!) > drawn.IndexOf(hidden._background!));
         Assert.All(scene.UI.Slots, s => Assert.True(s.Rank >= 1));
         Assert.Equal("#" + rank, scene.Player._rankTxt!.text);
         Assert.Equal("10", scene.Player._score!.text);
@@ -111,6 +116,22 @@ public sealed class LeaderboardDisplayTests
     }
 
     [Fact]
+    public void Timings_of_zero_make_every_phase_at_once_without_dividing_by_them()
+    {
+        using var scene = new LeaderboardScene(1000, lb =>
+        {
+            var timing = lb._layout!._leaderboardAnimationData;
+            (timing.duration, timing.playerUpScaleDuration, timing.playerDownScaleDuration, timing.waitingTime) = (0f, 0f, 0f, 0f);
+        });
+        scene.Screen.Show(0, 100, null);
+        Assert.True(scene.Until(() => !scene.Layout.IsClimbing, seconds: 2f));
+        Assert.Equal("#900", scene.Player._rankTxt!.text);
+        Assert.Equal(1f, scene.Player.transform.localScale.X);
+        Assert.All(scene.UI.Slots, s => Assert.True(float.IsFinite(s.AnchoredPosition.Y)));
+        Assert.Equal([897, 898, 899, 900, 901, 902], scene.VisibleRanks());
+    }
+
+    [Fact]
     public void The_recycled_top_entry_never_gets_a_rank_below_one()
     {
         using var scene = new LeaderboardScene(4);
@@ -168,7 +189,7 @@ public sealed class LeaderboardDisplayTests
         // The next launch: the preferences come from the file, and the game manager passes its default name again.
         StoredPreferences.Save();
         StoredPreferences.Unload();
-        var next = LeaderboardBuilder.Build(LeaderboardLook.Flat);
+        var next = LeaderboardBuilder.Build(UiTheme.Flat);
         next.SetPlayerInfo("Tester", null);
         next.gameObject.SetActive(true);
         next.Show(5, 5, null);

@@ -49,8 +49,9 @@ public sealed class ListScreensTests : IDisposable
         var buy = card.unlockBundleButton!;
         Assert.True(buy.gameObject.ActiveSelf);
         Assert.Equal("10", card.unlockBundleStarCost!.text);
+        int listeners = buy.onClick.Count;
         for (int i = 0; i < 3; i++) buy.Click();
-        Assert.Equal(1, buy.onClick.Count);
+        Assert.Equal(listeners, buy.onClick.Count);
         Assert.False(game.BundleUnlocked("B2"));
 
         game.IncreaseStarAmount(12);

@@ -187,4 +187,20 @@ public class BoardOperationsTests
         Assert.Equal(1, game.HintAmount);
         Assert.Equal(1, s.Moves);
     }
+
+    [Fact]
+    public void A_released_joined_line_asks_for_one_interstitial_in_the_harder_bundles_and_its_ripple_asks_for_none()
+    {
+        var switches = new Dictionary<string, bool> { ["HarderBundlesInControl"] = true, ["ShowFSDuringGameplay"] = true };
+        using var s = new BoardScene(Rows, switches);
+        var ads = new Dotlink.Game.Tests.Game.GameWorld.RecordingAds();
+        Dotlink.Sdk.PublisherSdk.Ads = ads;
+        s.Stroke((0, 0), (0, 3));
+        Assert.Empty(ads.Requests);
+        s.Stroke((0, 3), (0, 6));
+        Assert.Single(ads.Requests);
+        // The ripple plays out over the line's seven cells without asking again.
+        s.Host.RunFor(1f);
+        Assert.Single(ads.Requests);
+    }
 }

@@ -47,6 +47,7 @@ public class Popup : UIWidget
         callback = popupClosed;
         state = State.Showing;
         gameObject.SetActive(true);
+        SetTakesInput(true);
         gameObject.SetAsLastSibling();
         StartShowAnimation();
         OnShowing(inData);
@@ -103,6 +104,8 @@ public class Popup : UIWidget
             if (animContainer != null) UIAnimation.DestroyAllAnimations(animContainer.Owner);
         }
         state = State.Hidding;
+        // What the handler opened below (the next level) can be touched while this one fades.
+        SetTakesInput(false);
         var handler = callback;
         callback = null;
         handler?.Invoke(cancelled, outData);
@@ -113,6 +116,12 @@ public class Popup : UIWidget
         fade.OnAnimationFinished = _ => OnHidden();
         fade.Play();
         OnHiding();
+    }
+
+    void SetTakesInput(bool takes)
+    {
+        CG.interactable = takes;
+        CG.blocksRaycasts = takes;
     }
 
     void OnHidden()

@@ -104,9 +104,14 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
         OnBackKey();
     }
 
+    /// <summary>Overlays outside the popups (the leaderboard) that take the back key first while they show; true when used.</summary>
+    public readonly List<Func<bool>> backKeyOverlays = new();
+
     /// <summary>What the back key does: closes the top popup, else quits on the home screen, else goes back.</summary>
     public void OnBackKey()
     {
+        foreach (var overlay in backKeyOverlays.ToArray())
+            if (overlay()) return;
         if (PopupManager.Exists && PopupManager.Instance!.CloseActivePopup()) return;
         if (CurrentScreenId == homeScreenId) Application.Quit();
         else Back();
@@ -150,8 +155,10 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     {
         if (CurrentScreenId == BundlesScreenId)
         {
+            // The bundle list leads home; that is the whole of going back from it, not a misuse worth a warning.
             Home();
             ClearBackStack();
+            return;
         }
         IconNextPage?.Refresh();
         if (backStack.Count == 0)

@@ -14,7 +14,8 @@ public sealed class FlatUIBuilder() : VariantBuilder(UiTheme.Flat, GameScreenBui
         Kit.Title(page, "Title", "Dotlink", new Vector2(0, 580), new Vector2(900, 170)).fontSize = 150f;
         Mark(page, new Vector2(0, 460), 560f);
         Kit.Body(page, "Tagline", "Join every pair. Fill every cell.", new Vector2(0, 370), new Vector2(860, 70));
-        Kit.IconButton(page, "SettingsButton", ControlIcon.Settings, new Vector2(0, -760), 130f).onClick.AddListener(OpenSettings);
+        Kit.SecondaryButton(page, "SettingsButton", "Settings", new Vector2(0, -760), new Vector2(460, 120), ControlIcon.Settings)
+            .onClick.AddListener(OpenSettings);
     }
 
     protected override void PaintTopBar(SceneObject face)

@@ -50,6 +50,7 @@ public sealed class ShopBuilder(WidgetKit kit)
         var card = Node(panel, "Product_" + product.productId, new Vector2(0, y), new Vector2(800, 180));
         kit.Card(card, raised: false, catchesPointer: true);
         card.AddComponent<Button>();
+        card.AddComponent<ButtonSound>();
         kit.Icon(card, "Icon", ControlIcon.Hint, new Vector2(-320, 0), new Vector2(100, 100), Theme.Star);
         var buy = card.AddComponent<IAPBuyHintsButton>();
         buy.productId = product.productId;
@@ -71,6 +72,7 @@ public sealed class ShopBuilder(WidgetKit kit)
         var card = Node(panel, "FreeHint", new Vector2(0, y), new Vector2(800, 180));
         kit.Card(card, raised: false, catchesPointer: true);
         card.AddComponent<Button>();
+        card.AddComponent<ButtonSound>();
         kit.Icon(card, "Icon", ControlIcon.Video, new Vector2(-320, 0), new Vector2(100, 100), Theme.Accent);
         kit.CardTitle(card, "Title", "Free hint", new Vector2(-40, 30), new Vector2(440, 70), TextAlign.MiddleLeft);
         kit.Caption(card, "Description", "Watch a short video", new Vector2(-40, -35), new Vector2(440, 50), TextAlign.MiddleLeft);

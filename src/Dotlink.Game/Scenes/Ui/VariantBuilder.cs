@@ -129,7 +129,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
     /// <summary>The home page: title, mark, play and the way into the lists and the settings.</summary>
     protected abstract void BuildHome(SceneObject page);
 
-    /// <summary>A list page: its title under the top bar and a content area its menu fills, with a way to play on.</summary>
+    /// <summary>A mode page: its title under the top bar and the content area its mode fills.</summary>
     protected virtual void BuildListPage(SceneObject page, string title)
     {
         var heading = Kit.Title(page, "Title", title, Vector2.Zero, new Vector2(900, 120));
@@ -137,13 +137,6 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         var content = Fill(page, "Content");
         content.Rect!.offsetMax = new Vector2(0, -GameScreenBuilder.TopBarHeight - 170f);
         content.Rect.offsetMin = new Vector2(0, 80);
-
-        var card = Node(content, "ContinueCard");
-        Pin(card.Rect!, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(960, 300));
-        Kit.Card(card);
-        Kit.CardTitle(card, "Heading", "Pick up where you left off", new Vector2(0, 80), new Vector2(880, 80));
-        Kit.PrimaryButton(card, "PlayButton", "Play", new Vector2(0, -50), new Vector2(520, 130), ControlIcon.Next)
-            .onClick.AddListener(ContinuePlaying.Run);
     }
 
     /// <summary>The game's mark: four linked pairs of dots.</summary>
@@ -174,6 +167,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         back.gameObject.AddComponent<ScreenBackButton>();
         var leaderboard = Kit.IconButton(o, "LeaderboardButton", ControlIcon.Leaderboard, new Vector2(-320, -6), 112f);
         bar.leaderboardButton = leaderboard.gameObject.AddComponent<CanvasGroup>();
+        leaderboard.onClick.AddListener(() => GameManager.Instance?.leaderboard?.Show());
 
         bar.headerText = Label(o, "HeaderText", "", new Vector2(0, 10), new Vector2(440, 90), theme.CardTitleSize, theme.Text, FontStyle.Bold);
         bar.textGridSize = Label(o, "GridSize", "", new Vector2(0, -52), new Vector2(300, 44), theme.CaptionSize, theme.TextMuted);

@@ -5,6 +5,7 @@ using Dotlink.Engine.Rendering.Shapes;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
+using Dotlink.Game.Services;
 using static Dotlink.Engine.UI.UiBuild;
 
 namespace Dotlink.Game.Scenes.Ui;
@@ -55,6 +56,7 @@ public sealed class WidgetKit(UiTheme theme)
         var o = Node(parent, name, position, size);
         Paint(o, face, shape);
         var button = o.AddComponent<Button>();
+        o.AddComponent<ButtonSound>();
         float textSize = MathF.Min(theme.BodySize * 1.1f, size.Y * 0.42f);
         var text = Label(o, "Label", theme.Caption(label), textSize, ink, FontStyle.Bold);
         text.rectTransform!.Stretch();
@@ -81,7 +83,9 @@ public sealed class WidgetKit(UiTheme theme)
         var face = filled ? theme.Accent : theme.SurfaceHigh;
         Paint(o, face, theme.Outlined && !filled ? new PanelShape(side / 2f, theme.Outline, 3f) : new PanelShape(MathF.Min(theme.ButtonRadius, side / 2f)));
         Icon(o, "Icon", icon, Vector2.Zero, new Vector2(side * 0.56f, side * 0.56f), filled ? theme.OnAccent : theme.Text).raycastTarget = false;
-        return o.AddComponent<Button>();
+        var button = o.AddComponent<Button>();
+        o.AddComponent<ButtonSound>();
+        return button;
     }
 
     public Image Icon(SceneObject parent, string name, ControlIcon icon, Vector2 position, Vector2 size, Color color) =>
