@@ -69,7 +69,7 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         continueButton.onClick.AddListener(selection.OnButtonPlayClicked);
         selection.playButtonText = continueButton.GetComponentInChildren<Text>();
         screen.ButtonPlayVesperUI = continueButton.gameObject;
-        var grid = Node(selection.gameObject, "Categories", new Vector2(0, -90), new Vector2(960, 250));
+        var grid = Node(selection.gameObject, "Categories", new Vector2(0, -120), new Vector2(960, 250));
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.columns = 3;
         layout.cellSize = new Vector2(300, 105);
