@@ -1,6 +1,6 @@
+using System.Numerics;
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Routines;
-using System.Numerics;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Tweening;
 using Dotlink.Engine.UI;

@@ -117,7 +117,11 @@ public sealed class LeaderboardLayoutUI
         }
     }
 
-    /// <summary>The last entry comes back one row above the first with the rank before it, unless that would pass rank 1.</summary>
+    /// <summary>
+    /// The last entry comes back one row above the first with the rank before it, unless that would pass rank 1. The
+    /// climb does this before each step's scroll, so with one entry more than the rows shown, entries come in above
+    /// and leave below out of sight.
+    /// </summary>
     public void SwitchLastSlotIndex()
     {
         if (_slots.Count == 0) return;
