@@ -40,6 +40,31 @@ public class WindowSmokeTests : IDisposable
     }
 
     /// <summary>
+    /// Each UI variant's game screen in the real window: the first tutorial level after the run starts, on the
+    /// variant's own backdrop (sampled between the top bar and the board), with the board and controls drawn.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("FlatUI=on", 0x0D1320)]
+    [InlineData("VesperUI=on", 0x1A1426)]
+    [InlineData("VesperUI=off", 0x17436F)]           // the original backdrop takes the level's colour, halved
+    public void Each_UI_variant_draws_its_game_screen_on_its_own_backdrop(string variant, int backdrop)
+    {
+        string shot = Path.Combine(_folder, "variant.png");
+        string[] flat = variant.StartsWith("FlatUI", StringComparison.Ordinal) ? [] : ["--switch", "FlatUI=off"];
+        var (code, output) = RunProgram([.. flat, "--switch", variant, "--frames", "40", "--window", "540x960", "--screenshot", shot, "--data-dir", _folder]);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        PngImage png = PngImage.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.Pixels.Distinct().Count() > 50, "the game screen shows little");
+        // A point left of the board's top row, below the counters: only the backdrop is there.
+        int sample = png.Pixels[150 * 540 + 4];
+        Assert.True(Near(sample, backdrop), $"backdrop {sample:X6}, expected about {backdrop:X6}");
+    }
+
+    static bool Near(int a, int b) =>
+        Math.Abs(((a >> 16) & 0xFF) - ((b >> 16) & 0xFF)) < 24 && Math.Abs(((a >> 8) & 0xFF) - ((b >> 8) & 0xFF)) < 24 && Math.Abs((a & 0xFF) - (b & 0xFF)) < 24;
+
+    /// <summary>
     /// The screenshot has the window's size and shows the game's frame: more than one colour when the game's start
     /// scene draws anything (asked of the same scene in a headless host), the empty black window otherwise.
     /// </summary>

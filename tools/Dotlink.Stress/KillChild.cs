@@ -18,7 +18,7 @@ static class KillChild
         {
             HeadlessGame.Set(switches.onBoardingLevels, false);
             HeadlessGame.Set(switches.noMenu1, true);
-        });
+        }, replaceLevelCompletePopup: true);
         var manager = game.Game;
         while (true)
         {
@@ -28,7 +28,7 @@ static class KillChild
                 game.Host.Frames();
                 Dotlink.Game.Game.Events.GameEventManager.Instance!.SendEvent(
                     Dotlink.Game.Game.Events.GameEventManager.EventId_ActiveLevelCompleted, 2);
-                HeadlessGame.CloseLevelComplete(GameManager.ActionNextLevel);
+                game.CloseLevelComplete(GameManager.ActionNextLevel);
             }
             else
             {

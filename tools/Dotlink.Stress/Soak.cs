@@ -30,6 +30,7 @@ public static class Soak
         string data = Path.Combine(Path.GetTempPath(), $"dotlink-soak-{Environment.ProcessId}-{seed}");
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         Directory.CreateDirectory(data);
+        string dataFolder = DataFolder.Path;
         DataFolder.Path = data;
         var random = new Random(seed);
         GameRandom.InitState(seed);
@@ -75,6 +76,7 @@ public static class Soak
             Log.LineWritten -= OnLine;
             Log.ConsoleLevel = consoleLevel;
             FileWriteQueue.Drain();
+            DataFolder.Path = dataFolder;
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }
@@ -101,22 +103,24 @@ public static class Soak
         bool boardShown = board?.currentLevelData != null && board.IsActiveAndEnabled && board.Rows > 0;
         if (kind < 50) host.Tap(TapPoint(host, random));
         else if (kind < 85 && boardShown) host.Drag(CellPath(board!, random));
-        else if (kind < 92) host.Drag([RandomPoint(random), RandomPoint(random), RandomPoint(random)]);
+        else if (kind < 96) host.Drag([RandomPoint(random), RandomPoint(random), RandomPoint(random)]);
         else host.Key(Key.Back);
         host.Frames(random.Next(1, 20));
     }
 
-    /// <summary>Mostly the middle of a button that can be pressed now; sometimes anywhere.</summary>
+    /// <summary>Mostly the middle of something on screen that takes a click (a button, a list item); sometimes anywhere.</summary>
     static Vector2 TapPoint(HeadlessHost host, Random random)
     {
         if (random.Next(5) > 0)
         {
-            var buttons = host.World.FindObjectsOfType<Button>().FindAll(b => b.IsInteractable() && b.rectTransform is not null);
-            if (buttons.Count > 0)
+            var targets = new List<Vector2>();
+            foreach (var visible in host.Visible)
             {
-                var bounds = buttons[random.Next(buttons.Count)].rectTransform!.ScreenBounds();
-                if (bounds.width > 0) return bounds.center;
+                var bounds = visible.ScreenBounds;
+                if (!visible.Graphic.raycastTarget || bounds.width <= 0 || bounds.center.X is < 0 or > 540 || bounds.center.Y is < 0 or > 960) continue;
+                if (visible.Object.GetComponentInParent<IPointerClickHandler>() != null) targets.Add(bounds.center);
             }
+            if (targets.Count > 0) return targets[random.Next(targets.Count)];
         }
         return RandomPoint(random);
     }

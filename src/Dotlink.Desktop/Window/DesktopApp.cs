@@ -7,6 +7,7 @@ using Dotlink.Desktop.Scripting;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Logging;
 using Dotlink.Game.Scenes;
+using Dotlink.Game.Services;
 using Raylib_cs;
 
 namespace Dotlink.Desktop.Window;
@@ -27,6 +28,12 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     /// <summary>Runs until the window closes; returns the process exit code.</summary>
     public int Run()
     {
+        // The sound bank is pure number crunching (the music loop most of all) that the game scene needs only when
+        // it is built: made on a worker while the window opens and the loading scene waits for the SDK, the game
+        // scene finds it ready instead of stalling its first frame. The bank is made once, whoever asks first.
+        _ = Task.Run(SoundSynth.Bank);
+        CodeWarmer.Start(typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly, typeof(GameScene).Assembly,
+            typeof(Dotlink.Puzzle.CellPos).Assembly);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -70,8 +77,10 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         var stats = new FrameTimeStats();
         var pacer = new FramePacer();
         var levelBench = options.Bench && options.Level != null ? new LevelBenchDrag(host, BenchWarmupFrames + 1, BenchFrames) : null;
-        bool paused = false, everFocused = false, shotsFailed = false, firstGameFrameLogged = false;
-        long previousStart = Stopwatch.GetTimestamp();
+        bool paused = false, everFocused = false, shotsFailed = false, firstGameFrameLogged = false, sceneWaiting = false;
+        // The first frame's time counts from the process start, so real time since start-up is real: what waits for
+        // real seconds from the launch (the SDK's initialisation) does not wait again for the window's opening.
+        long previousStart = Stopwatch.GetTimestamp() - (long)(SinceProcessStart().TotalSeconds * Stopwatch.Frequency);
 
         for (int frame = 1; ; frame++)
         {
@@ -110,13 +119,17 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
                 host.Quit();
                 return ScriptFailedExitCode;
             }
+            int loads = host.World.Scenes.LoadCount;
             host.Step(dt);
+            // A scene loaded at the end of this step: its first frame follows at once and is drawn.
+            bool sceneLoaded = host.World.Scenes.LoadCount != loads;
             audio.Update();
 
             bool last = frame == lastFrame || host.QuitRequested || (player?.Finished ?? false);
             bool wantShot = shots.PendingShots.Count > 0 || (last && options.Screenshot != null);
             // The first frame is always drawn, so the window never opens blank; the bench draws every frame, it measures drawing.
-            if (frame == 1 || host.ShouldRender || options.Bench || wantShot)
+            // A scene loaded at the end of this step has not had a step of its own yet: its first frame comes next.
+            if (frame == 1 || sceneWaiting || (host.ShouldRender && !sceneLoaded) || options.Bench || wantShot)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -126,10 +139,10 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
                 foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
                 if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
                 Raylib.EndDrawing();
-                if (!firstGameFrameLogged && host.World.Scenes.CurrentIndex == GameScene.Index)
+                if (!firstGameFrameLogged && !sceneLoaded && host.World.Scenes.CurrentIndex == GameScene.Index)
                 {
                     firstGameFrameLogged = true;
-                    Log.Info($"[Desktop] First game-scene frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started.");
+                    Log.Info($"[Desktop] First game-scene frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
                 }
             }
             else
@@ -140,12 +153,19 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
 
             if (options.Bench && frame > BenchWarmupFrames) stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (last || Raylib.WindowShouldClose()) break;
-            if (!options.Bench) pacer.Wait(start, frameRate);
+            sceneWaiting = sceneLoaded;
+            if (!options.Bench && !sceneLoaded) pacer.Wait(start, frameRate);
         }
 
         host.Quit();
         if (options.Bench) PrintBench(stats, levelBench?.LevelId);
         return shotsFailed ? 1 : 0;
+    }
+
+    static TimeSpan SinceProcessStart()
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        return since > TimeSpan.Zero ? since : TimeSpan.Zero;
     }
 
     static void PrintBench(FrameTimeStats stats, string? levelId)

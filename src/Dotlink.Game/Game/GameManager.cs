@@ -89,9 +89,6 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     static ButtonBottomInGame? Controls => ButtonBottomInGame.Exists ? ButtonBottomInGame.Instance : null;
 
-    /// <summary>The confetti effect shown on a solved level, found in the chosen variant.</summary>
-    public ParticleSystem? confettiUi;
-
     /// <summary>The leaderboard screen, shown when the switch UseLeaderboard is on; its identity for the player.</summary>
     public Leaderboard.Leaderboard? leaderboard;
     public string playerName = "You";
@@ -185,7 +182,6 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (flatUI != chosen) flatUI = null;
         if (vesperUI != chosen) vesperUI = null;
         _canvasGroup ??= chosen?.Find(TopBarHolderName)?.GetComponent<CanvasGroup>();
-        confettiUi ??= chosen?.GetComponentInChildren<ParticleSystem>(includeInactive: true);
         gameGrid ??= chosen?.GetComponentInChildren<GameGrid>(includeInactive: true);
     }
 
@@ -224,7 +220,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         buttons = gameObject.World.FindObjectsOfType<Button>(includeInactive: true);
         foreach (var button in buttons)
         {
-            if (button.GetComponentInParent<ButtonBottomInGame>() != null) continue;
+            if (button.GetComponentInParent<ButtonBottomInGame>() != null || button.GetComponent<IAPProductButton>() != null) continue;
             button.onClick.AddListener(() => Advertising.ShowInterstitial(ButtonInterstitialPlacement, () => Time.timeScale = 1f));
         }
     }
@@ -525,18 +521,14 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     {
     }
 
-    void ShowConfetti()
+    static void ShowConfetti()
     {
-        if (confettiUi == null || ABTests.instance!.noJuicy.ACTIVATED) return;
-        confettiUi.gameObject.SetActive(true);
-        confettiUi.Emit(120);
+        if (UIConfettis.Exists) UIConfettis.Instance!.Show();
     }
 
-    void HideConfetti()
+    static void HideConfetti()
     {
-        if (confettiUi == null) return;
-        confettiUi.Clear();
-        confettiUi.gameObject.SetActive(false);
+        if (UIConfettis.Exists) UIConfettis.Instance!.Hide();
     }
 
     // ---- the save moments ----

@@ -1,7 +1,10 @@
+using System.Numerics;
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Routines;
 using Dotlink.Engine.Scene;
+using Dotlink.Engine.Tweening;
 using Dotlink.Engine.UI;
+using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Services;
 using Dotlink.Sdk.Leaderboard;
@@ -16,6 +19,9 @@ namespace Dotlink.Game.Leaderboard;
 public sealed class Leaderboard : Component
 {
     public Canvas? _canvas;
+    /// <summary>Fades in with the screen; the panel grows into place with it.</summary>
+    public CanvasGroup? _fadeGroup;
+    public Transform? _panel;
     public LeaderboardLayout? _layout;
     public Button? _nextButton;
     /// <summary>Sound played while the list climbs; none when empty.</summary>
@@ -38,11 +44,21 @@ public sealed class Leaderboard : Component
     protected override void OnEnabled()
     {
         if (_layout != null) _layout.RankUpdated += OnRankUpdated;
+        if (ScreenManager.Exists) ScreenManager.Instance!.backKeyOverlays.Add(OnBackKey);
     }
 
     protected override void OnDisabled()
     {
         if (_layout != null) _layout.RankUpdated -= OnRankUpdated;
+        if (ScreenManager.Exists) ScreenManager.Instance!.backKeyOverlays.Remove(OnBackKey);
+    }
+
+    /// <summary>While the screen shows, the back key is its own: it ends the screen (when it may be skipped) and goes no further.</summary>
+    bool OnBackKey()
+    {
+        if (!IsVisible) return false;
+        if (_skippable) HideAndEndLeaderboard();
+        return true;
     }
 
     /// <summary>The player's identity for the list; a name the player typed earlier wins over the given one.</summary>
@@ -77,9 +93,9 @@ public sealed class Leaderboard : Component
 
     async Task ShowAsync(int previousScore, int newScore, Action? onComplete)
     {
-        if (_layout == null || _canvas == null)
+        if (_layout == null || _canvas == null || !gameObject.ActiveInHierarchy)
         {
-            Log.Warning("[Leaderboard] The leaderboard has no list or canvas; nothing is shown.");
+            Log.Warning("[Leaderboard] The leaderboard is not in use (no list, no canvas, or not activated); nothing is shown.");
             onComplete?.Invoke();
             return;
         }
@@ -119,9 +135,30 @@ public sealed class Leaderboard : Component
         onEnd?.Invoke();
     }
 
+    public const float ShowSeconds = 0.25f;
+
     public void SetCanvasVisibility(bool visible)
     {
-        if (_canvas != null) _canvas.enabled = visible;
+        if (_canvas == null) return;
+        bool appears = visible && !_canvas.enabled;
+        _canvas.enabled = visible;
+        if (appears) PlayShowTransition();
+    }
+
+    void PlayShowTransition()
+    {
+        if (_fadeGroup != null)
+        {
+            Tweens.Kill(_fadeGroup);
+            _fadeGroup.alpha = 0f;
+            _fadeGroup.TweenAlpha(1f, ShowSeconds).SetEase(Ease.OutQuad);
+        }
+        if (_panel != null)
+        {
+            Tweens.Kill(_panel);
+            _panel.localScale = new Vector3(0.94f);
+            _panel.TweenScale(Vector3.One, ShowSeconds).SetEase(Ease.OutQuad);
+        }
     }
 
     public void SetNextButtonActive(bool active)

@@ -89,6 +89,8 @@ public sealed class LeaderboardLayoutUI
             InitNonPlayerSlot(_slots[i], new Vector2(0, -Row * i), playerRank + offset + i);
         }
         InitPlayerSlot(new Vector2(0, Row * offset), playerRank);
+        // Drawn over the other entry that holds the player's rank.
+        PlayerSlot.gameObject.SetAsLastSibling();
     }
 
     public void FocusOnSlotIndex(int index)
@@ -115,7 +117,11 @@ public sealed class LeaderboardLayoutUI
         }
     }
 
-    /// <summary>The last entry comes back one row above the first with the rank before it, unless that would pass rank 1.</summary>
+    /// <summary>
+    /// The last entry comes back one row above the first with the rank before it, unless that would pass rank 1. The
+    /// climb does this before each step's scroll, so with one entry more than the rows shown, entries come in above
+    /// and leave below out of sight.
+    /// </summary>
     public void SwitchLastSlotIndex()
     {
         if (_slots.Count == 0) return;

@@ -13,6 +13,9 @@ public sealed class BundleItem : ClickableListItem
     public Text? progressText;
     public Button? unlockBundleButton;
     public Text? unlockBundleStarCost;
+    /// <summary>Painted in the bundle's category colour.</summary>
+    public Image? categoryBand;
+    public Func<string, Dotlink.Engine.Mathematics.Color>? accentOf;
 
     Action? _buyListener;
 
@@ -24,6 +27,7 @@ public sealed class BundleItem : ClickableListItem
         var card = BundleCardModel.From(bundleInfo, GameManager.Instance!);
         if (nameText != null) nameText.text = card.Name;
         if (levelCountText != null) levelCountText.text = card.LevelCountText;
+        if (categoryBand != null && accentOf != null) categoryBand.color = accentOf(bundleInfo.category);
         progressBarContainer?.SetProgress(card.Progress);
         if (progressText != null) progressText.text = card.ProgressText;
         if (unlockBundleButton == null) return;

@@ -27,7 +27,7 @@ public sealed class BundleScreen : Screen
     public Rectangle? packListContainerClone;
     Rectangle? _activePackListContainer;
 
-    /// <summary>Finds a bundle's card template by the name the catalogue gives it.</summary>
+    /// <summary>Finds a bundle's card template by the name the catalogue gives it (empty for the default card).</summary>
     public Func<string, Template?>? templateByName;
 
     public Rectangle? ActivePackListContainer
@@ -150,8 +150,8 @@ public sealed class BundleScreen : Screen
         ScreenManager.Instance?.Show(ScreenManager.Instance.PackLevelsId);
     }
 
-    Template? Template(BundleInfo bundle) =>
-        string.IsNullOrEmpty(bundle.packListItemPrefab) || !bundle.showInMenu ? null : templateByName?.Invoke(bundle.packListItemPrefab);
+    // Hidden bundles are never offered; a bundle that names no template shows its packs on the default card.
+    Template? Template(BundleInfo bundle) => bundle.showInMenu ? templateByName?.Invoke(bundle.packListItemPrefab) : null;
 
     static Rectangle CloneContainer(Rectangle source)
     {

@@ -7,9 +7,13 @@ namespace Dotlink.Game.Menus;
 public sealed class CategoryHeader : Component
 {
     public Text? categoryName;
+    /// <summary>Painted in the category's colour.</summary>
+    public Image? accent;
+    public Func<string, Dotlink.Engine.Mathematics.Color>? accentOf;
 
     public void Init(string catName)
     {
         if (categoryName != null) categoryName.text = catName;
+        if (accent != null && accentOf != null) accent.color = accentOf(catName);
     }
 }

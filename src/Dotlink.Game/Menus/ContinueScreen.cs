@@ -4,6 +4,7 @@ using Dotlink.Engine.Scene;
 using Dotlink.Engine.Tweening;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
+using Dotlink.Game.Services;
 using Dotlink.Game.Game.Controls;
 using Dotlink.Sdk;
 
@@ -17,11 +18,13 @@ namespace Dotlink.Game.Menus;
 public sealed class ContinueScreen : Popup
 {
     public const string PopupId = "revive_with_rv";
-    public const string RevivePlacement = "ReviveLevelRVButton";
-    public const int ReviveMoves = 5;
+    public const string RevivePlacement = ReviveButtonAtGameOver.RevivePlacement;
+    public const int ReviveMoves = ReviveButtonAtGameOver.ReviveMoves;
     public const float FadeDuration = 0.25f, CountdownDuration = 3f, RingPulseDuration = 2f;
 
     public Button? reviveButton;
+    /// <summary>The revive itself, on the revive button.</summary>
+    public ReviveButtonAtGameOver? revive;
     public Rectangle? parentFillImage;
     public Func<float, float>? animCurveScale;
     public Image? fillImageCountdown;
@@ -30,7 +33,18 @@ public sealed class ContinueScreen : Popup
     {
         base.OnCreated();
         if (fillImageCountdown != null) fillImageCountdown.fillAmount = 1f;
-        reviveButton?.onClick.AddListener(DoRevive);
+        Revive();
+    }
+
+    /// <summary>The revive component of the revive button, put on it the first time it is needed.</summary>
+    ReviveButtonAtGameOver? Revive()
+    {
+        if (revive == null && reviveButton != null)
+            revive = reviveButton.GetComponent<ReviveButtonAtGameOver>() ?? reviveButton.gameObject.AddComponent<ReviveButtonAtGameOver>();
+        if (revive == null) return null;
+        revive.continueScreen = this;
+        revive.isContinueScreenButton = true;
+        return revive;
     }
 
     public override void OnShowing(object[]? inData)
@@ -41,7 +55,7 @@ public sealed class ContinueScreen : Popup
             StartRoutine(SkipNextFrame());
             return;
         }
-        reviveButton?.gameObject.SetActive(true);
+        Revive()?.Show();
         StopTweens();
         if (parentFillImage != null)
         {
@@ -86,21 +100,13 @@ public sealed class ContinueScreen : Popup
     }
 
     /// <summary>The revive button: the offer closes and the rewarded video plays.</summary>
-    public void DoRevive()
-    {
-        Desactivate();
-        PublisherSdk.Ads.ShowRewardedVideo(OnRVDone, RevivePlacement);
-    }
+    public void DoRevive() => Revive()?.DoRevive();
 
     /// <summary>A watched video gives five more moves on the same board; anything else shows the level failed panel.</summary>
     public void OnRVDone(bool success)
     {
-        if (success)
-        {
-            if (NumberOfMove.Exists) NumberOfMove.Instance!.AddMoves(ReviveMoves);
-            return;
-        }
-        PopupManager.Instance?.Show(LevelFailedPopup.PopupId);
+        if (Revive() is { } button) button.OnRVDone(success);
+        else if (!success) PopupManager.Instance?.Show(LevelFailedPopup.PopupId);
     }
 
     void StopTweens()

@@ -28,6 +28,10 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>, IBumpHighligh
     public Image?[] completeIcons = new Image?[3];
     public Image? lockedIcon, playIcon;
 
+    /// <summary>Where the middle star and mark sit, and their size, with one star per level and with three.</summary>
+    public (Vector2 position, Vector2 size) singleStarLayout = (new Vector2(0, 25), new Vector2(75, 75));
+    public (Vector2 position, Vector2 size) multiStarLayout = (new Vector2(0, 38.4f), new Vector2(55, 55));
+
     /// <summary>Alpha of a locked tile.</summary>
     public const float LockedAlpha = 0.35f;
 
@@ -36,8 +40,9 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>, IBumpHighligh
     public override void Initialize(LevelData dataObject)
     {
         bool multiStars = ABTests.instance!.multiStars.ACTIVATED;
-        PlaceMiddle(starIcons[1], multiStars);
-        PlaceMiddle(completeIcons[1], multiStars);
+        var layout = multiStars ? multiStarLayout : singleStarLayout;
+        PlaceMiddle(starIcons[1], layout);
+        PlaceMiddle(completeIcons[1], layout);
     }
 
     public override void Setup(LevelData dataObject)
@@ -121,11 +126,11 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>, IBumpHighligh
 
     static void Show(Image? icon, bool shown) => icon?.gameObject.SetActive(shown);
 
-    static void PlaceMiddle(Image? icon, bool multiStars)
+    static void PlaceMiddle(Image? icon, (Vector2 position, Vector2 size) layout)
     {
         if (icon?.rectTransform is not { } rect) return;
-        rect.sizeDelta = multiStars ? new Vector2(55, 55) : new Vector2(75, 75);
-        rect.anchoredPosition = multiStars ? new Vector2(0, 38.4f) : new Vector2(0, 25);
+        rect.sizeDelta = layout.size;
+        rect.anchoredPosition = layout.position;
     }
 
     // Tiles are rebound while the list scrolls: the numbers are made once, not at every binding.

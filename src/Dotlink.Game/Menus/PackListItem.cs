@@ -16,13 +16,19 @@ public sealed class PackListItem : ClickableListItem
     public Text? progressText;
     public SceneObject? lockedContainer, starsLockedContainer;
     public Text? starAmountText;
+    /// <summary>Painted in the colour of the category of the pack's bundle.</summary>
+    public List<Image> accentImages = new();
+    public Func<string, Dotlink.Engine.Mathematics.Color>? accentOf;
 
     /// <summary>Whether the card shows its pack as locked (star locks, and packs without levels).</summary>
     public bool IsLocked { get; private set; }
 
     public void Setup(PackInfo packInfo)
     {
-        var card = PackCardModel.From(packInfo, GameManager.Instance!);
+        var game = GameManager.Instance!;
+        var card = PackCardModel.From(packInfo, game);
+        if (accentOf != null && game.BundleInfos.Find(b => b.packInfos.Contains(packInfo)) is { } bundle)
+            foreach (var image in accentImages) image.color = accentOf(bundle.category);
         IsLocked = card.Locked;
         if (nameText != null) nameText.text = card.Name;
         if (descriptionText != null) descriptionText.text = card.Description;

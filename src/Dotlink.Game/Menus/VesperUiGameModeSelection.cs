@@ -26,7 +26,8 @@ public sealed class VesperUiGameModeSelection : SingletonComponent<VesperUiGameM
         ClaimInstance();
         var game = GameManager.Instance;
         if (game == null) return;
-        string category = "";
+        // None before the first bundle, so the first always gets a button, also without a category.
+        string? category = null;
         foreach (var bundle in game.BundleInfos)
         {
             if (!bundle.showInMenu) continue;

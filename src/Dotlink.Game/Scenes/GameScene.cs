@@ -9,7 +9,6 @@ using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Switches;
-using Dotlink.Game.Leaderboard;
 using Dotlink.Game.Onboarding;
 using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Services;
@@ -48,12 +47,18 @@ public static class GameScene
         gameManager.originalUI = new OriginalUIBuilder().Build(screens, popups);
         gameManager.flatUI = new FlatUIBuilder().Build(screens, popups);
         gameManager.vesperUI = new VesperUIBuilder().Build(screens, popups);
-        gameManager.leaderboard = LeaderboardBuilder.Build(LeaderboardLook.For(ABTests.instance!));
+        gameManager.leaderboard = LeaderboardBuilder.Build(switches.flatUI.ACTIVATED ? UiTheme.Flat : switches.vesperUI.ACTIVATED ? UiTheme.Vesper : UiTheme.Original);
         gameManager.playerFlag = FlagPool.Shipped[0];
 
         // After the game manager, so its section follows the game's in the save file.
         var sound = new SceneObject("SoundManager", withRectangle: false).AddComponent<SoundManager>();
         sound.soundInfos.AddRange(SoundSynth.SoundInfos());
+
+        new SceneObject("PurchaseGrants", withRectangle: false).AddComponent<PurchaseGrants>().hintProducts.AddRange(ShopBuilder.HintProducts);
+        UIConfettis.Build([Color.Hex("#FF5A5F"), Color.Hex("#FFC145"), Color.Hex("#3DDC97"), Color.Hex("#4EA8FF"), Color.Hex("#B98CFF")]);
+        // Kept across scene loads: one for the whole game.
+        if (World.Current.FindObjectOfType<NotificationHelper>() == null)
+            new SceneObject("NotificationHelper", withRectangle: false).AddComponent<NotificationHelper>();
     }
 
     /// <summary>A game scene loaded on its own (tests, tools) reads the switches' class defaults.</summary>

@@ -29,7 +29,8 @@ sealed class GameWorld : IDisposable
     {
         public readonly List<string?> Requests = new();
         public bool IsShowingAd => false;
-        public bool IsRewardedVideoAvailable => true;
+        public bool RewardedAvailable = true;
+        public bool IsRewardedVideoAvailable => RewardedAvailable;
 
         public void ShowRewardedVideo(Action<bool> onComplete, string placement)
         {
@@ -47,11 +48,17 @@ sealed class GameWorld : IDisposable
     public sealed class RecordingAnalytics : IAnalytics
     {
         public readonly List<string> Reports = new();
+        /// <summary>The custom events with their properties.</summary>
+        public readonly List<(string name, IReadOnlyDictionary<string, object?>? properties)> Customs = new();
         public int GameCount => Reports.Count(r => r.StartsWith("started"));
         public string CurrentLevel => "";
         public void GameStarted(string levelName) => Reports.Add("started " + levelName);
         public void GameFinished(bool levelComplete, float score, string levelName) => Reports.Add($"finished {levelComplete} {score} {levelName}");
-        public void CustomEvent(string eventName, IReadOnlyDictionary<string, object?>? properties = null, string type = "custom") => Reports.Add("custom " + eventName);
+        public void CustomEvent(string eventName, IReadOnlyDictionary<string, object?>? properties = null, string type = "custom")
+        {
+            Reports.Add("custom " + eventName);
+            Customs.Add((eventName, properties));
+        }
     }
 
     /// <summary>Stands in for a popup: records what it was opened with and closes when told, at once (no fade).</summary>

@@ -74,11 +74,10 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal("main", screens.CurrentScreenId);
         Assert.Empty(screens.backStack);
         game.SaveTutoLevel(3);                                       // the run is over
-        StoredPreferences.SetInt(GameManager.LastLevelOpenedPrefId, 4);
-        StoredPreferences.SetString(GameManager.LastPackOpenedPrefId, "p1");
         _world.Host.RunFor(0.5f);
+        // The home page's play button leads to the bundle list.
         _world.Host.TapObject(game.flatUI!.Find("MainScreen")!.Find("PlayButton")!);
-        Assert.Equal(("game", "p1_4"), (screens.CurrentScreenId, game.ActiveLevelData!.Id));
+        Assert.Equal("bundles", screens.CurrentScreenId);
         Assert.Equal(["main"], screens.backStack);
     }
 }

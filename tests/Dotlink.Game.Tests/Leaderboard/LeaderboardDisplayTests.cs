@@ -2,8 +2,11 @@ using System.Numerics;
 using Dotlink.Engine.Input;
 using Dotlink.Engine.Storage;
 using Dotlink.Game.Leaderboard;
+using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Services;
+using Dotlink.Sdk;
 using Dotlink.Sdk.Leaderboard;
+using Dotlink.Sdk.Purchases;
 
 namespace Dotlink.Game.Tests.Leaderboard;
 
@@ -22,6 +25,10 @@ public sealed class LeaderboardDisplayTests
         scene.Frames();
 
         Assert.Equal(shown, scene.VisibleRanks());
+        // The player's card is drawn over the other entry that holds the same rank.
+        var drawn = scene.Host.Visible.Select(v => v.Graphic).ToList();
+        var hidden = scene.UI.Slots.Single(s => s.Rank == rank);
+        Assert.True(drawn.IndexOf(scene.Player._background!) > drawn.IndexOf(hidden._background!));
         Assert.All(scene.UI.Slots, s => Assert.True(s.Rank >= 1));
         Assert.Equal("#" + rank, scene.Player._rankTxt!.text);
         Assert.Equal("10", scene.Player._score!.text);
@@ -63,6 +70,27 @@ public sealed class LeaderboardDisplayTests
         Assert.True(scene.Until(() => !scene.Layout.IsClimbing));
         Assert.Equal(900, LeaderboardScene.StoredRank());
         Assert.Equal(1f, scene.Player.transform.localScale.X, 3);
+    }
+
+    [Theory]
+    // Stored rank, previous and new score: one step, two steps, the largest climb.
+    [InlineData(13, 900, 901)]
+    [InlineData(1000, 0, 1)]
+    [InlineData(1000, 0, 100)]
+    public void A_climb_of_any_length_keeps_to_its_time_budget(int rank, int previous, int next)
+    {
+        using var scene = new LeaderboardScene(rank);
+        int shownAt = 0, frames = 0;
+        scene.Layout.RankUpdated += () => shownAt = frames;
+        scene.Screen.Show(previous, next, null);
+        while (scene.Layout.IsClimbing && frames < 1200)
+        {
+            scene.Frames();
+            frames++;
+        }
+        // Lift 0.2 s, the steps 4 s, 0.3 s, a frame, settle 0.4 s, 0.3 s; then the 2.5 s pause.
+        Assert.InRange(shownAt / 60f, 5.2f - 0.05f, 5.2f + 0.07f);
+        Assert.InRange(frames / 60f, 7.7f - 0.05f, 7.7f + 0.07f);
     }
 
     [Fact]
@@ -108,6 +136,35 @@ public sealed class LeaderboardDisplayTests
         scene.Seconds(0.2f);
         Assert.True(ended);
         Assert.Equal(1, LeaderboardScene.StoredRank());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Flags_show_only_while_the_store_has_purchases_enabled(bool enabled)
+    {
+        using var scene = new LeaderboardScene(100);
+        PublisherSdk.Purchases = new LocalStore(enabled ? null : []);
+        scene.Screen.Show(1, 1, null);
+        scene.Frames();
+        Assert.All(scene.UI.Slots.Append(scene.Player), s => Assert.Equal(enabled, s._flagIcon!.gameObject.ActiveSelf));
+        PublisherSdk.Purchases = null!;
+    }
+
+    [Fact]
+    public void Timings_of_zero_make_every_phase_at_once_without_dividing_by_them()
+    {
+        using var scene = new LeaderboardScene(1000, lb =>
+        {
+            var timing = lb._layout!._leaderboardAnimationData;
+            (timing.duration, timing.playerUpScaleDuration, timing.playerDownScaleDuration, timing.waitingTime) = (0f, 0f, 0f, 0f);
+        });
+        scene.Screen.Show(0, 100, null);
+        Assert.True(scene.Until(() => !scene.Layout.IsClimbing, seconds: 2f));
+        Assert.Equal("#900", scene.Player._rankTxt!.text);
+        Assert.Equal(1f, scene.Player.transform.localScale.X);
+        Assert.All(scene.UI.Slots, s => Assert.True(float.IsFinite(s.AnchoredPosition.Y)));
+        Assert.Equal([897, 898, 899, 900, 901, 902], scene.VisibleRanks());
     }
 
     [Fact]
@@ -168,7 +225,7 @@ public sealed class LeaderboardDisplayTests
         // The next launch: the preferences come from the file, and the game manager passes its default name again.
         StoredPreferences.Save();
         StoredPreferences.Unload();
-        var next = LeaderboardBuilder.Build(LeaderboardLook.Flat);
+        var next = LeaderboardBuilder.Build(UiTheme.Flat);
         next.SetPlayerInfo("Tester", null);
         next.gameObject.SetActive(true);
         next.Show(5, 5, null);
@@ -207,7 +264,7 @@ public sealed class LeaderboardDisplayTests
         });
         scene.Screen.Show(1, 1, null);
         scene.Frames();
-        Assert.Equal(6, scene.UI.PlayerSlotIndex);
-        Assert.Contains(scene.Lines, l => l.text.StartsWith("[Leaderboard] 7 entries with the player's at 9"));
+        Assert.Equal(7, scene.UI.PlayerSlotIndex);
+        Assert.Contains(scene.Lines, l => l.text.StartsWith("[Leaderboard] 8 entries with the player's at 9"));
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Dotlink.Engine.Storage;
 using Dotlink.Game.Leaderboard;
+using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Tests.Framework;
 using Dotlink.Sdk;
 using Dotlink.Sdk.Analytics;
@@ -17,7 +18,7 @@ sealed class LeaderboardScene : IDisposable
     {
         PublisherSdk.Analytics = new JsonLinesAnalytics();
         if (storedRank is int rank) StoredPreferences.SetInt(LeaderboardConst.playerRankLeaderboardKey, rank);
-        Screen = LeaderboardBuilder.Build(LeaderboardLook.Flat);
+        Screen = LeaderboardBuilder.Build(UiTheme.Flat);
         configure?.Invoke(Screen);
         Screen.SetPlayerInfo("Tester", FlagPool.Shipped[0]);
         Screen.gameObject.SetActive(true);

@@ -46,6 +46,25 @@ public sealed class TopBarAndGameScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_reset_shortcut_works_on_the_board_only_with_nothing_over_it()
+    {
+        var game = _world.Start(GameWorld.NoRun);
+        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
+        _world.Host.RunFor(0.5f);
+        var lines = GameInfoContainer.Instance!.linesContainerText!;
+        _world.Host.Drag(Dotlink.Game.Scenes.PlayerView.SolutionDrags()[0], framesPerPoint: 2);
+        Assert.Equal("Lines: 1/3", lines.text);
+
+        PopupManager.Instance!.Show(SettingsPopup.PopupId);
+        _world.Host.Key(Engine.Input.Key.Reset);
+        Assert.Equal("Lines: 1/3", lines.text);
+
+        PopupManager.Instance.CloseActivePopup();
+        _world.Host.Key(Engine.Input.Key.Reset);
+        Assert.Equal("Lines: 0/3", lines.text);
+    }
+
+    [Fact]
     public void The_star_total_follows_the_bank()
     {
         var game = _world.Start(GameWorld.NoRun);

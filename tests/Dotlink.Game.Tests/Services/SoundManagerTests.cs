@@ -1,4 +1,6 @@
 using Dotlink.Engine.Logging;
+using Dotlink.Game.Framework;
+using Dotlink.Game.Menus;
 using Dotlink.Game.Services;
 using Dotlink.Game.Tests.Game;
 
@@ -203,5 +205,47 @@ public sealed class SoundManagerTests : IDisposable
             Assert.Contains(infos, i => i.id == id && i.type == SoundType.SoundEffect && i.audioClip != null && !i.playAndLoopOnStart);
         var music = Assert.Single(infos, i => i.type == SoundType.Music);
         Assert.True(music.playAndLoopOnStart);
+    }
+
+    [Fact]
+    public void TheSettingsPopupsToggles_SwitchMusicAndSounds_AndTheChoiceOutlivesARestart()
+    {
+        using var world = new GameWorld();
+        world.WriteStandardContent();
+        world.Start(GameWorld.NoRun);
+        var sound = SoundManager.Instance!;
+        Assert.Single(sound.loopingAudioSources, s => s.soundInfo.id == SoundSynth.MusicClip);
+
+        PopupManager.Instance!.Show(SettingsPopup.PopupId);
+        world.Host.Frames(20);
+        var popup = (SettingsPopup)PopupManager.Instance.GetPopupById(SettingsPopup.PopupId)!;
+        Assert.True(popup.musicToggle!.IsOn);
+        popup.musicToggle.Toggle();
+        popup.soundToggle!.Toggle();
+
+        Assert.False(sound.IsMusicOn);
+        Assert.False(sound.IsSoundEffectsOn);
+        Assert.Empty(sound.loopingAudioSources);
+        sound.Play("line");
+        Assert.Empty(sound.playingAudioSources);
+
+        world.Restart(GameWorld.NoRun);
+        sound = SoundManager.Instance!;
+        Assert.False(sound.IsMusicOn || sound.IsSoundEffectsOn);
+        Assert.Empty(sound.loopingAudioSources);
+    }
+
+    [Fact]
+    public void AButtonOfTheKit_ClicksWithTheButtonSound()
+    {
+        using var world = new GameWorld();
+        world.WriteStandardContent();
+        world.Start(GameWorld.NoRun);
+        var device = (Dotlink.Engine.Audio.NullAudioBackend)world.Host.Engine.Audio;
+        var click = world.Host.World.FindObjectsOfType<ButtonSound>().First(b => b.gameObject.Name == "ShopButton" && b.gameObject.ActiveInHierarchy);
+
+        click.GetComponent<Dotlink.Engine.UI.Button>()!.Click();
+
+        Assert.Contains(device.Played, p => p.clip == "button");
     }
 }

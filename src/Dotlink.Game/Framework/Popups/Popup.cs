@@ -47,6 +47,7 @@ public class Popup : UIWidget
         callback = popupClosed;
         state = State.Showing;
         gameObject.SetActive(true);
+        SetTakesInput(true);
         gameObject.SetAsLastSibling();
         StartShowAnimation();
         OnShowing(inData);
@@ -57,30 +58,21 @@ public class Popup : UIWidget
     {
         if (animType == AnimType.Zoom && animContainer != null)
         {
-            var fade = UIAnimation.Alpha(CG, 0f, 1f, animDuration);
-            fade.style = UIAnimation.Style.EaseOut;
-            fade.startOnFirstFrame = true;
-            fade.OnAnimationFinished = null;
-            fade.Play();
-            var scaleX = UIAnimation.ScaleX(animContainer, 0f, 1f, animDuration);
-            scaleX.style = UIAnimation.Style.Custom;
-            scaleX.animationCurve = animCurve;
-            scaleX.startOnFirstFrame = true;
-            scaleX.OnAnimationFinished = null;
-            scaleX.Play();
-            var scaleY = UIAnimation.ScaleY(animContainer, 0f, 1f, animDuration);
-            scaleY.style = UIAnimation.Style.Custom;
-            scaleY.animationCurve = animCurve;
-            scaleY.startOnFirstFrame = true;
-            scaleY.OnAnimationFinished = _ => OnShown();
-            scaleY.Play();
+            PlayFromFirstFrame(UIAnimation.Alpha(CG, 0f, 1f, animDuration), UIAnimation.Style.EaseOut, null);
+            PlayFromFirstFrame(UIAnimation.ScaleX(animContainer, 0f, 1f, animDuration), UIAnimation.Style.Custom, null);
+            PlayFromFirstFrame(UIAnimation.ScaleY(animContainer, 0f, 1f, animDuration), UIAnimation.Style.Custom, _ => OnShown());
             return;
         }
-        var alpha = UIAnimation.Alpha(CG, 0f, 1f, animDuration);
-        alpha.style = UIAnimation.Style.Linear;
-        alpha.startOnFirstFrame = true;
-        alpha.OnAnimationFinished = _ => OnShown();
-        alpha.Play();
+        PlayFromFirstFrame(UIAnimation.Alpha(CG, 0f, 1f, animDuration), UIAnimation.Style.Linear, _ => OnShown());
+    }
+
+    void PlayFromFirstFrame(UIAnimation animation, UIAnimation.Style style, Action<SceneObject>? finished)
+    {
+        animation.style = style;
+        animation.animationCurve = animCurve;
+        animation.startOnFirstFrame = true;
+        animation.OnAnimationFinished = finished;
+        animation.Play();
     }
 
     void OnShown()
@@ -103,16 +95,20 @@ public class Popup : UIWidget
             if (animContainer != null) UIAnimation.DestroyAllAnimations(animContainer.Owner);
         }
         state = State.Hidding;
+        // What the handler opened below (the next level) can be touched while this one fades.
+        SetTakesInput(false);
         var handler = callback;
         callback = null;
         handler?.Invoke(cancelled, outData);
 
-        var fade = UIAnimation.Alpha(CG, 1f, 0f, animDuration);
-        fade.style = UIAnimation.Style.EaseOut;
-        fade.startOnFirstFrame = true;
-        fade.OnAnimationFinished = _ => OnHidden();
-        fade.Play();
+        PlayFromFirstFrame(UIAnimation.Alpha(CG, 1f, 0f, animDuration), UIAnimation.Style.EaseOut, _ => OnHidden());
         OnHiding();
+    }
+
+    void SetTakesInput(bool takes)
+    {
+        CG.interactable = takes;
+        CG.blocksRaycasts = takes;
     }
 
     void OnHidden()

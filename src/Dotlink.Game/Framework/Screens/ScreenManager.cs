@@ -52,8 +52,15 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     static ABTests? Switches => ABTests.instance;
     static bool SavesTheOpenLevel => Switches?.saveGameScreenOnApplicationPause.ACTIVATED == true;
 
+    /// <summary>The home page's one-time next-page badge, when the scene has one.</summary>
+    public IconNextPage? IconNextPage;
+
+    static GameModeBottomManager? Dock => GameModeBottomManager.Exists ? GameModeBottomManager.Instance : null;
+    static bool DockOn => Switches?.dockIconsSelectionGameMode.ACTIVATED == true;
+
     protected override void OnStarted()
     {
+        IconNextPage = gameObject.World.FindObjectOfType<IconNextPage>(includeInactive: true);
         if (SavesTheOpenLevel) SaveManager.Register(this);
         backStack = new List<string>();
         foreach (var screen in screens)
@@ -64,7 +71,17 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
             screen.gameObject.SetActive(true);
             screen.Hide(back: false, immediate: true);
         }
-        Show(homeScreenId, back: false, immediate: true);
+        if (DockOn && Dock is { } dock)
+        {
+            dock.gameObject.SetActive(true);
+            dock.Init();
+            Show(BundlesScreenId, back: false, immediate: true);
+        }
+        else
+        {
+            Show(homeScreenId, back: false, immediate: true);
+            Dock?.gameObject.SetActive(false);
+        }
         var switches = Switches;
         if (switches != null && !switches.dailyPuzzle.ACTIVATED && !switches.weeklyPuzzle.ACTIVATED && !switches.timeTrial.ACTIVATED
             && !switches.dockIconsSelectionGameMode.ACTIVATED && !switches.vesperUI.ACTIVATED)
@@ -87,9 +104,14 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
         OnBackKey();
     }
 
-    /// <summary>What the back key does: closes the top popup, else quits on the home screen, else goes back.</summary>
+    /// <summary>Overlays outside the popups (the leaderboard) that take the back key first while they show; true when used.</summary>
+    public readonly List<Func<bool>> backKeyOverlays = new();
+
+    /// <summary>What the back key does: an overlay that shows takes it, else the top popup closes, else it quits on the home screen, else goes back.</summary>
     public void OnBackKey()
     {
+        foreach (var overlay in backKeyOverlays.ToArray())
+            if (overlay()) return;
         if (PopupManager.Exists && PopupManager.Instance!.CloseActivePopup()) return;
         if (CurrentScreenId == homeScreenId) Application.Quit();
         else Back();
@@ -98,6 +120,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     /// <summary>Shows a screen as a forward move; nothing happens when it is already the current one.</summary>
     public void Show(string screenId)
     {
+        IconNextPage?.Refresh();
         if (screenId == CurrentScreenId) return;
         Show(screenId, back: false, immediate: false);
     }
@@ -106,6 +129,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     public void Show(string screenId, bool back, bool immediate)
     {
         var target = GetScreenById(screenId);
+        if (DockOn) Dock?.IconFor(screenId)?.OnClicked();
         if (target == null) return;
         target.gameObject.SetActive(true);
         if (currentScreen is { IsDestroyed: false } current)
@@ -117,6 +141,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
         target.Show(back, immediate);
         currentScreen = target;
         OnShowingScreen?.Invoke(screenId);
+        if (DockOn) Dock?.gameObject.SetActive(screenId != gameScreenId);
         if (screenId != gameScreenId && GameManager.Exists)
         {
             GameManager.Instance!.UpdateBackgroundColor(false, 0);
@@ -130,9 +155,12 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     {
         if (CurrentScreenId == BundlesScreenId)
         {
+            // The bundle list leads home; that is the whole of going back from it, not a misuse worth a warning.
             Home();
             ClearBackStack();
+            return;
         }
+        IconNextPage?.Refresh();
         if (backStack.Count == 0)
         {
             Log.Warning("[ScreenController] There is no screen on the back stack to go back to.");

@@ -6,6 +6,7 @@ using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Onboarding;
 using Dotlink.Game.Puzzle;
+using Dotlink.Game.Services;
 using Dotlink.Sdk;
 
 namespace Dotlink.Game.Game.Controls;
@@ -66,13 +67,17 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
     }
 
     /// <summary>A hint for a rewarded video: given and used at once when the video was watched.</summary>
-    public void OnClickedRv() => PublisherSdk.Ads.ShowRewardedVideo(OnComplete, "hint");
+    public void OnClickedRv() => RewardedVideo.Show("hint", OnComplete);
 
     public void OnComplete(bool success)
     {
-        if (!success || !GameManager.Exists) return;
+        if (!success) return;
+        RewardedVideo.ReportWatched(RewardedVideo.SourceHint);
+        if (!GameManager.Exists) return;
         GameManager.Instance!.GiveHints(1);
         GameManager.Instance.ShowHint();
+        // Written at once: a hint watched for and not laid yet (the board was busy) survives a crash.
+        HintStock.SaveNow();
     }
 
     /// <summary>The hint badge: "+" and the stock, "+0" when there is none.</summary>

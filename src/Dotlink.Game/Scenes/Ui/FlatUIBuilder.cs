@@ -11,15 +11,11 @@ public sealed class FlatUIBuilder() : VariantBuilder(UiTheme.Flat, GameScreenBui
 {
     protected override void BuildHome(SceneObject page)
     {
-        Kit.Title(page, "Title", "Dotlink", new Vector2(0, 420), new Vector2(900, 170)).fontSize = 150f;
-        Mark(page, new Vector2(0, 290), 560f);
-        Kit.Body(page, "Tagline", "Join every pair. Fill every cell.", new Vector2(0, 190), new Vector2(860, 70));
-
-        Kit.PrimaryButton(page, "PlayButton", "Play", new Vector2(0, -60), new Vector2(620, 170), ControlIcon.Next)
-            .onClick.AddListener(ContinuePlaying.Run);
-        Kit.SecondaryButton(page, "LevelsButton", "Levels", new Vector2(0, -260), new Vector2(620, 140))
-            .onClick.AddListener(() => ScreenManager.Instance?.OnMainPlayButtonClicked());
-        Kit.IconButton(page, "SettingsButton", ControlIcon.Settings, new Vector2(0, -460), 130f).onClick.AddListener(OpenSettings);
+        Kit.Title(page, "Title", "Dotlink", new Vector2(0, 580), new Vector2(900, 170)).fontSize = 150f;
+        Mark(page, new Vector2(0, 460), 560f);
+        Kit.Body(page, "Tagline", "Join every pair. Fill every cell.", new Vector2(0, 370), new Vector2(860, 70));
+        Kit.SecondaryButton(page, "SettingsButton", "Settings", new Vector2(0, -760), new Vector2(460, 120), ControlIcon.Settings)
+            .onClick.AddListener(OpenSettings);
     }
 
     protected override void PaintTopBar(SceneObject face)

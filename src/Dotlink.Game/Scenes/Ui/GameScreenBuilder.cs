@@ -30,7 +30,7 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
 
     UiTheme Theme => kit.Theme;
     float RowHeight => controls == ControlStyle.Bar ? 150f : 190f;
-    float BoardBottom => RowHeight + 110f;
+    float BoardBottom => RowHeight + 170f;
 
     public Parts Build(SceneObject root)
     {
@@ -181,7 +181,7 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
     void BuildTutorialHelp(SceneObject screen, GameScreen gameScreen)
     {
         var help = Node(screen, "TutoHelp");
-        Pin(help.Rect!, new Vector2(0.5f, 0), new Vector2(0, RowHeight + 10f), new Vector2(960, 90));
+        Pin(help.Rect!, new Vector2(0.5f, 0), new Vector2(0, RowHeight + 76f), new Vector2(960, 80));
         kit.Caption(help, "Text", "Drag from a dot to its twin. Fill every cell.", Vector2.Zero, new Vector2(940, 80));
         gameScreen.tutuHelp = help.Rect;
         help.SetActive(false);

@@ -10,17 +10,14 @@ namespace Dotlink.Game.Scenes.Ui;
 /// <summary>The original look: a solid title bar, square-cornered buttons stacked on the page, a backdrop tinted by the level.</summary>
 public sealed class OriginalUIBuilder() : VariantBuilder(UiTheme.Original, GameScreenBuilder.ControlStyle.Bar)
 {
+    protected override bool OneBundleAtATime => true;
+
     protected override void BuildHome(SceneObject page)
     {
-        Mark(page, new Vector2(0, 560), 640f);
-        Kit.Title(page, "Title", "Dotlink", new Vector2(0, 420), new Vector2(960, 180)).fontSize = 170f;
-        Kit.Caption(page, "Tagline", Theme.Caption("Connect the dots"), new Vector2(0, 300), new Vector2(860, 60));
-
-        Kit.PrimaryButton(page, "PlayButton", "Play", new Vector2(0, 40), new Vector2(760, 170), ControlIcon.Next)
-            .onClick.AddListener(ContinuePlaying.Run);
-        Kit.SecondaryButton(page, "LevelsButton", "Levels", new Vector2(0, -160), new Vector2(760, 150), ControlIcon.Leaderboard)
-            .onClick.AddListener(() => ScreenManager.Instance?.OnMainPlayButtonClicked());
-        Kit.SecondaryButton(page, "SettingsButton", "Settings", new Vector2(0, -340), new Vector2(760, 150), ControlIcon.Settings)
+        Mark(page, new Vector2(0, 620), 640f);
+        Kit.Title(page, "Title", "Dotlink", new Vector2(0, 500), new Vector2(960, 180)).fontSize = 170f;
+        Kit.Caption(page, "Tagline", Theme.Caption("Connect the dots"), new Vector2(0, 380), new Vector2(860, 60));
+        Kit.SecondaryButton(page, "SettingsButton", "Settings", new Vector2(0, -740), new Vector2(560, 130), ControlIcon.Settings)
             .onClick.AddListener(OpenSettings);
     }
 

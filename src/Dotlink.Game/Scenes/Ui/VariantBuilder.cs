@@ -8,26 +8,33 @@ using Dotlink.Game.Framework.Shapes;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Menus;
+using Dotlink.Game.Services;
 using static Dotlink.Engine.UI.UiBuild;
 
 namespace Dotlink.Game.Scenes.Ui;
 
 /// <summary>
-/// Builds one UI variant: a canvas of its own with the backdrop, every screen, the top bar over them, the popups
-/// and the confetti. Subclasses give the look (their theme) and the layouts that differ: the home page, the top
-/// bar's face and the control row. To add a screen or a popup to every variant, build it in this class with
+/// Builds one UI variant: a canvas of its own with the backdrop, every screen, the top bar over them and the popups.
+/// Subclasses give the look (their theme) and the layouts that differ: the home page, the top bar's face and the
+/// control row. To add a screen or a popup to every variant, build it in this class with
 /// <see cref="Kit"/> and register it with <see cref="AddScreen"/> or <see cref="AddPopup"/>.
 /// </summary>
 public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlStyle controls)
 {
     /// <summary>Ids of the mode pages reached from buttons of the scene.</summary>
-    public const string BundleSelectionId = "bundle_selection";
     public const string TimeTrialId = "time_trial";
     public const string DailyId = "daily";
     public const string WeeklyId = "weekly";
 
     protected UiTheme Theme => theme;
     protected WidgetKit Kit { get; } = new(theme);
+    readonly MenuScreensBuilder _menus = new(new WidgetKit(theme));
+
+    /// <summary>The bundle list shows one bundle at a time with its pack cards, and a pack's levels follow (else every bundle as a card, then a bundle's levels a pack per page).</summary>
+    protected virtual bool OneBundleAtATime => false;
+
+    /// <summary>Height of the centre of the home page's play button area.</summary>
+    protected virtual float PlayAreaY => -40f;
 
     ScreenManager _screens = null!;
     PopupManager _popups = null!;
@@ -42,20 +49,32 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         _root.AddComponent<Canvas>();
         BuildBackground();
 
-        BuildHome(Page("main", "MainScreen"));
-        BuildListPage(Page(screens.bundlesId, "BundleScreen"), "Bundles");
-        BuildListPage(Page(screens.packsSelectionId, "PackSelectionScreen"), "Grid sizes");
-        BuildListPage(Page(screens.packLevelsId, "PackLevelsScreen"), "Levels");
-        BuildListPage(Page(BundleSelectionId, "BundleSelectionScreen"), "Choose a bundle");
+        var home = Page<MainScreen>(screens.homeScreenId, "MainScreen");
+        BuildHome(home.gameObject);
+        _menus.BuildHome(home, PlayAreaY, theme == UiTheme.Vesper);
+        // Two ways through the lists: one bundle at a time with its pack cards, then one pack's levels; or every
+        // bundle as a card, then the bundle's levels a pack per page.
+        if (OneBundleAtATime)
+        {
+            _menus.BuildBundleScreen(Page<BundleScreen>(screens.bundlesId, "BundleScreen"));
+            _menus.BuildLevelList(Page<LevelListScreen>(screens.packLevelsId, "LevelListScreen"));
+        }
+        else
+        {
+            _menus.BuildBundleSelection(Page<BundleSelectionScreen>(screens.bundlesId, "BundleSelectionScreen"));
+            _menus.BuildBundleLevelList(Page<BundleLevelListScreen>(screens.packLevelsId, "BundleLevelListScreen"));
+        }
+        _menus.BuildPackSelection(Page<PackSelectionScreen>(screens.packsSelectionId, "PackSelectionScreen"));
         BuildListPage(Page(TimeTrialId, "TimeTrialScreen"), "Time trial");
         BuildListPage(Page(DailyId, "DailyScreen"), "Daily puzzle");
         BuildListPage(Page(WeeklyId, "WeeklyScreen"), "Weekly puzzles");
         var game = new GameScreenBuilder(Kit, controls).Build(_root);
         AddScreen(game.Screen);
 
+        _menus.BuildDock(_root, [(screens.bundlesId, ControlIcon.Leaderboard, "Levels"), (DailyId, ControlIcon.Star, "Daily"),
+            (WeeklyId, ControlIcon.Next, "Weekly"), (TimeTrialId, ControlIcon.Reset, "Time trial")]);
         BuildTopBar();
         BuildPopups();
-        BuildConfetti();
         return _root;
     }
 
@@ -80,13 +99,15 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
     protected void AddPopup(string id, Popup popup) => _popups.Register(id, popup);
 
     /// <summary>A full-canvas page under the top bar, registered under its id.</summary>
-    protected SceneObject Page(string id, string name)
+    protected SceneObject Page(string id, string name) => Page<Screen>(id, name).gameObject;
+
+    protected T Page<T>(string id, string name) where T : Screen, new()
     {
         var o = Fill(_root, name);
-        var screen = o.AddComponent<Screen>();
+        var screen = o.AddComponent<T>();
         screen.id = id;
         AddScreen(screen);
-        return o;
+        return screen;
     }
 
     // ---- the backdrop ----
@@ -108,7 +129,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
     /// <summary>The home page: title, mark, play and the way into the lists and the settings.</summary>
     protected abstract void BuildHome(SceneObject page);
 
-    /// <summary>A list page: its title under the top bar and a content area its menu fills, with a way to play on.</summary>
+    /// <summary>A mode page: its title under the top bar and the content area its mode fills.</summary>
     protected virtual void BuildListPage(SceneObject page, string title)
     {
         var heading = Kit.Title(page, "Title", title, Vector2.Zero, new Vector2(900, 120));
@@ -116,13 +137,6 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         var content = Fill(page, "Content");
         content.Rect!.offsetMax = new Vector2(0, -GameScreenBuilder.TopBarHeight - 170f);
         content.Rect.offsetMin = new Vector2(0, 80);
-
-        var card = Node(content, "ContinueCard");
-        Pin(card.Rect!, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(960, 300));
-        Kit.Card(card);
-        Kit.CardTitle(card, "Heading", "Pick up where you left off", new Vector2(0, 80), new Vector2(880, 80));
-        Kit.PrimaryButton(card, "PlayButton", "Play", new Vector2(0, -50), new Vector2(520, 130), ControlIcon.Next)
-            .onClick.AddListener(ContinuePlaying.Run);
     }
 
     /// <summary>The game's mark: four linked pairs of dots.</summary>
@@ -153,6 +167,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         back.gameObject.AddComponent<ScreenBackButton>();
         var leaderboard = Kit.IconButton(o, "LeaderboardButton", ControlIcon.Leaderboard, new Vector2(-320, -6), 112f);
         bar.leaderboardButton = leaderboard.gameObject.AddComponent<CanvasGroup>();
+        leaderboard.onClick.AddListener(() => GameManager.Instance?.leaderboard?.Show());
 
         bar.headerText = Label(o, "HeaderText", "", new Vector2(0, 10), new Vector2(440, 90), theme.CardTitleSize, theme.Text, FontStyle.Bold);
         bar.textGridSize = Label(o, "GridSize", "", new Vector2(0, -52), new Vector2(300, 44), theme.CaptionSize, theme.TextMuted);
@@ -164,6 +179,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
 
         var shop = Kit.IconButton(o, "ShopButton", ControlIcon.Shop, new Vector2(450, -6), 112f);
         bar.shopButtonTopBar = shop.gameObject;
+        shop.onClick.AddListener(() => PopupManager.Instance?.Show(ShopPopup.PopupId));
     }
 
     /// <summary>The strip's own face: none, a pill, a solid bar.</summary>
@@ -174,17 +190,19 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
     void BuildPopups()
     {
         BuildLevelComplete();
+        AddPopup(ContinueScreen.PopupId, _menus.BuildContinue(_root));
+        AddPopup(LevelFailedPopup.PopupId, _menus.BuildLevelFailed(_root));
         BuildNotice(NoticePopup.NotEnoughHintsId, "No hints left", "Watch a short video with the Free button for a hint, or solve more levels to earn one.");
         BuildNotice(NoticePopup.RewardAdGrantedId, "Reward granted", "Thanks for watching: your reward is ready.");
         BuildSettings();
+        AddPopup(ShopPopup.PopupId, new ShopBuilder(Kit).Build(_root));
     }
 
     void BuildLevelComplete()
     {
-        var popup = Kit.PopupFrame<LevelCompletePopup>(_root, "LevelCompletePopup", "Level complete!", new Vector2(900, 900), out var panel);
+        var popup = Kit.PopupFrame<LevelCompletePopup>(_root, "LevelCompletePopup", "Level complete!", new Vector2(900, 1100), out var panel);
         popup.canAndroidBackClosePopup = true;
         popup.numMovesColor = theme.Accent;
-        Kit.Icon(panel, "Star", ControlIcon.Star, new Vector2(0, 220), new Vector2(170, 170), theme.Star);
         popup.numMovesText = Kit.Body(panel, "Moves", "", new Vector2(0, 70), new Vector2(780, 110));
         popup.numMovesText.color = theme.Text;
 
@@ -198,6 +216,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         var menu = Kit.SecondaryButton(panel, "MenuButton", "Menu", new Vector2(225, -290), new Vector2(200, 120));
         popup.Bind(menu, GameManager.ActionBackToBundleList);
         popup.backToMenuButton = menu.gameObject;
+        _menus.CompleteLevelComplete(popup, panel);
         AddPopup(LevelCompletePopup.PopupId, popup);
     }
 
@@ -225,12 +244,4 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         return Kit.Toggle(row, "Toggle", new Vector2(230, 0));
     }
 
-    void BuildConfetti()
-    {
-        var confetti = Fill(_root, "Confetti");
-        var particles = confetti.AddComponent<ParticleSystem>();
-        var colours = theme.LineColors();
-        particles.colors = [colours[0], colours[1], colours[2], colours[3], colours[5], theme.Star];
-        confetti.SetActive(false);
-    }
 }

@@ -10,27 +10,19 @@ namespace Dotlink.Game.Scenes.Ui;
 /// <summary>The third look: plum and gold, outlined cards, round icon buttons, pages that swipe, a bar in a pill.</summary>
 public sealed class VesperUIBuilder() : VariantBuilder(UiTheme.Vesper, GameScreenBuilder.ControlStyle.Round)
 {
+    protected override float PlayAreaY => -10f;
+
     protected override void BuildHome(SceneObject page)
     {
         var hero = Node(page, "Hero");
-        Pin(hero.Rect!, new Vector2(0.5f, 1), new Vector2(0, -GameScreenBuilder.TopBarHeight - 60f), new Vector2(960, 560));
+        Pin(hero.Rect!, new Vector2(0.5f, 1), new Vector2(0, -GameScreenBuilder.TopBarHeight - 40f), new Vector2(960, 380));
         Kit.Card(hero);
-        Mark(hero, new Vector2(0, 170), 520f);
-        Kit.Title(hero, "Title", "Dotlink", new Vector2(0, 30), new Vector2(860, 150)).fontSize = 140f;
-        Kit.Caption(hero, "Tagline", Theme.Caption("Evening puzzles"), new Vector2(0, -90), new Vector2(800, 60));
-        Kit.PrimaryButton(hero, "PlayButton", "Play", new Vector2(0, -200), new Vector2(560, 140), ControlIcon.Next)
-            .onClick.AddListener(ContinuePlaying.Run);
-
-        var row = Node(page, "Actions", new Vector2(0, -420), new Vector2(900, 220));
-        RoundAction(row, "LevelsButton", ControlIcon.Leaderboard, "Levels", -230, () => ScreenManager.Instance?.OnMainPlayButtonClicked());
-        RoundAction(row, "SettingsButton", ControlIcon.Settings, "Settings", 230, OpenSettings);
-    }
-
-    void RoundAction(SceneObject row, string name, ControlIcon icon, string label, float x, Action onClick)
-    {
-        var button = Kit.IconButton(row, name, icon, new Vector2(x, 30), 150f);
-        button.onClick.AddListener(onClick);
-        Kit.Caption(button.gameObject, "Label", Theme.Caption(label), new Vector2(0, -115), new Vector2(260, 50));
+        Mark(hero, new Vector2(0, 110), 520f);
+        Kit.Title(hero, "Title", "Dotlink", new Vector2(0, -10), new Vector2(860, 150)).fontSize = 140f;
+        Kit.Caption(hero, "Tagline", Theme.Caption("Evening puzzles"), new Vector2(0, -120), new Vector2(800, 60));
+        var settings = Kit.IconButton(page, "SettingsButton", ControlIcon.Settings, Vector2.Zero, 110f);
+        Pin(settings.gameObject.Rect!, new Vector2(1, 0), new Vector2(-90, 90), new Vector2(110, 110));
+        settings.onClick.AddListener(OpenSettings);
     }
 
     protected override void PaintTopBar(SceneObject face)

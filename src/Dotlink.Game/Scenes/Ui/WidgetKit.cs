@@ -5,6 +5,7 @@ using Dotlink.Engine.Rendering.Shapes;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
+using Dotlink.Game.Services;
 using static Dotlink.Engine.UI.UiBuild;
 
 namespace Dotlink.Game.Scenes.Ui;
@@ -55,6 +56,7 @@ public sealed class WidgetKit(UiTheme theme)
         var o = Node(parent, name, position, size);
         Paint(o, face, shape);
         var button = o.AddComponent<Button>();
+        o.AddComponent<ButtonSound>();
         float textSize = MathF.Min(theme.BodySize * 1.1f, size.Y * 0.42f);
         var text = Label(o, "Label", theme.Caption(label), textSize, ink, FontStyle.Bold);
         text.rectTransform!.Stretch();
@@ -81,7 +83,9 @@ public sealed class WidgetKit(UiTheme theme)
         var face = filled ? theme.Accent : theme.SurfaceHigh;
         Paint(o, face, theme.Outlined && !filled ? new PanelShape(side / 2f, theme.Outline, 3f) : new PanelShape(MathF.Min(theme.ButtonRadius, side / 2f)));
         Icon(o, "Icon", icon, Vector2.Zero, new Vector2(side * 0.56f, side * 0.56f), filled ? theme.OnAccent : theme.Text).raycastTarget = false;
-        return o.AddComponent<Button>();
+        var button = o.AddComponent<Button>();
+        o.AddComponent<ButtonSound>();
+        return button;
     }
 
     public Image Icon(SceneObject parent, string name, ControlIcon icon, Vector2 position, Vector2 size, Color color) =>
@@ -102,7 +106,8 @@ public sealed class WidgetKit(UiTheme theme)
     public ToggleSlider Toggle(SceneObject parent, string name, Vector2 position)
     {
         var track = Node(parent, name, position, new Vector2(200, 96));
-        Paint(track, theme.SurfaceHigh, theme.Outlined ? new PanelShape(48f, theme.Outline, 3f) : new RoundedRectShape(0.5f));
+        // The page colour, so the track stands out on a raised panel.
+        Paint(track, theme.Background, theme.Outlined ? new PanelShape(48f, theme.Outline, 3f) : new RoundedRectShape(0.5f));
         var onText = Label(track, "OnLabel", "ON", new Vector2(-44, 0), new Vector2(90, 50), 30, theme.Text, FontStyle.Bold);
         var offText = Label(track, "OffLabel", "OFF", new Vector2(44, 0), new Vector2(90, 50), 30, theme.TextMuted, FontStyle.Bold);
         // The knob's centre travels the track minus one knob width, so it stays inside the pill.

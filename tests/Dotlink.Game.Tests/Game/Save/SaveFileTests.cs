@@ -20,7 +20,7 @@ public sealed class SaveFileTests : IDisposable
         _world.Start(GameWorld.NoRun);
         SaveManager.Save();
         Assert.Equal(
-            """{"game":{"num_stars_earned":[],"last_completed":[],"level_statuses":[],"level_save_datas":[],"star_amount":0,"hint_amount":5,"unlocked_bundles":[{"bundle_name":"B1","unlocked":false},{"bundle_name":"B2","unlocked":false},{"bundle_name":"B3","unlocked":false},{"bundle_name":"B4","unlocked":false}]},"sound_manager":{"is_music_on":true,"is_sound_effects_on":true}}""",
+            """{"game":{"num_stars_earned":[],"last_completed":[],"level_statuses":[],"level_save_datas":[],"star_amount":0,"hint_amount":5,"unlocked_bundles":[{"bundle_name":"B1","unlocked":false},{"bundle_name":"B2","unlocked":false},{"bundle_name":"B3","unlocked":false},{"bundle_name":"B4","unlocked":false}]},"sound_manager":{"is_music_on":true,"is_sound_effects_on":true},"purchases":{"granted_transactions":[]}}""",
             _world.SaveText());
         Assert.False(File.Exists(_world.SaveFile + ".tmp"));
     }
