@@ -119,8 +119,8 @@ public sealed class GridCell : Graphic
         if (endPointText != null) endPointText.fontSize = MathF.Max(_endNumberSize, minNumberSize);
         if (innerPointText != null) innerPointText.fontSize = MathF.Max(_innerNumberSize, minNumberSize);
         // The end dot grows with its number when the number has to be larger than the cell's own proportions give.
-        foreach (var end in (CellLayer?[])[endUnConnected, endTop, endBottom, endLeft, endRight])
-            if (end?.shape is LinePieceShape piece) piece.MinDotRadius = minNumberSize * 0.62f;
+        for (int i = EndUnConnected; i <= EndRight; i++)
+            if (LineSegments[i]?.shape is LinePieceShape piece) piece.MinDotRadius = minNumberSize * 0.62f;
         localScale = transform.localScale;
         _hasState = false;
         Refresh();
