@@ -7,6 +7,7 @@ using Dotlink.Desktop.Scripting;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Logging;
 using Dotlink.Game.Scenes;
+using Dotlink.Game.Services;
 using Raylib_cs;
 
 namespace Dotlink.Desktop.Window;
@@ -27,6 +28,12 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     /// <summary>Runs until the window closes; returns the process exit code.</summary>
     public int Run()
     {
+        // The sound bank is pure number crunching (the music loop most of all) that the game scene needs only when
+        // it is built: made on a worker while the window opens and the loading scene waits for the SDK, the game
+        // scene finds it ready instead of stalling its first frame. The bank is made once, whoever asks first.
+        _ = Task.Run(SoundSynth.Bank);
+        CodeWarmer.Start(typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly, typeof(GameScene).Assembly,
+            typeof(Dotlink.Puzzle.CellPos).Assembly);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -71,7 +78,9 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         var pacer = new FramePacer();
         var levelBench = options.Bench && options.Level != null ? new LevelBenchDrag(host, BenchWarmupFrames + 1, BenchFrames) : null;
         bool paused = false, everFocused = false, shotsFailed = false, firstGameFrameLogged = false, sceneWaiting = false;
-        long previousStart = Stopwatch.GetTimestamp();
+        // The first frame's time counts from the process start, so real time since start-up is real: what waits for
+        // real seconds from the launch (the SDK's initialisation) does not wait again for the window's opening.
+        long previousStart = Stopwatch.GetTimestamp() - (long)(SinceProcessStart().TotalSeconds * Stopwatch.Frequency);
 
         for (int frame = 1; ; frame++)
         {
@@ -119,7 +128,8 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
             bool last = frame == lastFrame || host.QuitRequested || (player?.Finished ?? false);
             bool wantShot = shots.PendingShots.Count > 0 || (last && options.Screenshot != null);
             // The first frame is always drawn, so the window never opens blank; the bench draws every frame, it measures drawing.
-            if (frame == 1 || sceneWaiting || host.ShouldRender || options.Bench || wantShot)
+            // A scene loaded at the end of this step has not had a step of its own yet: its first frame comes next.
+            if (frame == 1 || sceneWaiting || (host.ShouldRender && !sceneLoaded) || options.Bench || wantShot)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -129,10 +139,10 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
                 foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
                 if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
                 Raylib.EndDrawing();
-                if (!firstGameFrameLogged && host.World.Scenes.CurrentIndex == GameScene.Index)
+                if (!firstGameFrameLogged && !sceneLoaded && host.World.Scenes.CurrentIndex == GameScene.Index)
                 {
                     firstGameFrameLogged = true;
-                    Log.Info($"[Desktop] First game-scene frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started.");
+                    Log.Info($"[Desktop] First game-scene frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
                 }
             }
             else
@@ -150,6 +160,12 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         host.Quit();
         if (options.Bench) PrintBench(stats, levelBench?.LevelId);
         return shotsFailed ? 1 : 0;
+    }
+
+    static TimeSpan SinceProcessStart()
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        return since > TimeSpan.Zero ? since : TimeSpan.Zero;
     }
 
     static void PrintBench(FrameTimeStats stats, string? levelId)

@@ -109,17 +109,20 @@ public sealed class ControlIconShape(ControlIcon icon) : IShape
         renderer.Line(new Vector2(c.X - direction * s * 0.14f, c.Y + s * 0.28f), tip, stroke * 1.1f, color);
     }
 
-    /// <summary>A five-pointed star of the given outer radius, point up.</summary>
+    /// <summary>
+    /// A five-pointed star of the given outer radius, point up: a disc to the inner corners and five spikes whose
+    /// bases lie inside it, so no two anti-aliased edges meet and no seam shows.
+    /// </summary>
     public static void Star(IRenderer renderer, Vector2 c, float outer, Color color)
     {
         float inner = outer * 0.45f;
-        Span<Vector2> points = stackalloc Vector2[10];
-        for (int k = 0; k < 10; k++)
+        renderer.Circle(c, inner, color);
+        for (int k = 0; k < 5; k++)
         {
-            float a = k * MathF.PI / 5f;
-            float r = k % 2 == 0 ? outer : inner;
-            points[k] = c + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * r;
+            float tip = k * MathF.Tau / 5f, left = tip - MathF.PI / 5f, right = tip + MathF.PI / 5f;
+            renderer.Triangle(c + Direction(tip) * outer, c + Direction(left) * inner, c + Direction(right) * inner, color);
         }
-        for (int k = 0; k < 10; k++) renderer.Triangle(c, points[k], points[(k + 1) % 10], color);
     }
+
+    static Vector2 Direction(float angle) => new(MathF.Sin(angle), -MathF.Cos(angle));
 }

@@ -33,15 +33,17 @@ public sealed partial class PuzzleBoard
     /// <summary>The saved-board record of the level: placed lines, hints taken, move count.</summary>
     public readonly LevelSaveData save;
 
-    public bool isPointerActive;
-    public DrawState drawState;
-    public int activeLineIndex = -1;
+    /// <summary>A stroke is under way: the pointer that went down has not lifted.</summary>
+    public bool isPointerActive { get; private set; }
+    public DrawState drawState { get; private set; }
+    public int activeLineIndex { get; private set; } = -1;
     /// <summary>The line changed by the last counted move; -1 none.</summary>
-    public int lastChangedLineIndex = -1;
-    public CellPos? lastCellPos;
+    public int lastChangedLineIndex { get; private set; } = -1;
+    /// <summary>The cell the pointer was last processed on.</summary>
+    public CellPos? lastCellPos { get; private set; }
 
     /// <summary>The one step undo goes back to, or none.</summary>
-    public UndoSnapshot? undo;
+    public UndoSnapshot? undo { get; private set; }
 
     /// <summary>The level was reported solved; the board takes no more strokes until the next level is set up.</summary>
     public bool IsSolved { get; private set; }

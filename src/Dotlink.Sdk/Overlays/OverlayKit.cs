@@ -25,48 +25,26 @@ public static class OverlayKit
         var root = new SceneObject(name);
         root.MarkPersistent();
         root.AddComponent<Canvas>().sortingOrder = sortingOrder;
-        var backdrop = new SceneObject("Backdrop", root);
-        backdrop.Rect!.Stretch();
-        backdrop.AddComponent<Image>().color = Color.Hex("#101418F2");
+        UiBuild.Paint(UiBuild.Fill(root, "Backdrop"), Color.Hex("#101418F2"));
         return root;
     }
 
     /// <summary>A rounded panel, filled or only outlined, of the given size.</summary>
     public static SceneObject Panel(SceneObject parent, string name, Vector2 size, Color color, bool outlined, float y = 0f)
     {
-        var panel = new SceneObject(name, parent);
-        panel.Rect!.sizeDelta = size;
-        panel.Rect.anchoredPosition = new Vector2(0, y);
-        var image = panel.AddComponent<Image>();
-        image.color = color;
-        image.shape = outlined ? new OutlineShape(0.04f, 0.008f) : new RoundedRectShape(0.06f);
-        image.raycastTarget = false;
+        var panel = UiBuild.Node(parent, name, new Vector2(0, y), size);
+        UiBuild.Paint(panel, color, outlined ? new OutlineShape(0.04f, 0.008f) : new RoundedRectShape(0.06f), catchesPointer: false);
         return panel;
     }
 
-    public static Text Label(SceneObject parent, string name, string content, float size, FontStyle style, float y, Color color, float width = 860f)
-    {
-        var o = new SceneObject(name, parent);
-        o.Rect!.sizeDelta = new Vector2(width, size * 1.6f);
-        o.Rect.anchoredPosition = new Vector2(0, y);
-        var text = o.AddComponent<Text>();
-        text.text = content;
-        text.fontSize = size;
-        text.fontStyle = style;
-        text.color = color;
-        text.shrinkToFit = true;
-        return text;
-    }
+    public static Text Label(SceneObject parent, string name, string content, float size, FontStyle style, float y, Color color, float width = 860f) =>
+        UiBuild.Label(parent, name, content, new Vector2(0, y), new Vector2(width, size * 1.6f), size, color, style);
 
     /// <summary>A pill button with a label; <paramref name="filled"/> gives it the accent face, else a quiet outline.</summary>
     public static Button PillButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, bool filled, Action onClick)
     {
-        var o = new SceneObject(name, parent);
-        o.Rect!.sizeDelta = size;
-        o.Rect.anchoredPosition = position;
-        var face = o.AddComponent<Image>();
-        face.color = filled ? Accent : Muted;
-        face.shape = filled ? new RoundedRectShape(0.5f) : new OutlineShape(0.5f, 0.03f);
+        var o = UiBuild.Node(parent, name, position, size);
+        UiBuild.Paint(o, filled ? Accent : Muted, filled ? new RoundedRectShape(0.5f) : new OutlineShape(0.5f, 0.03f));
         var button = o.AddComponent<Button>();
         button.onClick.AddListener(onClick);
         Label(o, "Label", label, 44, FontStyle.Bold, 0, filled ? Ink : Color.White, size.X - 40f);

@@ -1,6 +1,7 @@
 using Dotlink.Engine.Mathematics;
 using Dotlink.Game.BoardView;
 using Dotlink.Game.Puzzle;
+using Dotlink.Game.Scenes;
 using Dotlink.Game.Tests.Puzzle;
 
 namespace Dotlink.Game.Tests.BoardView;
@@ -150,10 +151,34 @@ public class BoardViewTests
         s.Host.RunFor(1f);
         Assert.Equal(baseScale, cell.transform.localScale);
 
+        // A new animation stops the one running: the shake's wobble does not carry on under the bump.
+        cell.ShakeAnimation(-1f);
+        s.Host.Frames(2);
+        cell.BumpAnimation(0.5f, 1f, 0.5f, 0f, false, -1f, false);
+        s.Host.Frames(2);
+        Assert.Equal(0f, cell.transform.localEulerAngles.Z);
+        s.Host.RunFor(1f);
+
         cell.SmallScaleAnimation();
         s.Host.Frames(4);
         Assert.True(cell.transform.localScale.X > baseScale.X);
         s.Host.RunFor(0.5f);
         Assert.Equal(baseScale, cell.transform.localScale);
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(14)]
+    [InlineData(30)]
+    public void Numbers_are_never_drawn_below_12_px_of_the_540_by_960_window(int size)
+    {
+        var text = BoardScene.Text("big", BoardScene.Open(size, size), [0, 0, 0, 1, 0, 2], [size - 1, 0, size - 1, 1]);
+        using var s = new BoardScene(text);
+        var cell = s.Board.GetGridCell(0, 1)!;
+        // Window pixels per unit of the cell's own 100-unit frame, and what 12 px of the 540 x 960 window are here.
+        float pixelsPerUnit = cell.gameObject.Rect!.ScreenBounds().width / GridCellTemplates.CellSize;
+        float twelvePixels = 12f * s.Host.Renderer.ScreenSize.X / 540f;
+        Assert.True(cell.innerPointText!.fontSize * pixelsPerUnit >= twelvePixels - 0.01f, $"inner number {cell.innerPointText.fontSize * pixelsPerUnit} px");
+        Assert.True(cell.endPointText!.fontSize * pixelsPerUnit >= twelvePixels - 0.01f, $"end number {cell.endPointText.fontSize * pixelsPerUnit} px");
     }
 }

@@ -56,6 +56,13 @@ public sealed class ScreenSaveTests : IDisposable
         ScreenManager.Instance.Back();
         _world.Host.Engine.Quit();
         Assert.Empty(Section()!.AsObject());
+
+        // A generated level (a daily or weekly puzzle made from a pack's level) is not the pack's level at its index.
+        game = _world.Start(Switches);
+        var generated = new Dotlink.Game.Puzzle.LevelData(GameWorld.Strip("daily", 3), "p1", 1);
+        game.StartLevel(_world.Pack("p1"), generated, -1);
+        _world.Host.Engine.Quit();
+        Assert.Empty(Section()!.AsObject());
     }
 
     [Theory]

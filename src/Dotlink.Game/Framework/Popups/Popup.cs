@@ -58,30 +58,21 @@ public class Popup : UIWidget
     {
         if (animType == AnimType.Zoom && animContainer != null)
         {
-            var fade = UIAnimation.Alpha(CG, 0f, 1f, animDuration);
-            fade.style = UIAnimation.Style.EaseOut;
-            fade.startOnFirstFrame = true;
-            fade.OnAnimationFinished = null;
-            fade.Play();
-            var scaleX = UIAnimation.ScaleX(animContainer, 0f, 1f, animDuration);
-            scaleX.style = UIAnimation.Style.Custom;
-            scaleX.animationCurve = animCurve;
-            scaleX.startOnFirstFrame = true;
-            scaleX.OnAnimationFinished = null;
-            scaleX.Play();
-            var scaleY = UIAnimation.ScaleY(animContainer, 0f, 1f, animDuration);
-            scaleY.style = UIAnimation.Style.Custom;
-            scaleY.animationCurve = animCurve;
-            scaleY.startOnFirstFrame = true;
-            scaleY.OnAnimationFinished = _ => OnShown();
-            scaleY.Play();
+            PlayFromFirstFrame(UIAnimation.Alpha(CG, 0f, 1f, animDuration), UIAnimation.Style.EaseOut, null);
+            PlayFromFirstFrame(UIAnimation.ScaleX(animContainer, 0f, 1f, animDuration), UIAnimation.Style.Custom, null);
+            PlayFromFirstFrame(UIAnimation.ScaleY(animContainer, 0f, 1f, animDuration), UIAnimation.Style.Custom, _ => OnShown());
             return;
         }
-        var alpha = UIAnimation.Alpha(CG, 0f, 1f, animDuration);
-        alpha.style = UIAnimation.Style.Linear;
-        alpha.startOnFirstFrame = true;
-        alpha.OnAnimationFinished = _ => OnShown();
-        alpha.Play();
+        PlayFromFirstFrame(UIAnimation.Alpha(CG, 0f, 1f, animDuration), UIAnimation.Style.Linear, _ => OnShown());
+    }
+
+    void PlayFromFirstFrame(UIAnimation animation, UIAnimation.Style style, Action<SceneObject>? finished)
+    {
+        animation.style = style;
+        animation.animationCurve = animCurve;
+        animation.startOnFirstFrame = true;
+        animation.OnAnimationFinished = finished;
+        animation.Play();
     }
 
     void OnShown()
@@ -110,11 +101,7 @@ public class Popup : UIWidget
         callback = null;
         handler?.Invoke(cancelled, outData);
 
-        var fade = UIAnimation.Alpha(CG, 1f, 0f, animDuration);
-        fade.style = UIAnimation.Style.EaseOut;
-        fade.startOnFirstFrame = true;
-        fade.OnAnimationFinished = _ => OnHidden();
-        fade.Play();
+        PlayFromFirstFrame(UIAnimation.Alpha(CG, 1f, 0f, animDuration), UIAnimation.Style.EaseOut, _ => OnHidden());
         OnHiding();
     }
 

@@ -29,8 +29,8 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
     public const float TopBarHeight = 170f;
 
     UiTheme Theme => kit.Theme;
-    float RowHeight => controls == ControlStyle.Bar ? 150f : 190f;
-    float BoardBottom => RowHeight + 110f;
+    float RowHeight => controls == ControlStyle.Bar ? 176f : 190f;
+    float BoardBottom => RowHeight + 170f;
 
     public Parts Build(SceneObject root)
     {
@@ -164,7 +164,11 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
                 return button;
             }
             case ControlStyle.Bar:
-                return kit.IconButton(row, name, icon, new Vector2(x, 0), 118f, filled: icon == ControlIcon.Hint);
+            {
+                var button = kit.IconButton(row, name, icon, new Vector2(x, 18), 104f, filled: icon == ControlIcon.Hint);
+                Label(button.gameObject, "Label", Theme.Caption(label), new Vector2(0, -72), new Vector2(160, 36), Theme.CaptionSize * 0.8f, Theme.TextMuted, FontStyle.Bold);
+                return button;
+            }
             default:
             {
                 var o = Node(row, name, new Vector2(x, 0), new Vector2(150, 170));
@@ -181,7 +185,7 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
     void BuildTutorialHelp(SceneObject screen, GameScreen gameScreen)
     {
         var help = Node(screen, "TutoHelp");
-        Pin(help.Rect!, new Vector2(0.5f, 0), new Vector2(0, RowHeight + 10f), new Vector2(960, 90));
+        Pin(help.Rect!, new Vector2(0.5f, 0), new Vector2(0, RowHeight + 76f), new Vector2(960, 80));
         kit.Caption(help, "Text", "Drag from a dot to its twin. Fill every cell.", Vector2.Zero, new Vector2(940, 80));
         gameScreen.tutuHelp = help.Rect;
         help.SetActive(false);

@@ -106,7 +106,8 @@ public sealed class WidgetKit(UiTheme theme)
     public ToggleSlider Toggle(SceneObject parent, string name, Vector2 position)
     {
         var track = Node(parent, name, position, new Vector2(200, 96));
-        Paint(track, theme.SurfaceHigh, theme.Outlined ? new PanelShape(48f, theme.Outline, 3f) : new RoundedRectShape(0.5f));
+        // The page colour, so the track stands out on a raised panel.
+        Paint(track, theme.Background, theme.Outlined ? new PanelShape(48f, theme.Outline, 3f) : new RoundedRectShape(0.5f));
         var onText = Label(track, "OnLabel", "ON", new Vector2(-44, 0), new Vector2(90, 50), 30, theme.Text, FontStyle.Bold);
         var offText = Label(track, "OffLabel", "OFF", new Vector2(44, 0), new Vector2(90, 50), 30, theme.TextMuted, FontStyle.Bold);
         // The knob's centre travels the track minus one knob width, so it stays inside the pill.
