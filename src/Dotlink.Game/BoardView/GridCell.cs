@@ -173,13 +173,14 @@ public sealed class GridCell : Graphic
     public void ShowState(in CellState state, Color pieceColor, Color tintColor)
     {
         if (_hasState && state == _state && pieceColor == _pieceColor && tintColor == _tintColor) return;
+        bool recolour = !_hasState || pieceColor != _pieceColor;
         _hasState = true;
         _state = state;
         _pieceColor = pieceColor;
         _tintColor = tintColor;
 
         _pieces = state.LineIndex >= 0 ? PiecesFor(state.IsEnd, state.Top, state.Bottom, state.Left, state.Right) : 0;
-        if (state.LineIndex >= 0)
+        if (state.LineIndex >= 0 && recolour)
             foreach (var piece in LineSegments)
                 if (piece != null) piece.color = pieceColor;
         _placedShown = false;
