@@ -4,6 +4,7 @@ using Dotlink.Engine.Rendering;
 using Dotlink.Engine.Rendering.Shapes;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
+using Dotlink.Game.Accessibility;
 using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Menus;
 using Dotlink.Game.Modes;
@@ -108,6 +109,7 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
         var cursorImage = Paint(cursor, Color.White, CircleShape.Full, catchesPointer: false);
 
         var board = o.AddComponent<GameGrid>();
+        o.AddComponent<BoardKeyboard>();
         board.gridContainer = container.Rect;
         board.gridCellPrefabs = GridCellTemplates.All();
         board.lineColors = Theme.LineColors();
