@@ -1,8 +1,6 @@
 using System.Numerics;
 using Dotlink.Engine.Hosting;
-using Dotlink.Engine.Input;
 using Dotlink.Engine.Rendering;
-using Dotlink.Engine.Scene;
 using Dotlink.Engine.Storage;
 using Dotlink.Game.Puzzle;
 using Dotlink.Game.Scenes;
@@ -11,45 +9,66 @@ using Dotlink.Sdk;
 namespace Dotlink.Bench;
 
 /// <summary>
-/// The single-level game screen with a 14 x 14 board of 12 lines (a serpentine cut into runs of 16 or 17 cells),
-/// lines 0 to 5 drawn and joined: about half the board. Pointer events go straight to the board's handlers.
+/// The single-level game screen with a square board whose lines are a serpentine cut into runs of nearly equal
+/// length, the first half of the lines drawn and joined. Pointer events take the window's path: the host's
+/// pointer calls, then the router delivers them as at the start of a frame, hit-testing the whole scene.
 /// </summary>
 public sealed class BoardBenchScene
 {
-    public const int Size = 14;
-    public const int LineCount = 12;
-
-    readonly PointerEventData _event = new();
-
-    public BoardBenchScene()
+    public BoardBenchScene(int size = 15)
     {
+        Size = size;
+        LineCount = LinesFor(size);
         DataFolder.Path = Path.Combine(Path.GetTempPath(), "dotlink-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(DataFolder.Path);
         Host = new EngineHost(new NullRenderer(1080, 1920));
         // No advertisement overlay may cover the board while events are timed.
         PublisherSdk.Start(new SdkSettings { NoAds = true });
-        Level = new LevelData(LevelTextFor(), "bench", 0);
+        Level = new LevelData(LevelTextFor(size, LineCount), "bench", 0);
         Board = LevelHarnessScene.Build(Level).Board;
         for (int i = 0; i < 3; i++) Frame();
-        for (int line = 0; line < 6; line++) Stroke(Level.LinePositions[line]);
+        for (int line = 0; line < LineCount / 2; line++) Stroke(Level.LinePositions[line]);
     }
 
+    public int Size { get; }
+    public int LineCount { get; }
     public EngineHost Host { get; }
     public LevelData Level { get; }
     public GameGrid Board { get; }
 
-    /// <summary>Screen point (origin bottom left) of a spot inside a cell; fx, fy from its top-left corner.</summary>
+    /// <summary>Lines on a board of this size: 12 on 15 x 15, as many as the palette has colours on large boards.</summary>
+    public static int LinesFor(int size) => Math.Clamp(size * 4 / 5, 2, 18);
+
+    /// <summary>Window point (pixels, origin top left) of a spot inside a cell; fx, fy from its top-left corner.</summary>
     public Vector2 Point(CellPos cell, float fx = 0.5f, float fy = 0.5f)
     {
         var bounds = Board.gridContainer.ScreenBounds();
-        float size = bounds.width / Size;
-        float top = bounds.center.Y - size * Size / 2f;
-        return new Vector2(bounds.x + (cell.col + fx) * size, Engine.Hosting.Display.height - (top + (cell.row + fy) * size));
+        float side = MathF.Min(bounds.width, bounds.height) / Size;
+        float left = bounds.center.X - side * Size / 2f, top = bounds.center.Y - side * Size / 2f;
+        return new Vector2(left + (cell.col + fx) * side, top + (cell.row + fy) * side);
     }
 
-    public void Down(Vector2 point) => Board.OnPointerDown(At(point));
-    public void Drag(Vector2 point) => Board.OnDrag(At(point));
-    public void Up(Vector2 point) => Board.OnPointerUp(At(point));
+    // Each is queued as the window queues it and delivered now, as the next frame would before its updates.
+    public void Down(Vector2 point)
+    {
+        Host.PointerDown(0, point);
+        Host.World.Input.ProcessQueued();
+    }
+
+    public void Drag(Vector2 point)
+    {
+        Host.PointerMove(0, point);
+        Host.World.Input.ProcessQueued();
+    }
+
+    public void Up(Vector2 point)
+    {
+        Host.PointerUp(0, point);
+        Host.World.Input.ProcessQueued();
+    }
+
+    /// <summary>Queues a move as the window does; the next <see cref="Frame"/> delivers it.</summary>
+    public void QueueDrag(Vector2 point) => Host.PointerMove(0, point);
 
     /// <summary>One engine frame, which also lets the tween manager drop the tweens that ended or were replaced.</summary>
     public void Frame() => Host.Step(1f / 60f);
@@ -62,27 +81,20 @@ public sealed class BoardBenchScene
         Frame();
     }
 
-    PointerEventData At(Vector2 point)
-    {
-        _event.pointerId = 0;
-        _event.position = point;
-        return _event;
-    }
-
-    static string LevelTextFor()
+    internal static string LevelTextFor(int size, int lineCount)
     {
         var order = new List<CellPos>();
-        for (int r = 0; r < Size; r++)
-            for (int k = 0; k < Size; k++) order.Add(new CellPos(r, r % 2 == 0 ? k : Size - 1 - k));
+        for (int r = 0; r < size; r++)
+            for (int k = 0; k < size; k++) order.Add(new CellPos(r, r % 2 == 0 ? k : size - 1 - k));
         var lines = new List<IReadOnlyList<CellPos>>();
         int start = 0;
-        for (int i = 0; i < LineCount; i++)
+        for (int i = 0; i < lineCount; i++)
         {
-            int length = Size * Size / LineCount + (i < Size * Size % LineCount ? 1 : 0);
+            int length = size * size / lineCount + (i < size * size % lineCount ? 1 : 0);
             lines.Add(order.GetRange(start, length));
             start += length;
         }
-        var cells = Enumerable.Range(0, Size).Select(_ => (IReadOnlyList<int>)new int[Size]).ToList();
-        return LevelText.Write("bench_14x14", Size, Size, cells, lines);
+        var cells = Enumerable.Range(0, size).Select(_ => (IReadOnlyList<int>)new int[size]).ToList();
+        return LevelText.Write($"bench_{size}x{size}", size, size, cells, lines);
     }
 }

@@ -4,7 +4,7 @@ using Dotlink.Game.Puzzle;
 namespace Dotlink.Bench;
 
 /// <summary>
-/// Releasing the pointer on the half-drawn 14 x 14 board after a stroke that joins line 6 (the worst case: cuts
+/// Releasing the pointer on the half-drawn 15 x 15 board after a stroke that joins line 6 (the worst case: cuts
 /// committed, a move counted, the undo snapshot, the join check, a full redraw, the ripple over the line's 16
 /// cells and the completion test). One release per iteration, each after a fresh stroke.
 /// </summary>

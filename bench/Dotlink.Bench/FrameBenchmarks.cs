@@ -20,7 +20,7 @@ public class FrameBenchmarks
 
     sealed class Spinner : Component
     {
-        protected override void OnFrameUpdate() => transform.localEulerAngles += new Vector3(0, 0, 0.5f);
+        protected internal override void OnFrameUpdate() => transform.localEulerAngles += new Vector3(0, 0, 0.5f);
     }
 
     [GlobalSetup]

@@ -13,8 +13,10 @@ using Dotlink.Game.Scenes;
 namespace Dotlink.Bench;
 
 /// <summary>
-/// Writing "save.json" for a player who completed 2,000 levels (20 packs of 100, every other one starred), with
-/// a few boards in progress and 30 bundle records: the section built, written compactly and renamed into place.
+/// "save.json" of a player who completed 2,000 levels (20 packs of 100, every other one starred), with a few boards
+/// in progress and 30 bundle records. Saving times the main thread's part: the section built and serialised, the
+/// bytes handed to the background writer (which writes, flushes and renames on its own thread). Loading times the
+/// file read, parsed and turned back into the game manager's progress.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveFileBenchmarks
@@ -56,11 +58,24 @@ public class SaveFileBenchmarks
             game.bundleUnlockStatuses.Add(new BundleUnlockStatus($"bundle_{game.bundleUnlockStatuses.Count}", 5 * game.bundleUnlockStatuses.Count));
         game.StarAmount = 1000;
         game.HintAmount = 40;
+        SaveManager.Save();
+        FileWriteQueue.Drain();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_dataDir, recursive: true);
+    public void Cleanup()
+    {
+        FileWriteQueue.Drain();
+        Directory.Delete(_dataDir, recursive: true);
+    }
 
     [Benchmark]
     public void SaveTwoThousandLevels() => SaveManager.Save();
+
+    [Benchmark]
+    public bool LoadTwoThousandLevels()
+    {
+        SaveManager.Unload();
+        return GameManager.Instance!.LoadSave();
+    }
 }

@@ -8,6 +8,12 @@ namespace Dotlink.Desktop;
 
 public static class Program
 {
+    /// <summary>Largest level text --level opens; real levels are a few kilobytes.</summary>
+    public const int MaxLevelFileBytes = 1 << 20;
+
+    /// <summary>Largest script --script reads.</summary>
+    public const int MaxScriptFileBytes = 4 << 20;
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -21,6 +27,7 @@ public static class Program
                 return 0;
             }
             if (options.Script != null) script = ReadScript(options.Script);
+            if (options.Level != null) CheckLevelFileSize(options.Level);
         }
         catch (Exception e) when (e is OptionException or ScriptException)
         {
@@ -33,6 +40,8 @@ public static class Program
         try
         {
             if (options.DataDir != null) DataFolder.Path = options.DataDir;
+            // INFO lines are for the log file; the terminal shows warnings and errors unless asked for more.
+            Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
             Log.OpenFile(DataFolder.Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -56,14 +65,27 @@ public static class Program
         }
     }
 
+    /// <summary>Refuses a level file too large to be a level before the game reads it.</summary>
+    static void CheckLevelFileSize(string file)
+    {
+        try
+        {
+            BoundedFile.ReadAllText(file, MaxLevelFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new OptionException($"Cannot open the level '{file}': {e.Message}");
+        }
+    }
+
     static IReadOnlyList<ScriptStep> ReadScript(string file)
     {
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = BoundedFile.ReadAllText(file, MaxScriptFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw new OptionException($"Cannot read the script '{file}': {e.Message}");
         }

@@ -3,12 +3,16 @@ using Dotlink.Sdk.Ads;
 using Dotlink.Sdk.Analytics;
 using Dotlink.Sdk.Connectivity;
 using Dotlink.Sdk.Initialization;
+using Dotlink.Sdk.Notifications;
+using Dotlink.Sdk.Overlays;
+using Dotlink.Sdk.Privacy;
+using Dotlink.Sdk.Purchases;
 using Dotlink.Sdk.RemoteConfig;
 
 namespace Dotlink.Sdk;
 
 /// <summary>
-/// The advertising, analytics and remote-configuration SDK as the game sees it. Each service is an interface
+/// The advertising, analytics, purchase, privacy, notification and remote-configuration SDK as the game sees it. Each service is an interface
 /// with a local implementation, made on first use with the settings of the last <see cref="Start"/>; tests may
 /// put their own in place.
 /// </summary>
@@ -19,6 +23,9 @@ public static class PublisherSdk
     static IConnectivity? _connectivity;
     static IAdvertising? _ads;
     static IAnalytics? _analytics;
+    static INotificationService? _notifications;
+    static IPurchases? _purchases;
+    static IPrivacy? _privacy;
 
     public static SdkSettings Settings { get; private set; } = new();
 
@@ -31,6 +38,9 @@ public static class PublisherSdk
         _connectivity = null;
         _ads = null;
         _analytics = null;
+        _notifications = null;
+        _purchases = null;
+        _privacy = null;
         _ = Initialization;
     }
 
@@ -69,6 +79,44 @@ public static class PublisherSdk
     {
         get => _analytics ??= new JsonLinesAnalytics();
         set => _analytics = value;
+    }
+
+    public static INotificationService Notifications
+    {
+        get => _notifications ??= new LocalNotifications();
+        set => _notifications = value;
+    }
+
+    public static IPurchases Purchases
+    {
+        get => _purchases ??= new LocalStore();
+        set => _purchases = value;
+    }
+
+    public static IPrivacy Privacy
+    {
+        get => _privacy ??= new LocalPrivacy();
+        set => _privacy = value;
+    }
+
+    /// <summary>
+    /// The device back key while a screen of the SDK covers the game: an advertisement keeps it (it closes with its
+    /// own button), the store dialog cancels, the privacy settings close. False when no such screen is open.
+    /// </summary>
+    public static bool OnBackKey()
+    {
+        if (Ads.IsShowingAd) return true;
+        if (World.Current.FindObjectOfType<StoreDialogOverlay>() is { } dialog)
+        {
+            dialog.Cancel();
+            return true;
+        }
+        if (World.Current.FindObjectOfType<PrivacySettingsOverlay>() is { } privacy)
+        {
+            privacy.Close();
+            return true;
+        }
+        return false;
     }
 
     static SimulatedInitialization CreateInitialization()

@@ -37,11 +37,12 @@ public class OptionParserTests
     }
 
     [Theory]
-    [InlineData("Unknown option '--bogus'", "--bogus")]
-    [InlineData("Unexpected argument 'stray'", "stray")]
-    [InlineData("needs a value", "--frames")]
+    [InlineData("Unrecognized command or argument '--bogus'", "--bogus")]
+    [InlineData("Unrecognized command or argument 'stray'", "stray")]
+    [InlineData("Did you mean --frames?", "--frame", "3")]
+    [InlineData("Required argument missing for option: '--frames'", "--frames")]
     [InlineData("needs a value", "--data-dir", "--no-ads")]
-    [InlineData("needs a value", "--level=")]
+    [InlineData("Required argument missing for option: '--level'", "--level=")]
     [InlineData("at least 1", "--frames", "0")]
     [InlineData("at least 1", "--frames", "-3")]
     [InlineData("at least 1", "--frames", "ten")]
@@ -52,7 +53,7 @@ public class OptionParserTests
     [InlineData("Name=on or Name=off", "--switch", "Name=maybe")]
     [InlineData("Name=on or Name=off", "--switch", "=on")]
     [InlineData("takes no value", "--no-ads=yes")]
-    [InlineData("more than once", "--frames", "1", "--frames", "2")]
+    [InlineData("expects a single argument", "--frames", "1", "--frames", "2")]
     [InlineData("needs '--frames N' or '--script FILE'", "--screenshot", "a.png")]
     [InlineData("own fixed scenario", "--bench", "--frames", "10")]
     public void BadCommandLines_AreRejectedWithWhatIsWrong(string expected, params string[] args)
@@ -69,7 +70,8 @@ public class OptionParserTests
     {
         var (code, _, err) = RunMain(args);
         Assert.Equal(2, code);
-        Assert.Contains("Usage: Dotlink", err);
+        Assert.Contains("Usage:", err);
+        Assert.Contains("Dotlink [options]", err);
     }
 
     [Fact]
@@ -89,13 +91,66 @@ public class OptionParserTests
         }
     }
 
-    [Fact]
-    public void Help_ListsEveryOption_AndExitsWithoutAWindow()
+    [Theory]
+    [InlineData("--level", 1 << 20)]
+    [InlineData("--script", 4 << 20)]
+    public void Program_RefusesAFileOverItsSizeLimit_BeforeReadingIt(string option, int limit)
     {
-        var (code, output, _) = RunMain(["--help"]);
+        string file = Path.Combine(Path.GetTempPath(), $"dotlink-big-{Guid.NewGuid():N}.txt");
+        using (var stream = File.Create(file)) stream.SetLength(limit + 1L);
+        try
+        {
+            foreach (string path in new[] { file, "/dev/zero" })
+            {
+                if (!File.Exists(path)) continue;
+                var (code, _, err) = RunMain([option, path]);
+                Assert.Equal(2, code);
+                Assert.Contains($"larger than {limit >> 20} MB", err);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_ListsEveryOption_AndExitsWithoutAWindow(string help)
+    {
+        var (code, output, _) = RunMain([help]);
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--help", "--data-dir", "--window", "--frames", "--screenshot", "--bench", "--script", "--level", "--switch", "--no-ads" })
+        foreach (string option in OptionParser.OptionNames)
             Assert.Contains(option, output);
+        Assert.Contains("--switch <Name=on|off>", output);
+    }
+
+    [Fact]
+    public void AResponseFile_GivesMoreArguments()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"dotlink-args-{Guid.NewGuid():N}.rsp");
+        File.WriteAllText(file, "--frames 12\n--switch FlatUI=off\n");
+        try
+        {
+            DesktopOptions o = OptionParser.Parse(["@" + file, "--no-ads"]);
+            Assert.Equal((12, false, true), (o.Frames, o.Switches["FlatUI"], o.NoAds));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    /// <summary>The README's option table and the parser name the same options, so neither drifts from the other.</summary>
+    [Fact]
+    public void TheReadmeOptionTable_ListsExactlyTheParsersOptions()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Dotlink.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var table = ReadmeTable.OptionNames(File.ReadAllText(Path.Combine(dir.FullName, "README.md")), "## Options");
+        Assert.Equal(OptionParser.OptionNames.OrderBy(n => n), table.OrderBy(n => n));
     }
 
     static (int code, string output, string error) RunMain(string[] args)

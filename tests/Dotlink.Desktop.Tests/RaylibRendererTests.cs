@@ -62,6 +62,9 @@ public class RaylibRendererTests
     {
         var white = Color.White;
         r.SetTransform(Matrix3x2.Identity);
+        // An opaque background over the whole window hides what came before it (the renderer clears instead).
+        r.Rect(new RectF(360, 360, 30, 30), new Color(1, 0, 0));
+        r.Rect(new RectF(-10, -10, Size + 20, Size + 20), new Color(0, 0, 0));
         r.RoundedRect(new RectF(20, 20, 100, 60), 20, white);
         // Half a pixel off the grid: the edge pixels are half covered.
         r.Rect(new RectF(20.5f, 100.5f, 60, 20), white);
@@ -96,6 +99,7 @@ public class RaylibRendererTests
 
     static void Check(Image frame, Vector2 measured)
     {
+        Assert.Equal(0, Raylib.GetImageColor(frame, 375, 375).R);
         int Gray(int x, int y) => Raylib.GetImageColor(frame, x, y).R;
 
         Assert.Equal(255, Gray(70, 50));                       // inside the rounded rectangle

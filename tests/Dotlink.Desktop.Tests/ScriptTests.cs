@@ -21,6 +21,9 @@ public class ScriptTests
             wait 2s
             wait 12f
             shot out/first.png
+            solve
+            click Next level
+            state out/state.json
             """);
         Assert.Collection(steps,
             s => Assert.Equal((ScriptStepKind.Tap, new Vector2(270, 480), 2), (s.Kind, s.From, s.Line)),
@@ -31,8 +34,20 @@ public class ScriptTests
             s => Assert.Equal((ScriptStepKind.Wait, 0.5f, 0), (s.Kind, s.Seconds, s.Frames)),
             s => Assert.Equal((ScriptStepKind.Wait, 2f), (s.Kind, s.Seconds)),
             s => Assert.Equal((ScriptStepKind.Wait, 12), (s.Kind, s.Frames)),
-            s => Assert.Equal((ScriptStepKind.Shot, "out/first.png", 11), (s.Kind, s.Text, s.Line)));
+            s => Assert.Equal((ScriptStepKind.Shot, "out/first.png", 11), (s.Kind, s.Text, s.Line)),
+            s => Assert.Equal(ScriptStepKind.Solve, s.Kind),
+            s => Assert.Equal((ScriptStepKind.Click, "Next level"), (s.Kind, s.Text)),
+            s => Assert.Equal((ScriptStepKind.State, "out/state.json"), (s.Kind, s.Text)));
     }
+
+    [Theory]
+    [InlineData("tab", Key.Tab)]
+    [InlineData("Shift+Tab", Key.ShiftTab)]
+    [InlineData("space", Key.Space)]
+    [InlineData("up", Key.Up)]
+    [InlineData("down", Key.Down)]
+    public void Parse_KnowsTheKeyboardPlayKeys(string name, Key key) =>
+        Assert.Equal(key, Assert.Single(ScriptParser.Parse("key " + name)).Key);
 
     [Theory]
     [InlineData("jump 1 2", "line 1: unknown step 'jump'")]
@@ -41,12 +56,15 @@ public class ScriptTests
     [InlineData("tap -5 10", "'-5' is not a window coordinate")]
     [InlineData("drag 1 2 3 4", "expected 'drag X1 Y1 X2 Y2 SECONDS'")]
     [InlineData("drag 1 2 3 4 soon", "'soon' is not a duration")]
-    [InlineData("key space", "unknown key 'space'")]
+    [InlineData("key shift+space", "unknown key 'shift+space'")]
     [InlineData("wait 0f", "'0f' is not a frame count")]
     [InlineData("wait -1", "'-1' is not a duration")]
     [InlineData("wait NaN", "'NaN' is not a duration")]
     [InlineData("shot", "'shot' needs a file name")]
     [InlineData("type", "'type' needs the text")]
+    [InlineData("click", "'click' needs the label")]
+    [InlineData("state", "'state' needs a file name")]
+    [InlineData("solve now", "expected 'solve'")]
     public void Parse_RejectsBadLines_NamingTheLine(string script, string expected)
     {
         var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse(script));
@@ -98,9 +116,40 @@ public class ScriptTests
         Assert.Equal([$"{frames} key Back"], target.Events);
     }
 
+    [Fact]
+    public void Player_Solves_LineByLine_OneCellEveryTwoFrames_AndClicksTheButtonsCentre()
+    {
+        var target = new RecordingTarget { Paths = [[new(0, 0), new(10, 0)], [new(0, 10), new(0, 20), new(0, 30)]] };
+        target.Buttons["OK"] = new Vector2(50, 60);
+        var player = new ScriptPlayer(ScriptParser.Parse("solve\nclick ok\nstate s.json"), target);
+        for (int frame = 0; !player.Finished && frame < 40; frame++)
+        {
+            target.Frame = frame;
+            player.Advance(1 / 60f);
+        }
+        Assert.Equal([
+            "0 down 0,0", "2 move 10,0", "4 up 10,0",
+            "5 down 0,10", "7 move 0,20", "9 move 0,30", "11 up 0,30",
+            "13 down 50,60", "14 up 50,60", "15 state s.json"], target.Events);
+    }
+
+    [Fact]
+    public void Player_FailsAClick_ThatFindsNoButton_NamingTheText()
+    {
+        var player = new ScriptPlayer(ScriptParser.Parse("wait 1f\nclick Continue"), new RecordingTarget());
+        player.Advance(1 / 60f);
+        var error = Assert.Throws<ScriptException>(() => player.Advance(1 / 60f));
+        Assert.Contains("line 2: click: no button on screen reads \"Continue\"", error.Message);
+    }
+
     sealed class RecordingTarget : IScriptTarget
     {
         public int Frame;
+        public List<List<Vector2>> Paths { get; init; } = new();
+        public Dictionary<string, Vector2> Buttons { get; } = new(StringComparer.OrdinalIgnoreCase);
+        public IReadOnlyList<IReadOnlyList<Vector2>> SolutionPaths() => Paths;
+        public Vector2? ButtonCentre(string label) => Buttons.TryGetValue(label, out var p) ? p : null;
+        public void WriteState(string file) => Events.Add($"{Frame} state {file}");
         public List<string> Events { get; } = new();
         public void PointerDown(Vector2 point) => Events.Add($"{Frame} down {P(point)}");
         public void PointerMove(Vector2 point) => Events.Add($"{Frame} move {P(point)}");

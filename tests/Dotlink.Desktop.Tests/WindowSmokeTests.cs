@@ -39,6 +39,47 @@ public class WindowSmokeTests : IDisposable
         AssertShowsSomething(last, 400, 700);
     }
 
+    [SkippableFact]
+    public void A_script_click_with_no_such_button_fails_with_code_3_naming_the_text_and_INFO_lines_need_verbose()
+    {
+        string script = Path.Combine(_folder, "click.txt");
+        File.WriteAllText(script, "wait 2\nstate " + Path.Combine(_folder, "state.json") + "\nclick No such button\n");
+        var (code, output) = RunProgram("--script", script, "--data-dir", _folder);
+        Assert.True(code == 3, $"exit code {code}\n{output}");
+        Assert.Contains("click: no button on screen reads \"No such button\"", output);
+        Assert.Contains("\"back_stack\"", File.ReadAllText(Path.Combine(_folder, "state.json")));
+        Assert.DoesNotContain(" INFO ", output);
+
+        var (verboseCode, verboseOutput) = RunProgram("--frames", "5", "--verbose", "--data-dir", _folder);
+        Assert.Equal(0, verboseCode);
+        Assert.Contains(" INFO ", verboseOutput);
+    }
+
+    /// <summary>
+    /// Each UI variant's game screen in the real window: the first tutorial level after the run starts, on the
+    /// variant's own backdrop (sampled between the top bar and the board), with the board and controls drawn.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("FlatUI=on", 0x0D1320)]
+    [InlineData("VesperUI=on", 0x1A1426)]
+    [InlineData("VesperUI=off", 0x17436F)]           // the original backdrop takes the level's colour, halved
+    public void Each_UI_variant_draws_its_game_screen_on_its_own_backdrop(string variant, int backdrop)
+    {
+        string shot = Path.Combine(_folder, "variant.png");
+        string[] flat = variant.StartsWith("FlatUI", StringComparison.Ordinal) ? [] : ["--switch", "FlatUI=off"];
+        var (code, output) = RunProgram([.. flat, "--switch", variant, "--frames", "40", "--window", "540x960", "--screenshot", shot, "--data-dir", _folder]);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        PngImage png = PngImage.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.Pixels.Distinct().Count() > 50, "the game screen shows little");
+        // A point left of the board's top row, below the counters: only the backdrop is there.
+        int sample = png.Pixels[150 * 540 + 4];
+        Assert.True(Near(sample, backdrop), $"backdrop {sample:X6}, expected about {backdrop:X6}");
+    }
+
+    static bool Near(int a, int b) =>
+        Math.Abs(((a >> 16) & 0xFF) - ((b >> 16) & 0xFF)) < 24 && Math.Abs(((a >> 8) & 0xFF) - ((b >> 8) & 0xFF)) < 24 && Math.Abs((a & 0xFF) - (b & 0xFF)) < 24;
+
     /// <summary>
     /// The screenshot has the window's size and shows the game's frame: more than one colour when the game's start
     /// scene draws anything (asked of the same scene in a headless host), the empty black window otherwise.
@@ -65,7 +106,25 @@ public class WindowSmokeTests : IDisposable
         return drew;
     }
 
-    static (int code, string output) RunProgram(params string[] args)
+    [SkippableFact]
+    public void AStart_WithoutASoundCard_PrintsOneLineAboutIt_AndRunsSilent()
+    {
+        // An ALSA configuration whose default device names a card that does not exist, and no sound server.
+        string alsa = Path.Combine(_folder, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
+        var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa, ["PULSE_SERVER"] = "unix:/nonexistent" };
+        var (code, output) = RunProgram(environment, "--frames", "5", "--data-dir", _folder);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA", StringComparison.OrdinalIgnoreCase));
+        // One line at most in the terminal (an INFO line stays in the log file unless --verbose), one in the log.
+        Assert.True(lines.Count(l => l.Contains("[Audio]")) <= 1, output);
+        Assert.Single(File.ReadAllLines(Path.Combine(_folder, "dotlink.log")), l => l.Contains("[Audio]"));
+    }
+
+    static (int code, string output) RunProgram(params string[] args) => RunProgram(new Dictionary<string, string>(), args);
+
+    static (int code, string output) RunProgram(Dictionary<string, string> environment, params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Dotlink.dll");
         Assert.True(File.Exists(program), $"the program is not built beside the tests: {program}");
@@ -86,6 +145,7 @@ public class WindowSmokeTests : IDisposable
         }
         start.ArgumentList.Add(program);
         foreach (string a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
 
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -1,4 +1,4 @@
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Solving;
 using Dotlink.LevelGen.Solving.Frontier;
@@ -24,7 +24,7 @@ public class CrossCheckTests
     public void The_solution_read_back_is_the_designed_one()
     {
         string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "walls_10x10", "040.txt"));
-        var level = new LevelData(text, "", 0);
+        var level = ParsedLevel.Parse(text);
         Board board = Board.FromLevel(level);
         SolveResult result = new FrontierSolver(board).Solve();
         Assert.True(result.IsUnique);

@@ -1,4 +1,4 @@
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 using Dotlink.LevelGen.Generation;
 using Dotlink.LevelGen.Solving;
 
@@ -34,7 +34,7 @@ public class GeneratorTests
             Assert.True(difficulty >= previous);
             previous = difficulty;
 
-            var level = new LevelData(texts[i], "gen", i);
+            var level = ParsedLevel.Parse(texts[i]);
             Assert.Equal((8, 7), (level.GridRows, level.GridCols));
             Assert.InRange(level.LinePositions.Count, 6, 8);
             Assert.All(level.LinePositions, line => Assert.True(line.Count >= 3));
@@ -50,7 +50,7 @@ public class GeneratorTests
     {
         var options = new GeneratorOptions { Rows = 9, Cols = 9, MinLines = 6, MaxLines = 9, Frame = 3, Seed = 5 };
         string text = Assert.Single(PackBuilder.Build("frame", [new PackSegment(options, 1)]));
-        var level = new LevelData(text, "frame", 0);
+        var level = ParsedLevel.Parse(text);
         for (int r = 3; r < 6; r++)
             for (int c = 3; c < 6; c++)
                 Assert.Equal(CellValue.Hole, level.GridCells[r][c]);

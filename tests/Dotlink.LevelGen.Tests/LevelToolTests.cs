@@ -1,4 +1,4 @@
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Solving;
 

@@ -1,3 +1,4 @@
+using Dotlink.Puzzle;
 using Dotlink.LevelGen.Generation;
 using Dotlink.LevelGen.Solving;
 using Dotlink.LevelGen.Solving.Frontier;
@@ -26,7 +27,7 @@ public class SolverTests
         return new Board(rows.Length, cols, values, ends.Values.Select(e => e[0]).ToArray(), ends.Values.Select(e => e[1]).ToArray());
     }
 
-    internal static Board BoardOf(string text) => Board.FromLevel(new Dotlink.Game.Puzzle.LevelData(text, "", 0));
+    internal static Board BoardOf(string text) => Board.FromLevel(ParsedLevel.Parse(text));
 
     [Theory]
     [InlineData(1, new[] { "aa", ".." })]                 // the only way round a 2 x 2

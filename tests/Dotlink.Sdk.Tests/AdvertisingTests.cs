@@ -51,6 +51,41 @@ public sealed class AdvertisingTests : IDisposable
     }
 
     [Fact]
+    public void An_interstitial_asked_for_while_the_pointer_is_down_waits_for_its_release_and_lets_the_drag_finish()
+    {
+        var below = new SceneObject("Game");
+        below.AddComponent<Canvas>();
+        var board = new SceneObject("Board", below);
+        board.Rect!.sizeDelta = new Vector2(1080, 1920);
+        board.AddComponent<Image>();
+        var drag = board.AddComponent<DragProbe>();
+
+        _scene.Host.Engine.PointerDown(0, new Vector2(100, 900));
+        _scene.Host.Frames();
+        var ads = new PlaceholderAdvertising(Settings());
+        ads.ShowInterstitial(null);
+        _scene.Host.Engine.PointerMove(0, new Vector2(300, 900));
+        _scene.Host.Frames(3);
+        Assert.True(ads.ActiveOverlay!.Waiting);
+        Assert.False(ads.IsShowingAd);
+        Assert.Equal(1f, Time.timeScale);
+
+        _scene.Host.Engine.PointerUp(0, new Vector2(300, 900));
+        _scene.Host.Frames();
+        Assert.Equal((1, 1), (drag.Drags, drag.Ups));
+        Assert.True(ads.IsShowingAd);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    sealed class DragProbe : Component, Engine.Input.IPointerDownHandler, Engine.Input.IDragHandler, Engine.Input.IPointerUpHandler
+    {
+        public int Drags, Ups;
+        public void OnPointerDown(Engine.Input.PointerEventData eventData) { }
+        public void OnDrag(Engine.Input.PointerEventData eventData) => Drags++;
+        public void OnPointerUp(Engine.Input.PointerEventData eventData) => Ups++;
+    }
+
+    [Fact]
     public void Interstitials_are_capped_to_one_per_minute_of_real_time()
     {
         var ads = new PlaceholderAdvertising(Settings());
@@ -121,5 +156,24 @@ public sealed class AdvertisingTests : IDisposable
 
         new PlaceholderAdvertising(Settings(noAds: true)).ShowRewardedVideo(results.Add, "Hint");
         Assert.Equal([false, true, true], results);
+    }
+
+    [Fact]
+    public void A_rewarded_video_skipped_during_its_countdown_earns_nothing_and_gives_the_time_back()
+    {
+        var ads = new PlaceholderAdvertising(Settings());
+        var results = new List<bool>();
+        Time.timeScale = 0.5f;
+        ads.ShowRewardedVideo(results.Add, "Hint");
+        _scene.Host.Frames();
+        var skip = ads.ActiveOverlay!.SkipButton!;
+        Assert.True(skip.gameObject.ActiveInHierarchy);
+        Assert.Equal(0f, Time.timeScale);
+
+        _scene.Host.TapObject(skip.gameObject);
+
+        Assert.Equal([false], results);
+        Assert.False(ads.IsShowingAd);
+        Assert.Equal(0.5f, Time.timeScale);
     }
 }

@@ -47,8 +47,9 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ not json", "could not be read")]
+    [InlineData("{ not json", "is not a JSON object")]
     [InlineData("[true]", "is not a JSON object")]
+    [InlineData("\u0000\u00ff{\"FlatUI\"", "is not a JSON object")]
     public void A_damaged_file_is_logged_and_ignored(string content, string expected)
     {
         WriteSwitchFile(content);
@@ -65,5 +66,15 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(config.GetItemOrDefault<Sample>().ActivatedOnAndroid);
         Assert.True(config.GetItemOrDefault<Other>().ActivatedOnAndroid);
         Assert.Contains(_scene.Lines, l => l.level == LogLevel.Warning && l.text.Contains("'Sample'"));
+    }
+
+    [Fact]
+    public void A_switch_given_twice_takes_its_last_value_and_is_logged()
+    {
+        WriteSwitchFile("\uFEFF" + """{ "Sample": "off", "Sample": "on", "Other": "off", "Other": "on" }""");
+        var config = new LocalRemoteConfig(new Dictionary<string, bool>());
+        Assert.True(config.GetItemOrDefault<Sample>().ActivatedOnAndroid);
+        Assert.True(config.GetItemOrDefault<Other>().ActivatedOnAndroid);
+        Assert.Contains(_scene.Lines, l => l.level == LogLevel.Warning && l.text.Contains("$.Other is given twice"));
     }
 }

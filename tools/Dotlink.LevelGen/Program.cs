@@ -1,4 +1,3 @@
-using Dotlink.Engine.Logging;
 using Dotlink.LevelGen.Commands;
 using Spectre.Console;
 
@@ -30,7 +29,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        Log.ConsoleLevel = LogLevel.Error;
         if (args.Length == 0 || args[0] is "--help" or "-h" or "help")
         {
             Console.WriteLine(Usage);

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 using Dotlink.LevelGen.Solving;
 
 namespace Dotlink.Bench.LevelGen;
@@ -26,7 +26,7 @@ public class UniquenessProofBench
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "content", "levels", Pack);
         var files = Directory.GetFiles(folder, "*.txt").Order(StringComparer.Ordinal).ToArray();
-        var level = new LevelData(File.ReadAllText(files[files.Length / 2]), Pack, files.Length / 2);
+        var level = ParsedLevel.Parse(File.ReadAllText(files[files.Length / 2]));
         _board = Board.FromLevel(level);
     }
 

@@ -6,35 +6,43 @@ using Raylib_cs;
 namespace Dotlink.Desktop.Audio;
 
 /// <summary>
-/// The sound device through raylib. Without a device every call is accepted and does nothing. A clip can play over
-/// itself: each clip keeps a few aliases of its sound and plays on a free one (or restarts the oldest). Looping
-/// clips play as music streams, which <see cref="Update"/> keeps fed once per frame.
+/// The sound device through raylib. Without a device every call is accepted and does nothing. A one-shot plays on
+/// a voice of its clip (the clip's sound or one of a few aliases, each with its own volume and pitch; when all are
+/// busy the longest-playing one is taken). A loop plays as a music stream of its own, which <see cref="Update"/>
+/// keeps fed once per frame.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    const int VoicesPerClip = 4;
+    const int VoicesPerClip = 8;
 
-    sealed class Clip(Sound sound, byte[] wav)
+    sealed class Slot(Sound sound)
     {
         public readonly Sound Sound = sound;
+        public int Voice;
+        public long StartedAt;
+    }
+
+    sealed class LoadedClip(byte[] wav)
+    {
         public readonly byte[] Wav = wav;
-        public readonly List<Sound> Aliases = new();
-        public int NextVoice;
+        public readonly List<Slot> Slots = new();
     }
 
     sealed class Loop(Music music, IntPtr data)
     {
         public readonly Music Music = music;
         public readonly IntPtr Data = data;
-        public bool Playing;
     }
 
-    readonly Dictionary<string, Clip> _clips = new(StringComparer.Ordinal);
-    readonly Dictionary<string, Loop> _loops = new(StringComparer.Ordinal);
-    readonly HashSet<string> _missingLogged = new(StringComparer.Ordinal);
+    readonly Dictionary<AudioClip, LoadedClip?> _clips = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<int, Slot> _oneShots = new();
+    readonly Dictionary<int, Loop> _loops = new();
+    int _nextVoice;
+    long _plays;
 
     public RaylibAudioBackend()
     {
+        AlsaErrorSilencer.Install();
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable) Log.Info("[Audio] No sound device; the game runs silent.");
@@ -42,135 +50,139 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsAvailable { get; private set; }
 
-    public void LoadClip(string name, float[] samples, int sampleRate)
+    public void Preload(AudioClip clip)
     {
-        if (!IsAvailable) return;
-        Unload(name);
-        byte[] wav = WaveFile.FromSamples(samples, sampleRate);
-        Wave wave = Raylib.LoadWaveFromMemory(".wav", wav);
-        if (!Raylib.IsWaveValid(wave))
-        {
-            Log.Warning($"[Audio] The clip '{name}' could not be made; it stays silent.");
-            return;
-        }
-        Sound sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        if (!Raylib.IsSoundValid(sound))
-        {
-            Log.Warning($"[Audio] The clip '{name}' could not be loaded; it stays silent.");
-            return;
-        }
-        _clips[name] = new Clip(sound, wav);
+        if (IsAvailable) Load(clip);
     }
 
-    public void Play(string name, float volume = 1f, float pitch = 1f)
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        if (!IsAvailable) return;
-        if (!_clips.TryGetValue(name, out Clip? clip))
+        if (!IsAvailable || Load(clip) is not { } loaded) return 0;
+        int voice = ++_nextVoice;
+        volume = Math.Clamp(volume, 0f, 1f);
+        pitch = Math.Clamp(pitch, 0.05f, 8f);
+        if (loop)
         {
-            if (_missingLogged.Add(name)) Log.Warning($"[Audio] No clip named '{name}'.");
-            return;
+            if (OpenLoop(clip, loaded) is not { } stream) return 0;
+            Raylib.SetMusicVolume(stream.Music, volume);
+            Raylib.SetMusicPitch(stream.Music, pitch);
+            Raylib.PlayMusicStream(stream.Music);
+            _loops[voice] = stream;
+            return voice;
         }
-        Sound voice = Voice(clip);
-        if (!Raylib.IsSoundValid(voice)) return;
-        Raylib.StopSound(voice);
-        Raylib.SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPitch(voice, Math.Clamp(pitch, 0.05f, 8f));
-        Raylib.PlaySound(voice);
+        if (FreeSlot(loaded) is not { } slot) return 0;
+        if (slot.Voice != 0) _oneShots.Remove(slot.Voice);
+        slot.Voice = voice;
+        slot.StartedAt = ++_plays;
+        _oneShots[voice] = slot;
+        Raylib.StopSound(slot.Sound);
+        Raylib.SetSoundVolume(slot.Sound, volume);
+        Raylib.SetSoundPitch(slot.Sound, pitch);
+        Raylib.PlaySound(slot.Sound);
+        return voice;
     }
 
-    public void SetLoop(string name, bool playing, float volume = 1f)
+    public void Stop(int voice)
     {
         if (!IsAvailable) return;
-        if (!_loops.TryGetValue(name, out Loop? loop))
+        if (_oneShots.Remove(voice, out Slot? slot))
         {
-            if (!playing) return;
-            if (!_clips.TryGetValue(name, out Clip? clip))
-            {
-                if (_missingLogged.Add(name)) Log.Warning($"[Audio] No clip named '{name}' to loop.");
-                return;
-            }
-            loop = OpenLoop(name, clip);
-            if (loop == null) return;
+            slot.Voice = 0;
+            Raylib.StopSound(slot.Sound);
         }
-        if (playing)
+        else if (_loops.Remove(voice, out Loop? loop))
         {
-            Raylib.SetMusicVolume(loop.Music, Math.Clamp(volume, 0f, 1f));
-            if (!loop.Playing) Raylib.PlayMusicStream(loop.Music);
+            Close(loop);
         }
-        else if (loop.Playing)
-        {
-            Raylib.StopMusicStream(loop.Music);
-        }
-        loop.Playing = playing;
     }
 
     /// <summary>Feeds the playing loops; once per frame.</summary>
     public void Update()
     {
         if (!IsAvailable) return;
-        foreach (Loop loop in _loops.Values)
-            if (loop.Playing) Raylib.UpdateMusicStream(loop.Music);
+        foreach (Loop loop in _loops.Values) Raylib.UpdateMusicStream(loop.Music);
     }
 
     public void Dispose()
     {
         if (!IsAvailable) return;
-        foreach (string name in _clips.Keys.ToList()) Unload(name);
+        foreach (Loop loop in _loops.Values) Close(loop);
+        _loops.Clear();
+        _oneShots.Clear();
+        foreach (LoadedClip? clip in _clips.Values)
+        {
+            if (clip == null) continue;
+            // The first slot holds the clip's own sound; the others are aliases of it.
+            for (int i = clip.Slots.Count - 1; i >= 1; i--) Raylib.UnloadSoundAlias(clip.Slots[i].Sound);
+            if (clip.Slots.Count > 0) Raylib.UnloadSound(clip.Slots[0].Sound);
+        }
+        _clips.Clear();
         Raylib.CloseAudioDevice();
         IsAvailable = false;
     }
 
-    Sound Voice(Clip clip)
+    /// <summary>The clip on the device, made on first use; none when it could not be made (logged once).</summary>
+    LoadedClip? Load(AudioClip clip)
     {
-        if (!Raylib.IsSoundPlaying(clip.Sound)) return clip.Sound;
-        foreach (Sound alias in clip.Aliases)
-            if (!Raylib.IsSoundPlaying(alias)) return alias;
-        if (clip.Aliases.Count < VoicesPerClip - 1)
+        if (_clips.TryGetValue(clip, out LoadedClip? known)) return known;
+        byte[] wav = WaveFile.FromSamples(clip.samples, clip.frequency);
+        LoadedClip? loaded = null;
+        Wave wave = Raylib.LoadWaveFromMemory(".wav", wav);
+        if (Raylib.IsWaveValid(wave))
         {
-            Sound alias = Raylib.LoadSoundAlias(clip.Sound);
-            if (Raylib.IsSoundValid(alias))
+            Sound sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            if (Raylib.IsSoundValid(sound))
             {
-                clip.Aliases.Add(alias);
-                return alias;
+                loaded = new LoadedClip(wav);
+                loaded.Slots.Add(new Slot(sound));
             }
         }
-        // Every voice busy: restart the one whose turn it is.
-        int turn = clip.NextVoice++ % (clip.Aliases.Count + 1);
-        return turn == 0 ? clip.Sound : clip.Aliases[turn - 1];
+        if (loaded == null) Log.Warning($"[Audio] The clip '{clip.name}' could not be loaded; it stays silent.");
+        _clips[clip] = loaded;
+        return loaded;
     }
 
-    Loop? OpenLoop(string name, Clip clip)
+    Slot? FreeSlot(LoadedClip clip)
+    {
+        foreach (Slot slot in clip.Slots)
+            if (!Raylib.IsSoundPlaying(slot.Sound)) return slot;
+        if (clip.Slots.Count < VoicesPerClip)
+        {
+            // An alias shares the clip's samples; only ever made from a valid sound (an invalid one crashes raylib).
+            Sound alias = Raylib.LoadSoundAlias(clip.Slots[0].Sound);
+            if (Raylib.IsSoundValid(alias))
+            {
+                var slot = new Slot(alias);
+                clip.Slots.Add(slot);
+                return slot;
+            }
+        }
+        return clip.Slots.MinBy(s => s.StartedAt);
+    }
+
+    Loop? OpenLoop(AudioClip clip, LoadedClip loaded)
     {
         // The stream reads the file in place while it plays, so it lives in native memory until the loop closes.
-        IntPtr data = (IntPtr)NativeMemory.Alloc((nuint)clip.Wav.Length);
-        clip.Wav.CopyTo(new Span<byte>((void*)data, clip.Wav.Length));
+        IntPtr data = (IntPtr)NativeMemory.Alloc((nuint)loaded.Wav.Length);
+        loaded.Wav.CopyTo(new Span<byte>((void*)data, loaded.Wav.Length));
         Music music;
         fixed (byte* type = ".wav\0"u8)
-            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data, clip.Wav.Length);
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data, loaded.Wav.Length);
         if (!Raylib.IsMusicValid(music))
         {
             NativeMemory.Free((void*)data);
-            Log.Warning($"[Audio] The clip '{name}' could not be opened as a loop.");
+            Log.Warning($"[Audio] The clip '{clip.name}' could not be opened as a loop.");
             return null;
         }
         music.Looping = true;
-        var loop = new Loop(music, data);
-        _loops[name] = loop;
-        return loop;
+        return new Loop(music, data);
     }
 
-    void Unload(string name)
+    static void Close(Loop loop)
     {
-        if (_loops.Remove(name, out Loop? loop))
-        {
-            Raylib.UnloadMusicStream(loop.Music);
-            NativeMemory.Free((void*)loop.Data);
-        }
-        if (_clips.Remove(name, out Clip? clip))
-        {
-            foreach (Sound alias in clip.Aliases) Raylib.UnloadSoundAlias(alias);
-            Raylib.UnloadSound(clip.Sound);
-        }
+        Raylib.StopMusicStream(loop.Music);
+        Raylib.UnloadMusicStream(loop.Music);
+        NativeMemory.Free((void*)loop.Data);
     }
 }

@@ -21,6 +21,8 @@ public sealed class DesktopOptions
     /// <summary>Remote switch values given with --switch Name=on|off; the last one given for a name wins.</summary>
     public Dictionary<string, bool> Switches { get; } = new(StringComparer.Ordinal);
     public bool NoAds { get; set; }
+    /// <summary>The game's INFO lines reach the terminal too, not only the log file.</summary>
+    public bool Verbose { get; set; }
 
     /// <summary>Runs driven by --frames, --script or --bench step time by a fixed amount so they repeat exactly.</summary>
     public bool Scripted => Frames.HasValue || Script != null || Bench;

@@ -62,7 +62,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void SetTransform(in Matrix3x2 localToScreen) => _transform = localToScreen;
 
-    public void Rect(RectF rect, Color color) => Box(rect, 0, 0, color);
+    public void Rect(RectF rect, Color color)
+    {
+        if (CoversScreen(rect, color)) ClearTo(color);
+        else Box(rect, 0, 0, color);
+    }
+
+    /// <summary>An opaque, unclipped, unrotated rectangle over the whole window: a screen background.</summary>
+    bool CoversScreen(RectF rect, Color color)
+    {
+        ref readonly Matrix3x2 m = ref _transform;
+        if (_clips.Count > 0 || Byte(color.a) < 255 || MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f) return false;
+        Vector2 a = Vector2.Transform(new Vector2(rect.xMin, rect.yMin), m), b = Vector2.Transform(new Vector2(rect.xMax, rect.yMax), m);
+        Vector2 size = ScreenSize;
+        return MathF.Min(a.X, b.X) <= 0 && MathF.Min(a.Y, b.Y) <= 0 && MathF.Max(a.X, b.X) >= size.X && MathF.Max(a.Y, b.Y) >= size.Y;
+    }
+
+    // Shading every pixel of the window through the shape shader is the dearest quad of a frame; a clear fills it at
+    // a fraction of the cost, and nothing drawn before it can show.
+    void ClearTo(Color color)
+    {
+        _batch.Discard();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(new Raylib_cs.Color(Byte(color.r), Byte(color.g), Byte(color.b), (byte)255));
+    }
 
     public void RoundedRect(RectF rect, float radius, Color color) => Box(rect, radius, 0, color);
 
@@ -177,8 +200,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public Vector2 MeasureText(string text, FontStyle font, float size)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, MathF.Max(size, 0));
+        // Texts are measured before their own frame is set, in whatever frame came last; one that is nearly flat (a
+        // popup starting its zoom) would measure at a font a pixel high, and the layout keeps those widths.
         float scale = UniformScale();
-        FontAtlas atlas = _fonts.Get(font, size * (scale > 0 ? scale : 1));
+        FontAtlas atlas = _fonts.Get(font, size * (scale >= 0.25f ? scale : 1));
         int pen = 0;
         foreach (Rune rune in text.EnumerateRunes())
             if (rune.Value >= 32) pen += atlas[rune.Value].Advance;

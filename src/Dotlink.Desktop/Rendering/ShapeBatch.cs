@@ -79,6 +79,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
         _vertices[v + 3] = d;
     }
 
+    /// <summary>Drops the quads collected so far without drawing them (something opaque covers them all).</summary>
+    public void Discard() => _quads = 0;
+
     /// <summary>Draws the quads collected so far.</summary>
     public void Flush()
     {

@@ -9,10 +9,13 @@ namespace Dotlink.Desktop.Scripting;
 /// <code>
 /// tap X Y
 /// drag X1 Y1 X2 Y2 SECONDS
-/// key back|enter|backspace|left|right|delete|home|end
+/// key back|enter|backspace|left|right|up|down|tab|shift+tab|space|delete|home|end|undo|reset|hint
 /// type TEXT
 /// wait SECONDS | wait Ns | wait Nf
 /// shot FILE
+/// solve
+/// click TEXT
+/// state FILE
 /// </code>
 /// </summary>
 public static class ScriptParser
@@ -22,6 +25,8 @@ public static class ScriptParser
         ["back"] = Key.Back, ["escape"] = Key.Back, ["esc"] = Key.Back,
         ["enter"] = Key.Enter, ["return"] = Key.Enter, ["backspace"] = Key.Backspace,
         ["left"] = Key.Left, ["right"] = Key.Right, ["delete"] = Key.Delete, ["home"] = Key.Home, ["end"] = Key.End,
+        ["undo"] = Key.Undo, ["reset"] = Key.Reset, ["hint"] = Key.Hint,
+        ["tab"] = Key.Tab, ["shift+tab"] = Key.ShiftTab, ["space"] = Key.Space, ["up"] = Key.Up, ["down"] = Key.Down,
     };
 
     public static IReadOnlyList<ScriptStep> Parse(string text)
@@ -75,8 +80,17 @@ public static class ScriptParser
             case "shot":
                 if (rest.Length == 0) throw new ScriptException($"line {number}: 'shot' needs a file name.");
                 return new ScriptStep(ScriptStepKind.Shot, number) { Text = rest };
+            case "solve":
+                Expect(words, 0, "solve", number);
+                return new ScriptStep(ScriptStepKind.Solve, number);
+            case "click":
+                if (rest.Length == 0) throw new ScriptException($"line {number}: 'click' needs the label of the button to press.");
+                return new ScriptStep(ScriptStepKind.Click, number) { Text = rest };
+            case "state":
+                if (rest.Length == 0) throw new ScriptException($"line {number}: 'state' needs a file name.");
+                return new ScriptStep(ScriptStepKind.State, number) { Text = rest };
             default:
-                throw new ScriptException($"line {number}: unknown step '{verb}' (known: tap, drag, key, type, wait, shot).");
+                throw new ScriptException($"line {number}: unknown step '{verb}' (known: tap, drag, key, type, wait, shot, solve, click, state).");
         }
     }
 

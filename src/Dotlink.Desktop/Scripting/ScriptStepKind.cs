@@ -1,3 +1,3 @@
 namespace Dotlink.Desktop.Scripting;
 
-public enum ScriptStepKind { Tap, Drag, Key, Type, Wait, Shot }
+public enum ScriptStepKind { Tap, Drag, Key, Type, Wait, Shot, Solve, Click, State }

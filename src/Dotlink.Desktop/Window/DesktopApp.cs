@@ -7,6 +7,7 @@ using Dotlink.Desktop.Scripting;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Logging;
 using Dotlink.Game.Scenes;
+using Dotlink.Game.Services;
 using Raylib_cs;
 
 namespace Dotlink.Desktop.Window;
@@ -21,10 +22,18 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     const int DefaultFrameRate = 60;
     const int BenchWarmupFrames = 30;
     const int BenchFrames = 300;
+    /// <summary>Exit code of a script that could not carry out a step (a click with no such button).</summary>
+    public const int ScriptFailedExitCode = 3;
 
     /// <summary>Runs until the window closes; returns the process exit code.</summary>
     public int Run()
     {
+        // The sound bank is pure number crunching (the music loop most of all) that the game scene needs only when
+        // it is built: made on a worker while the window opens and the loading scene waits for the SDK, the game
+        // scene finds it ready instead of stalling its first frame. The bank is made once, whoever asks first.
+        _ = Task.Run(SoundSynth.Bank);
+        CodeWarmer.Start(typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly, typeof(GameScene).Assembly,
+            typeof(Dotlink.Puzzle.CellPos).Assembly);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -53,7 +62,8 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     int Loop(RaylibRenderer renderer, RaylibAudioBackend audio)
     {
         var host = new EngineHost(renderer, audio);
-        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds, WidgetDemo: options.Bench));
+        // --bench alone measures the widget demo; with --level it measures that level on the game screen.
+        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds, WidgetDemo: options.Bench && options.Level == null));
         if (startCode != 0)
         {
             host.Quit();
@@ -65,8 +75,12 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         ScriptPlayer? player = script == null ? null : new ScriptPlayer(script, shots);
         int? lastFrame = options.Bench ? BenchWarmupFrames + BenchFrames : options.Frames;
         var stats = new FrameTimeStats();
-        bool paused = false, everFocused = false, shotsFailed = false;
-        long previousStart = Stopwatch.GetTimestamp();
+        var pacer = new FramePacer();
+        var levelBench = options.Bench && options.Level != null ? new LevelBenchDrag(host, BenchWarmupFrames + 1, BenchFrames) : null;
+        bool paused = false, everFocused = false, shotsFailed = false, firstGameFrameLogged = false, sceneWaiting = false;
+        // The first frame's time counts from the process start, so real time since start-up is real: what waits for
+        // real seconds from the launch (the SDK's initialisation) does not wait again for the window's opening.
+        long previousStart = Stopwatch.GetTimestamp() - (long)(SinceProcessStart().TotalSeconds * Stopwatch.Frequency);
 
         for (int frame = 1; ; frame++)
         {
@@ -93,14 +107,29 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
 
             pointers.Poll(host);
             KeyboardInput.Poll(host);
-            player?.Advance(dt);
+            levelBench?.BeforeFrame(frame);
+            try
+            {
+                player?.Advance(dt);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine($"Dotlink: script '{options.Script}', {e.Message}");
+                Log.Error($"[Desktop] The script failed: {e.Message}");
+                host.Quit();
+                return ScriptFailedExitCode;
+            }
+            int loads = host.World.Scenes.LoadCount;
             host.Step(dt);
+            // A scene loaded at the end of this step: its first frame follows at once and is drawn.
+            bool sceneLoaded = host.World.Scenes.LoadCount != loads;
             audio.Update();
 
             bool last = frame == lastFrame || host.QuitRequested || (player?.Finished ?? false);
             bool wantShot = shots.PendingShots.Count > 0 || (last && options.Screenshot != null);
-            // The bench draws every frame: it measures drawing.
-            if (host.ShouldRender || options.Bench || wantShot)
+            // The first frame is always drawn, so the window never opens blank; the bench draws every frame, it measures drawing.
+            // A scene loaded at the end of this step has not had a step of its own yet: its first frame comes next.
+            if (frame == 1 || sceneWaiting || (host.ShouldRender && !sceneLoaded) || options.Bench || wantShot)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -110,6 +139,11 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
                 foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
                 if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
                 Raylib.EndDrawing();
+                if (!firstGameFrameLogged && !sceneLoaded && host.World.Scenes.CurrentIndex == GameScene.Index)
+                {
+                    firstGameFrameLogged = true;
+                    Log.Info($"[Desktop] First game-scene frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
+                }
             }
             else
             {
@@ -119,24 +153,26 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
 
             if (options.Bench && frame > BenchWarmupFrames) stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (last || Raylib.WindowShouldClose()) break;
-            if (!options.Bench) WaitForNextFrame(start, frameRate);
+            sceneWaiting = sceneLoaded;
+            if (!options.Bench && !sceneLoaded) pacer.Wait(start, frameRate);
         }
 
         host.Quit();
-        if (options.Bench) PrintBench(stats);
+        if (options.Bench) PrintBench(stats, levelBench?.LevelId);
         return shotsFailed ? 1 : 0;
     }
 
-    static void WaitForNextFrame(long frameStart, int frameRate)
+    static TimeSpan SinceProcessStart()
     {
-        double left = 1.0 / frameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (left > 0) Raylib.WaitTime(left);
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        return since > TimeSpan.Zero ? since : TimeSpan.Zero;
     }
 
-    static void PrintBench(FrameTimeStats stats)
+    static void PrintBench(FrameTimeStats stats, string? levelId)
     {
+        string scenario = levelId == null ? "" : $"level {levelId}, ";
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"bench: {stats.Count} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (after {BenchWarmupFrames} warm-up frames), " +
+            $"bench: {scenario}{stats.Count} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (after {BenchWarmupFrames} warm-up frames), " +
             $"update to end of drawing: median {stats.Median:0.00} ms, p99 {stats.P99:0.00} ms, max {stats.Max:0.00} ms");
         Console.WriteLine(line);
         Log.Info(line);

@@ -38,8 +38,14 @@ public sealed class EngineHost
     /// <summary>Set once the game asked to quit (or <see cref="Quit"/> ran); the backend then closes.</summary>
     public bool QuitRequested => _quitDone || Application.QuitRequested;
 
-    /// <summary>Whether this frame should be drawn, by the world's render interval.</summary>
-    public bool ShouldRender => World.Clock.renderFrameInterval <= 1 || World.Clock.frameCount % World.Clock.renderFrameInterval == 0;
+    /// <summary>
+    /// Whether this frame should be drawn: every frame while a pointer is down or a tween runs, so what the player
+    /// moves follows at the display's rate; otherwise by the world's render interval.
+    /// </summary>
+    public bool ShouldRender =>
+        World.Clock.renderFrameInterval <= 1 || World.Clock.frameCount % World.Clock.renderFrameInterval == 0 || PlayerSeesMotion;
+
+    bool PlayerSeesMotion => World.Input.PointerCount > 0 || World.Tweens.ActiveCount > 0;
 
     /// <summary>One frame: input events queued since the last step, then updates, routines, tweens and after-updates.</summary>
     public void Step(float deltaSeconds)
@@ -82,15 +88,19 @@ public sealed class EngineHost
         if (Application.isPaused == paused) return;
         Application.isPaused = paused;
         World.SetPaused(paused);
-        if (paused) StoredPreferences.Save();
+        if (!paused) return;
+        StoredPreferences.Save();
+        // A paused app may be stopped without another word: what it saved must be on disk now.
+        FileWriteQueue.Drain();
     }
 
-    /// <summary>The window is closing: quit notifications run once, preferences are flushed.</summary>
+    /// <summary>The window is closing: quit notifications run once, preferences are flushed, every queued write finishes.</summary>
     public void Quit()
     {
         if (_quitDone) return;
         _quitDone = true;
         World.Quit();
         StoredPreferences.Save();
+        FileWriteQueue.Drain();
     }
 }

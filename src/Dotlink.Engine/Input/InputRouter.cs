@@ -94,13 +94,15 @@ public sealed class InputRouter
         data.pointerDrag = FindComponent<IDragHandler>(hit)?.gameObject;
     }
 
+    // A move never hit-tests: a drag goes to the object that took the press, and the object under the pointer is
+    // only looked up if a handler asks for it.
     void Move(int id, Vector2 position)
     {
         if (!_pointers.TryGetValue(id, out var data)) return;
         data.delta = position - data.position;
         data.position = position;
         if (data.delta == Vector2.Zero) return;
-        data.pointerCurrentRaycast = Raycast(position);
+        data.RaycastLater(this);
         if (data.pointerDrag == null) return;
         if (!data.dragging)
         {
@@ -123,11 +125,12 @@ public sealed class InputRouter
         if (!_pointers.Remove(id, out var data)) return;
         data.delta = position - data.position;
         data.position = position;
-        var hit = Raycast(position);
-        data.pointerCurrentRaycast = hit;
+        // Only a click needs to know what is under the release.
+        data.RaycastLater(this);
         if (data.pointerPress != null)
         {
             Handler<IPointerUpHandler>(data.pointerPress)?.OnPointerUp(data);
+            var hit = data.eligibleForClick ? data.pointerCurrentRaycast : null;
             var clickTarget = hit == null ? null : FindComponent<IPointerClickHandler>(hit)?.gameObject;
             if (data.eligibleForClick && clickTarget == data.pointerPress)
                 Handler<IPointerClickHandler>(data.pointerPress)?.OnPointerClick(data);
@@ -175,21 +178,27 @@ public sealed class InputRouter
         return null;
     }
 
-    static SceneObject? RaycastNode(SceneObject o, Vector2 screen, System.Numerics.Matrix3x2 parentToScreen, bool isRoot)
+    static SceneObject? RaycastNode(SceneObject o, Vector2 screen, Matrix3x2 parentToScreen, bool isRoot)
     {
-        if (!o.ActiveSelf) return null;
-        var local = isRoot ? parentToScreen : o.Transform.LocalMatrix() * parentToScreen;
-        bool blocks = true;
-        foreach (var c in o.components)
+        // Nothing below catches the pointer: neither a hit nor a block can come from here.
+        if (!o.ActiveSelf || o.pointerTargets == 0) return null;
+        var components = o.components;
+        bool masks = false;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is CanvasGroup g && g.enabled && !g.blocksRaycasts) { blocks = false; break; }
+            var c = components[i];
+            if (c is CanvasGroup g && g.enabled && !g.blocksRaycasts) return null;
+            if (c is RectMask mask && mask.enabled) masks = true;
         }
-        if (!blocks) return null;
-        bool hasLocal = System.Numerics.Matrix3x2.Invert(local, out var inverse);
-        var p = hasLocal ? Vector2.Transform(screen, inverse) : default;
-        foreach (var c in o.components)
+        var local = isRoot ? parentToScreen : o.Transform.LocalMatrix() * parentToScreen;
+        // The inverse is only needed where a mask or a graphic of this object tests the point.
+        bool inverted = false, hasLocal = false;
+        Vector2 p = default;
+        if (masks && o.Rect is { } mr)
         {
-            if (c is RectMask mask && mask.enabled && hasLocal && o.Rect is { } mr && !mr.rect.Contains(p)) return null;
+            inverted = true;
+            hasLocal = ToLocal(local, screen, out p);
+            if (hasLocal && !mr.rect.Contains(p)) return null;
         }
         var children = o.Children;
         for (int i = children.Count - 1; i >= 0; i--)
@@ -197,9 +206,25 @@ public sealed class InputRouter
             var hit = RaycastNode(children[i], screen, local, false);
             if (hit != null) return hit;
         }
-        if (!hasLocal) return null;
-        foreach (var c in o.components)
-            if (c is Graphic gr && gr.raycastTarget && gr.enabled && gr.HitsLocal(p)) return o;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (!components[i].CatchesPointer || components[i] is not Graphic gr) continue;
+            if (!inverted)
+            {
+                inverted = true;
+                hasLocal = ToLocal(local, screen, out p);
+            }
+            if (!hasLocal) return null;
+            if (gr.HitsLocal(p)) return o;
+        }
         return null;
+    }
+
+    static bool ToLocal(in Matrix3x2 localToScreen, Vector2 screen, out Vector2 local)
+    {
+        local = default;
+        if (!Matrix3x2.Invert(localToScreen, out var inverse)) return false;
+        local = Vector2.Transform(screen, inverse);
+        return true;
     }
 }

@@ -11,8 +11,33 @@ public sealed class PointerEventData
     /// <summary>Movement since the previous event of this pointer, in screen pixels.</summary>
     public Vector2 delta;
     public Vector2 pressPosition;
-    /// <summary>The object under the pointer when it went down (the front-most that catches the pointer).</summary>
-    public SceneObject? pointerCurrentRaycast;
+    InputRouter? _router;
+    SceneObject? _raycast;
+
+    /// <summary>
+    /// The front-most object that catches the pointer at <see cref="position"/>. Moves do not hit-test: the
+    /// object is looked up when this is read, so a drag costs nothing for it unless someone asks.
+    /// </summary>
+    public SceneObject? pointerCurrentRaycast
+    {
+        get
+        {
+            if (_router != null)
+            {
+                _raycast = _router.Raycast(position);
+                _router = null;
+            }
+            return _raycast;
+        }
+        set
+        {
+            _raycast = value;
+            _router = null;
+        }
+    }
+
+    /// <summary>The pointer moved: the next read of <see cref="pointerCurrentRaycast"/> hit-tests again.</summary>
+    internal void RaycastLater(InputRouter router) => _router = router;
     public SceneObject? pointerPress;
     public SceneObject? pointerDrag;
     public bool dragging;

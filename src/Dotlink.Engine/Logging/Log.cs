@@ -1,6 +1,6 @@
 namespace Dotlink.Engine.Logging;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The engine's logger: every line goes to stderr and, once a data folder is set, to a log file in it.
@@ -17,6 +17,8 @@ public static class Log
     /// <summary>Lines below this level are not written to stderr (the log file and listeners still get them).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>Detail for the log file; below the console's level unless it is lowered.</summary>
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -28,8 +30,9 @@ public static class Log
         {
             if (level >= ConsoleLevel) Console.Error.WriteLine(line);
             _file?.WriteLine(line);
+            // Under the lock: the file writer logs from its own thread, and listeners need not be thread-safe.
+            LineWritten?.Invoke(level, message);
         }
-        LineWritten?.Invoke(level, message);
     }
 
     /// <summary>Starts appending to the log file in the given folder; the previous run's log is kept as .old.</summary>
@@ -58,6 +61,7 @@ public static class Log
     {
         LogLevel.Warning => "WARN ",
         LogLevel.Error => "ERROR",
+        LogLevel.Debug => "DEBUG",
         _ => "INFO ",
     };
 }

@@ -27,10 +27,15 @@ public abstract class Component
         set
         {
             if (_enabled == value || IsDestroyed) return;
+            bool caught = CatchesPointer;
             _enabled = value;
+            if (caught != CatchesPointer) gameObject.AddPointerTargets(caught ? -1 : 1);
             gameObject.World.OnEnabledChanged(this);
         }
     }
+
+    /// <summary>Whether the pointer router may stop at this component (an enabled graphic that is a raycast target).</summary>
+    internal virtual bool CatchesPointer => false;
 
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnEnabled() { }

@@ -12,11 +12,67 @@ public sealed class Rectangle : Transform
 {
     internal Rectangle(SceneObject owner) : base(owner) { }
 
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100, 100);
+    Vector2 _anchorMin = new(0.5f, 0.5f);
+    Vector2 _anchorMax = new(0.5f, 0.5f);
+    Vector2 _pivot = new(0.5f, 0.5f);
+    Vector2 _anchoredPosition;
+    Vector2 _sizeDelta = new(100, 100);
+
+    // The size is kept until the rectangle's own layout or its parent's rectangle changes (see Transform's stamps).
+    Vector2 _size;
+    bool _sizeValid;
+    long _sizeParentStamp, _rectStamp;
+
+    public Vector2 anchorMin
+    {
+        get => _anchorMin;
+        set { if (value != _anchorMin) { _anchorMin = value; InvalidateLayout(); } }
+    }
+
+    public Vector2 anchorMax
+    {
+        get => _anchorMax;
+        set { if (value != _anchorMax) { _anchorMax = value; InvalidateLayout(); } }
+    }
+
+    public Vector2 pivot
+    {
+        get => _pivot;
+        set { if (value != _pivot) { _pivot = value; InvalidateLayout(); } }
+    }
+
+    public Vector2 anchoredPosition
+    {
+        get => _anchoredPosition;
+        set { if (value != _anchoredPosition) { _anchoredPosition = value; InvalidateLocal(); } }
+    }
+
+    public Vector2 sizeDelta
+    {
+        get => _sizeDelta;
+        set { if (value != _sizeDelta) { _sizeDelta = value; InvalidateLayout(); } }
+    }
+
+    void InvalidateLayout()
+    {
+        _sizeValid = false;
+        InvalidateLocal();
+    }
+
+    internal override void OnParentChanged()
+    {
+        base.OnParentChanged();
+        _sizeValid = false;
+    }
+
+    /// <summary>A stamp that changes whenever this rectangle (its size or pivot) changes; children depend on it.</summary>
+    long RectStamp()
+    {
+        Size();
+        return _rectStamp;
+    }
+
+    protected override long LocalDependencyStamp() => Owner.Parent?.Rect?.RectStamp() ?? 0;
 
     /// <summary>The parent's local rectangle, or none when the parent has no rectangle.</summary>
     RectF? ParentRect() => Owner.Parent?.Rect?.rect;
@@ -33,10 +89,32 @@ public sealed class Rectangle : Transform
 
     Vector2 Size()
     {
-        if (CanvasRoot() is { } canvas) return canvas.RootSize;
-        var parentRect = ParentRect();
-        if (parentRect is not { } pr) return sizeDelta;
-        return new Vector2(pr.width * (anchorMax.X - anchorMin.X) + sizeDelta.X, pr.height * (anchorMax.Y - anchorMin.Y) + sizeDelta.Y);
+        if (CanvasRoot() is { } canvas)
+        {
+            // The window's size is read every time: a resize reaches every rectangle through this stamp.
+            var rootSize = canvas.RootSize;
+            // -1: no parent stamp matches it, so a root that loses its canvas measures itself again.
+            if (!_sizeValid || _sizeParentStamp != -1 || rootSize != _size) StoreSize(rootSize, -1);
+            return _size;
+        }
+        var parent = Owner.Parent?.Rect;
+        long parentStamp = parent?.RectStamp() ?? 0;
+        if (_sizeValid && parentStamp == _sizeParentStamp) return _size;
+        if (parent == null) StoreSize(_sizeDelta, 0);
+        else
+        {
+            var pr = parent.rect;
+            StoreSize(new Vector2(pr.width * (_anchorMax.X - _anchorMin.X) + _sizeDelta.X, pr.height * (_anchorMax.Y - _anchorMin.Y) + _sizeDelta.Y), parentStamp);
+        }
+        return _size;
+    }
+
+    void StoreSize(Vector2 size, long parentStamp)
+    {
+        _size = size;
+        _sizeParentStamp = parentStamp;
+        _sizeValid = true;
+        _rectStamp = NextStamp();
     }
 
     // The root rectangle of a canvas gets its size from the canvas (the window), not from a parent.

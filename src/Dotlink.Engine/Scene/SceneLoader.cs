@@ -19,6 +19,9 @@ public sealed class SceneLoader
     /// <summary>Registers the builder of a scene index (the game does this once at start-up).</summary>
     public static void Register(int index, Action<World> builder) => Builders[index] = builder;
 
+    /// <summary>Scenes loaded so far; a host compares it across a step to see that a new scene is waiting for its first frame.</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>Asks for a scene; it loads at the end of the frame.</summary>
     public void Load(int index) => _pending = index;
 
@@ -37,6 +40,7 @@ public sealed class SceneLoader
         _world.BeginConstruction();
         try { build(_world); }
         finally { _world.EndConstruction(); }
+        LoadCount++;
     }
 
     internal void LoadPending()

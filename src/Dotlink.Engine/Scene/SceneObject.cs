@@ -11,6 +11,8 @@ public sealed class SceneObject
     readonly List<SceneObject> _children = new();
     internal readonly List<Component> components = new();
     bool _activeSelf = true;
+    /// <summary>Components in this subtree the pointer may stop at; the router skips subtrees that have none.</summary>
+    internal int pointerTargets;
 
     /// <summary>A new root object of the current world (or a child when a parent is given), with a rectangle unless asked otherwise.</summary>
     public SceneObject(string name, SceneObject? parent = null, bool withRectangle = true)
@@ -63,6 +65,7 @@ public sealed class SceneObject
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"{Name} cannot become its own descendant");
         bool wasActive = ActiveInHierarchy;
+        Parent?.AddPointerTargets(-pointerTargets);
         if (Parent != null) Parent._children.Remove(this);
         else World.RemoveRoot(this);
         if (parent != null) SetParentInternal(parent);
@@ -71,6 +74,7 @@ public sealed class SceneObject
             Parent = null;
             World.AddRoot(this);
         }
+        Transform.OnParentChanged();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) World.OnActiveChanged(this, nowActive);
     }
@@ -79,6 +83,14 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent._children.Add(this);
+        parent.AddPointerTargets(pointerTargets);
+    }
+
+    /// <summary>Adds to the pointer-target count of this object and every object above it.</summary>
+    internal void AddPointerTargets(int delta)
+    {
+        if (delta == 0) return;
+        for (var o = this; o != null; o = o.Parent) o.pointerTargets += delta;
     }
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? World.RootIndex(this);
@@ -112,6 +124,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed");
         component.gameObject = this;
         components.Add(component);
+        if (component.CatchesPointer) AddPointerTargets(1);
         World.OnComponentAdded(component);
     }
 
@@ -207,6 +220,7 @@ public sealed class SceneObject
         bool wasActive = ActiveInHierarchy;
         if (wasActive) World.OnActiveChanged(this, false);
         DestroyTree();
+        Parent?.AddPointerTargets(-pointerTargets);
         if (Parent != null) Parent._children.Remove(this);
         else World.RemoveRoot(this);
         Parent = null;

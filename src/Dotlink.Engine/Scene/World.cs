@@ -160,7 +160,9 @@ public sealed class World
         if (c.IsDestroyed) return;
         if (c.enabledNotified) Disable(c);
         Routines.StopAll(c);
+        bool caught = c.CatchesPointer;
         c.IsDestroyed = true;
+        if (caught) c.gameObject.AddPointerTargets(-1);
         if (c.created) c.OnDestroyed();
         if (notifyDisable) c.gameObject.RemoveComponent(c);
     }
@@ -221,6 +223,7 @@ public sealed class World
 
     void RunStarts()
     {
+        if (_pendingStart.Count == 0) return;
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
@@ -229,7 +232,15 @@ public sealed class World
             c.started = true;
             c.OnStarted();
         }
-        _pendingStart.RemoveAll(c => c.started || c.IsDestroyed);
+        // A component disabled before its start leaves the queue and joins it again when it is next enabled, so
+        // pooled objects that are hidden at once cost nothing in later frames.
+        _pendingStart.RemoveAll(static c =>
+        {
+            if (c.started || c.IsDestroyed) return true;
+            if (c.enabledNotified) return false;
+            c.startQueued = false;
+            return true;
+        });
     }
 
     void CompactUpdates()

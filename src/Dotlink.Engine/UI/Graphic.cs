@@ -7,7 +7,22 @@ namespace Dotlink.Engine.UI;
 public abstract class Graphic : Component
 {
     public Color color = Color.White;
-    public bool raycastTarget = true;
+    bool _raycastTarget = true;
+
+    /// <summary>Whether this graphic catches the pointer.</summary>
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            bool caught = CatchesPointer;
+            _raycastTarget = value;
+            if (gameObject != null && caught != CatchesPointer) gameObject.AddPointerTargets(caught ? -1 : 1);
+        }
+    }
+
+    internal override bool CatchesPointer => _raycastTarget && enabled && !IsDestroyed;
     /// <summary>Multiplies the colour's channels when drawn (a pressed button darkens its graphic).</summary>
     internal float brightness = 1f;
 

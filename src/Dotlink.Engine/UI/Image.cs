@@ -13,6 +13,8 @@ public sealed class Image : Graphic
 {
     public IShape? shape;
     public TextureHandle? texture;
+    /// <summary>The part of the texture drawn, as fractions of its size (x, y, width, height); may reach outside 0..1.</summary>
+    public RectF uvRect = new(0, 0, 1, 1);
     public ImageFill fillMethod = ImageFill.Simple;
     public float fillAmount = 1f;
     /// <summary>Inner radius of a radial fill as a fraction of the outer one (0 = a pie).</summary>
@@ -35,7 +37,8 @@ public sealed class Image : Graphic
         }
         if (texture != null)
         {
-            r.Texture(texture, new RectF(0, 0, texture.Width, texture.Height), rect, tint);
+            var source = new RectF(uvRect.x * texture.Width, uvRect.y * texture.Height, uvRect.width * texture.Width, uvRect.height * texture.Height);
+            r.Texture(texture, source, rect, tint);
             return;
         }
         if (shape != null) shape.Draw(r, rect, tint);

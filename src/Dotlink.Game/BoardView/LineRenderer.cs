@@ -4,8 +4,9 @@ using Dotlink.Game.Puzzle;
 namespace Dotlink.Game.BoardView;
 
 /// <summary>
-/// The board's redraw: clears every cell view, then puts each line onto the views (pieces, colour, numbers and
-/// tinted floor) and records in each cell which line element occupies it. Owns the palette and the direction rules.
+/// The board's redraw: puts on each cell view what the rules say the cell shows (line piece, colour, number and
+/// tinted floor), only for the cells the rules report as changed. It reads the rules and writes nothing back.
+/// Owns the palette and the direction rules between neighbouring cells.
 /// </summary>
 public sealed class LineRenderer
 {
@@ -31,99 +32,37 @@ public sealed class LineRenderer
         return ids != null && ids.Count > 0 && lineIndex < ids.Count ? GetLineColor(ids[lineIndex]) : GetLineColor(lineIndex);
     }
 
-    /// <summary>Full redraw; the active line goes first so its numbers win on every cell it covers.</summary>
+    /// <summary>Every cell drawn again from the rules.</summary>
     public void DrawLines()
     {
-        var grid = _board.grid;
-        foreach (var row in grid)
-            foreach (var cell in row) cell.gridCell.HoldDisplay();
-        _board.ResetGridCells();
-        var active = _board.ActivePlacedLine;
-        if (active != null) DrawLine(active);
-        foreach (var line in _board.placedLines)
-            if (line != active) DrawLine(line);
-        foreach (var row in grid)
-            foreach (var cell in row) cell.gridCell.ApplyDisplay();
+        Invalidate();
+        DrawChanged();
     }
 
-    public void DrawLine(PlacedLine placedLine)
-    {
-        var segments = placedLine.lineSegments;
-        bool hasDrawnCells = segments.Count > 2;
-        bool drawPlaced = placedLine != _board.ActivePlacedLine && hasDrawnCells;
-        DrawLineEndPoint(placedLine, placedLine.EndCell1, hasDrawnCells ? segments[1] : null, drawPlaced);
-        DrawLineEndPoint(placedLine, placedLine.EndCell2, hasDrawnCells ? segments[^2] : null, drawPlaced && placedLine.EndCell2.isEndConnected);
-        for (int j = 1; j <= segments.Count - 2; j++) DrawLineSegment(placedLine, j, drawPlaced);
-    }
+    /// <summary>Every cell is to be drawn again at the next redraw.</summary>
+    public void Invalidate() => _board.Model?.MarkAllChanged();
 
-    public void DrawLineEndPoint(PlacedLine placedLine, LineCell endCell, LineCell? lineSegmentCell, bool drawPlacedImages)
+    /// <summary>Draws the cells whose state the rules changed since the last redraw.</summary>
+    public void DrawChanged()
     {
-        var d = ConnectedDirection.None;
-        if (lineSegmentCell != null && endCell.isEndConnected && !lineSegmentCell.isCut)
-            d = GetConnectionDirection(endCell.cellPos, lineSegmentCell.cellPos);
-        var cell = _board.CellAt(endCell.cellPos);
-        cell.lineCell = endCell;
-        var view = cell.gridCell;
-        var color = _board.LineColorOf(placedLine.lineIndex);
-        view.SetLineSegment(true, d == ConnectedDirection.Top, d == ConnectedDirection.Bottom, d == ConnectedDirection.Left, d == ConnectedDirection.Right);
-        view.SetColor(color);
-        if (ShouldDrawCountText(view, placedLine))
-            view.SetCountText(true, endCell == placedLine.EndCell1 ? 0 : _board.SolutionLength(placedLine.lineIndex) - 1, true);
-        if (drawPlacedImages) view.SetPlaced(color);
-    }
-
-    public void DrawLineSegment(PlacedLine placedLine, int segmentIndex, bool drawPlacedImages)
-    {
-        var element = placedLine.lineSegments[segmentIndex];
-        var cell = _board.CellAt(element.cellPos);
-        var view = cell.gridCell;
-        var color = _board.LineColorOf(placedLine.lineIndex);
-        if (!element.isCut)
+        if (_board.Model is not { } model) return;
+        foreach (var p in model.ChangedCells)
         {
-            var p = GetConnectionDirection(placedLine, element, segmentIndex - 1);
-            var q = GetConnectionDirection(placedLine, element, segmentIndex + 1);
-            if (q == p) q = ConnectedDirection.None;
-            cell.lineCell = element;
-            view.SetLineSegment(false, Towards(ConnectedDirection.Top, p, q), Towards(ConnectedDirection.Bottom, p, q),
-                Towards(ConnectedDirection.Left, p, q), Towards(ConnectedDirection.Right, p, q));
-            view.SetColor(color);
+            var view = _board.grid[p.row][p.col].gridCell;
+            var state = model.GetCellState(p);
+            var pieceColor = state.LineIndex >= 0 ? LineColorOf(state.LineIndex) : default;
+            var tintColor = state.TintLine >= 0 ? LineColorOf(state.TintLine) : default;
+            view.ShowState(state, pieceColor, tintColor);
         }
-        // A cell keeps its place number along the line (the first drawn cell shows 1), cut or not.
-        if (ShouldDrawCountText(view, placedLine)) view.SetCountText(true, segmentIndex, false);
-        if (drawPlacedImages) view.SetPlaced(color);
+        model.ClearChangedCells();
     }
 
-    static bool Towards(ConnectedDirection side, ConnectedDirection p, ConnectedDirection q) => p == side || q == side;
-
-    /// <summary>A line may write a cell's number when none is shown there yet, and the active line always may.</summary>
-    public bool ShouldDrawCountText(GridCell cell, PlacedLine placedLine) => !cell.HasText() || placedLine == _board.ActivePlacedLine;
-
-    public static ConnectedDirection GetConnectionDirection(CellPos cellPos1, CellPos cellPos2)
-    {
-        int dr = cellPos2.row - cellPos1.row, dc = cellPos2.col - cellPos1.col;
-        return (dr, dc) switch
-        {
-            (1, 0) => ConnectedDirection.Bottom,
-            (-1, 0) => ConnectedDirection.Top,
-            (0, 1) => ConnectedDirection.Right,
-            (0, -1) => ConnectedDirection.Left,
-            _ => ConnectedDirection.None,
-        };
-    }
+    public static ConnectedDirection GetConnectionDirection(CellPos cellPos1, CellPos cellPos2) => PuzzleBoard.Direction(cellPos1, cellPos2);
 
     /// <summary>
     /// Direction from a line element to the element at <paramref name="adjacentIndex"/> as the line is drawn: never
     /// into a cut cell, and into the partner end point only once the line is joined.
     /// </summary>
-    public static ConnectedDirection GetConnectionDirection(PlacedLine placedLine, LineCell lineCell, int adjacentIndex)
-    {
-        var segments = placedLine.lineSegments;
-        if (adjacentIndex < 1) return GetConnectionDirection(lineCell.cellPos, placedLine.EndCell1.cellPos);
-        if (adjacentIndex < segments.Count - 1)
-        {
-            var next = segments[adjacentIndex];
-            return next.isCut ? ConnectedDirection.None : GetConnectionDirection(lineCell.cellPos, next.cellPos);
-        }
-        return placedLine.EndCell2.isEndConnected ? GetConnectionDirection(lineCell.cellPos, placedLine.EndCell2.cellPos) : ConnectedDirection.None;
-    }
+    public static ConnectedDirection GetConnectionDirection(PlacedLine placedLine, LineCell lineCell, int adjacentIndex) =>
+        PuzzleBoard.DirectionInLine(placedLine, lineCell, adjacentIndex);
 }

@@ -162,6 +162,10 @@ public sealed partial class GameManager
         SaveManager.Save();
     }
 
+    /// <summary>The pack after <paramref name="pack"/> in play order, by this manager's unlock records.</summary>
+    public PackInfo? NextPack(BundleInfos catalogue, PackInfo pack, out bool inSameBundle, out string bundleName) =>
+        catalogue.GetNextPack(pack, showNextPackAfterOnBoarding, BundleInfos, BundleUnlocked, out inSameBundle, out bundleName);
+
     public int GetBundleStarCost(string bundleName) =>
         bundleUnlockStatuses.Find(s => s.bundleName == bundleName)?.unlockStarAmount ?? 0;
 }

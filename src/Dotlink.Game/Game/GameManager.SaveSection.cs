@@ -11,6 +11,14 @@ public sealed partial class GameManager
 {
     public string SaveId => "game";
 
+    static readonly string[] SectionKeys =
+        ["num_stars_earned", "last_completed", "level_statuses", "level_save_datas", "star_amount", "hint_amount", "unlocked_bundles"];
+
+    static readonly string[] BoardKeys = ["placed_line_segments", "num_moves", "hints", "id"];
+
+    /// <summary>What the loaded section held that this version does not know; written back with the section.</summary>
+    UnknownSaveData _unknownSaveData = new();
+
     public OrderedDictionary<string, object?> Save()
     {
         var section = new OrderedDictionary<string, object?>
@@ -23,86 +31,150 @@ public sealed partial class GameManager
             ["hint_amount"] = HintAmount,
             ["unlocked_bundles"] = SaveUnlockedBundles(),
         };
+        _unknownSaveData.AddSectionKeys(section);
         SaveLastLevelOpened();
         return section;
     }
 
     List<object?> SaveNumStarsEarned() =>
-        packNumStarsEarned.Select(p => (object?)Entry("pack_id", p.Key, "num_stars_earned", p.Value)).ToList();
+        SaveEntries("num_stars_earned", packNumStarsEarned, p => Entry("pack_id", p.Key, "num_stars_earned", p.Value));
 
     List<object?> SaveLastCompleteLevels() =>
-        packLastCompletedLevel.Select(p => (object?)Entry("pack_id", p.Key, "last_completed_level", p.Value)).ToList();
+        SaveEntries("last_completed", packLastCompletedLevel, p => Entry("pack_id", p.Key, "last_completed_level", p.Value));
 
     List<object?> SaveLevelStatuses() =>
-        packLevelStatuses.Select(p => (object?)Entry("pack_id", p.Key, "level_statuses", LevelStatusString.Format(p.Value))).ToList();
+        SaveEntries("level_statuses", packLevelStatuses, p => Entry("pack_id", p.Key, "level_statuses", LevelStatusString.Format(p.Value)));
 
     List<object?> SaveLevelDatas() =>
-        levelSaveDatas.Select(p =>
+        SaveEntries("level_save_datas", levelSaveDatas, p =>
         {
-            JsonObject board = p.Value.Save();
+            var board = new OrderedDictionary<string, object?>();
+            foreach (var (key, value) in p.Value.Save()) board[key] = value;
             board["id"] = p.Key;
-            return (object?)board;
-        }).ToList();
+            return board;
+        });
 
     List<object?> SaveUnlockedBundles() =>
-        bundleUnlockStatuses.Select(s => (object?)Entry("bundle_name", s.bundleName, "unlocked", s.unlockedBundleStatus)).ToList();
+        SaveEntries("unlocked_bundles", bundleUnlockStatuses.Select(s => KeyValuePair.Create(s.bundleName, s)),
+            p => Entry("bundle_name", p.Key, "unlocked", p.Value.unlockedBundleStatus));
+
+    /// <summary>One entry per item, each with the fields this version did not know, then the entries it did not know.</summary>
+    List<object?> SaveEntries<TValue>(string array, IEnumerable<KeyValuePair<string, TValue>> items,
+        Func<KeyValuePair<string, TValue>, OrderedDictionary<string, object?>> entry)
+    {
+        var entries = new List<object?>();
+        foreach (var item in items)
+        {
+            var written = entry(item);
+            _unknownSaveData.AddOtherFields(array, item.Key, written);
+            entries.Add(written);
+        }
+        _unknownSaveData.AddEntries(array, entries);
+        return entries;
+    }
 
     static OrderedDictionary<string, object?> Entry(string key1, object? value1, string key2, object? value2) =>
         new() { [key1] = value1, [key2] = value2 };
 
-    /// <summary>Reads the "game" section; false when there is none (a new player).</summary>
+    /// <summary>
+    /// Reads the "game" section entry by entry; false when there is none (a new player). A malformed entry is
+    /// skipped and logged, never the whole section; a pack listed twice keeps the better of its two records.
+    /// </summary>
     public bool LoadSave()
     {
+        _unknownSaveData = new UnknownSaveData();
         JsonNode? found = SaveManager.LoadSave(this);
+        SaveBlockedNotice.ShowIfBlocked();
         if (found == null) return false;
         if (found is not JsonObject section)
         {
-            Log.Warning("[GameManager] The \"game\" section of the save file is not an object; starting as a new player.");
+            Log.Warning($"[GameManager] The \"game\" section of the save file is {JsonRead.Describe(found)}, not an object; starting as a new player.");
+            SaveManager.KeepCopyOfPartlyRead("the \"game\" section is not an object");
             return false;
         }
-        LoadNumStarsEarned(section);
-        LoadLastCompleteLevels(section);
-        LoadLevelStatuses(section);
-        LoadLevelSaveDatas(section);
-        LoadUnlockedBundles(section);
-        StarAmount = section.Int("star_amount");
-        HintAmount = section.Int("hint_amount");
+        var reader = new SectionReader(SaveId, section, SectionKeys);
+        _unknownSaveData = reader.Unknown;
+        LoadNumStarsEarned(reader);
+        LoadLastCompleteLevels(reader);
+        LoadLevelStatuses(reader);
+        LoadLevelSaveDatas(reader);
+        LoadUnlockedBundles(reader);
+        if (reader.TryInt("star_amount", out int stars)) StarAmount = stars;
+        if (reader.TryInt("hint_amount", out int hints)) HintAmount = hints;
+        reader.Finish();
         return true;
     }
 
-    void LoadNumStarsEarned(JsonObject section)
-    {
-        foreach (var entry in section.Array("num_stars_earned"))
-            packNumStarsEarned[entry.Str("pack_id")] = entry.Int("num_stars_earned");
-    }
-
-    void LoadLastCompleteLevels(JsonObject section)
-    {
-        foreach (var entry in section.Array("last_completed"))
-            packLastCompletedLevel[entry.Str("pack_id")] = entry.Int("last_completed_level");
-    }
-
-    void LoadLevelStatuses(JsonObject section)
-    {
-        foreach (var entry in section.Array("level_statuses"))
+    void LoadNumStarsEarned(SectionReader reader) =>
+        reader.Entries("num_stars_earned", "{\"pack_id\": string, \"num_stars_earned\": int}", entry =>
         {
-            string packId = entry.Str("pack_id");
-            string text = entry.Str("level_statuses");
-            if (LevelStatusString.TryParse(text, out var statuses)) packLevelStatuses[packId] = statuses;
-            else Log.Warning($"[GameManager] The level statuses of pack '{packId}' in the save file are malformed (\"{text}\"); that pack's statuses are skipped.");
-        }
+            if (!PackEntry(entry, "num_stars_earned", out string packId, out int stars)) return SectionReader.Entry.Bad;
+            packNumStarsEarned[packId] = Math.Max(stars, packNumStarsEarned.GetValueOrDefault(packId, int.MinValue));
+            KeepOtherFields("num_stars_earned", packId, entry, "pack_id", "num_stars_earned");
+            return SectionReader.Entry.Read;
+        });
+
+    void LoadLastCompleteLevels(SectionReader reader) =>
+        reader.Entries("last_completed", "{\"pack_id\": string, \"last_completed_level\": int of 0 or more}", entry =>
+        {
+            if (!PackEntry(entry, "last_completed_level", out string packId, out int last) || last < 0) return SectionReader.Entry.Bad;
+            packLastCompletedLevel[packId] = Math.Max(last, packLastCompletedLevel.GetValueOrDefault(packId, -1));
+            KeepOtherFields("last_completed", packId, entry, "pack_id", "last_completed_level");
+            return SectionReader.Entry.Read;
+        });
+
+    void LoadLevelStatuses(SectionReader reader) =>
+        reader.Entries("level_statuses", "{\"pack_id\": string, \"level_statuses\": \"index_status_...\"}", entry =>
+        {
+            if (!JsonRead.TryString(entry.Get("pack_id"), out string packId)
+                || !JsonRead.TryString(entry.Get("level_statuses"), out string text)
+                || !LevelStatusString.TryParse(text, out var statuses))
+                return SectionReader.Entry.Bad;
+            if (!packLevelStatuses.TryGetValue(packId, out var merged)) packLevelStatuses[packId] = merged = new Dictionary<int, int>();
+            // Statuses never go down, also when a pack is listed twice.
+            foreach (var (level, status) in statuses) merged[level] = Math.Max(status, merged.GetValueOrDefault(level, int.MinValue));
+            KeepOtherFields("level_statuses", packId, entry, "pack_id", "level_statuses");
+            return SectionReader.Entry.Read;
+        });
+
+    void LoadLevelSaveDatas(SectionReader reader) =>
+        reader.Entries("level_save_datas", "a saved board with a string \"id\"", entry =>
+        {
+            if (entry is not JsonObject board || !JsonRead.TryString(board.Get("id"), out string id) || !IsBoardRecord(board))
+                return SectionReader.Entry.Bad;
+            levelSaveDatas[id] = LevelSaveData.Load(board);
+            _unknownSaveData.KeepOtherFields("level_save_datas", id, board, BoardKeys);
+            return SectionReader.Entry.Read;
+        });
+
+    /// <summary>Lines as arrays of integer pairs, an integer move count and integer hint indices; each may be missing.</summary>
+    static bool IsBoardRecord(JsonObject board)
+    {
+        if (board.Get("num_moves") is { } moves && !JsonRead.TryInt(moves, out _)) return false;
+        if (board.Get("hints") is { } hints && !(hints is JsonArray hintList && hintList.All(h => JsonRead.TryInt(h, out _)))) return false;
+        if (board.Get("placed_line_segments") is not { } lines) return true;
+        return lines is JsonArray lineList && lineList.All(line =>
+            line is JsonArray coords && coords.Count % 2 == 0 && coords.All(c => JsonRead.TryInt(c, out _)));
     }
 
-    void LoadLevelSaveDatas(JsonObject section)
+    void LoadUnlockedBundles(SectionReader reader) =>
+        reader.Entries("unlocked_bundles", "{\"bundle_name\": string, \"unlocked\": bool}", entry =>
+        {
+            if (!JsonRead.TryString(entry.Get("bundle_name"), out string name) || !JsonRead.TryBool(entry.Get("unlocked"), out bool unlocked))
+                return SectionReader.Entry.Bad;
+            // A bundle this catalogue does not have (a later version's) keeps its flag in the file.
+            if (bundleUnlockStatuses.Find(s => s.bundleName == name) is not { } status) return SectionReader.Entry.Unknown;
+            status.unlockedBundleStatus |= unlocked;
+            KeepOtherFields("unlocked_bundles", name, entry, "bundle_name", "unlocked");
+            return SectionReader.Entry.Read;
+        });
+
+    static bool PackEntry(JsonNode? entry, string valueKey, out string packId, out int value)
     {
-        foreach (var entry in section.Array("level_save_datas"))
-            levelSaveDatas[entry.Str("id")] = LevelSaveData.Load(entry);
+        value = 0;
+        return JsonRead.TryString(entry.Get("pack_id"), out packId) && JsonRead.TryInt(entry.Get(valueKey), out value);
     }
 
-    void LoadUnlockedBundles(JsonObject section)
-    {
-        foreach (var entry in section.Array("unlocked_bundles"))
-            if (bundleUnlockStatuses.Find(s => s.bundleName == entry.Str("bundle_name")) is { } status)
-                status.unlockedBundleStatus = entry.Bool("unlocked");
-    }
+    void KeepOtherFields(string array, string id, JsonNode? entry, params string[] knownFields) =>
+        _unknownSaveData.KeepOtherFields(array, id, (JsonObject)entry!, knownFields);
 }

@@ -65,7 +65,8 @@ public sealed partial class GameManager
         return (bundle?.LevelCount() ?? 0) + OnboardingLevelCount;
     }
 
-    public int GetTutoLevel() => StoredPreferences.GetInt(ppTUTOID, 0);
+    /// <summary>The run position; a stored negative one (a damaged preferences file) reads as the start of the run.</summary>
+    public int GetTutoLevel() => Math.Max(0, StoredPreferences.GetInt(ppTUTOID, 0));
 
     /// <summary>Stores the run position and flushes it at once.</summary>
     public void SaveTutoLevel(int level)
@@ -73,6 +74,12 @@ public sealed partial class GameManager
         StoredPreferences.SetInt(ppTUTOID, level);
         StoredPreferences.Save();
     }
+
+    /// <summary>
+    /// A run level was solved: the new position is stored now and flushed by the save that follows, after the save
+    /// file, so a kill in between never leaves the run ahead of the completion it counts.
+    /// </summary>
+    void AdvanceTutoLevel() => StoredPreferences.SetInt(ppTUTOID, GetTutoLevel() + 1);
 
     /// <summary>Plays run position <paramref name="level"/>: an onboarding level, then the run bundle's first pack.</summary>
     public void LaunchTutorial(int level)

@@ -12,9 +12,12 @@ using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Save;
 using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Menus;
+using Dotlink.Game.Modes;
 using Dotlink.Game.Puzzle;
 using Dotlink.Game.Services;
 using Dotlink.Sdk;
+using Dotlink.Sdk.Leaderboard;
 
 namespace Dotlink.Game.Game;
 
@@ -41,7 +44,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     public const string ButtonInterstitialPlacement = "ShowFsOnCLickedButton";
 
     /// <summary>Name of the object of each UI variant whose canvas group holds the top bar.</summary>
-    public const string TopBarHolderName = "Header";
+    public const string TopBarHolderName = "TopBar";
 
     /// <summary>The three UI variants, each a complete canvas with its own board.</summary>
     public SceneObject? originalUI, flatUI, vesperUI;
@@ -59,6 +62,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     public bool roundedBlocks;
 
     public int showTutoUntilLevel = 2;
+
+    /// <summary>Give the game screen a background picture per level.</summary>
+    public bool showBackgroundTexture;
 
     /// <summary>When set, the next level start bumps the hint button.</summary>
     public bool bumpHintButton;
@@ -83,8 +89,10 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     static ButtonBottomInGame? Controls => ButtonBottomInGame.Exists ? ButtonBottomInGame.Instance : null;
 
-    /// <summary>The confetti effect shown on a solved level, found in the chosen variant.</summary>
-    public ParticleSystem? confettiUi;
+    /// <summary>The leaderboard screen, shown when the switch UseLeaderboard is on; its identity for the player.</summary>
+    public Leaderboard.Leaderboard? leaderboard;
+    public string playerName = "You";
+    public FlagDesign? playerFlag;
 
     public PackInfo? ActivePackInfo { get; set; }
     public LevelData? ActiveLevelData { get; set; }
@@ -154,6 +162,11 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             noMenuLevelCount = ComputeNoMenuLevelCount();
             if (GetTutoLevel() < noMenuLevelCount && canvasGroup != null) canvasGroup.alpha = 0f;
         }
+        if (switches.useLeaderboard.ACTIVATED && leaderboard != null)
+        {
+            leaderboard.SetPlayerInfo(playerName, playerFlag);
+            leaderboard.gameObject.SetActive(true);
+        }
         bumpHintButton = true;
     }
 
@@ -169,7 +182,6 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (flatUI != chosen) flatUI = null;
         if (vesperUI != chosen) vesperUI = null;
         _canvasGroup ??= chosen?.Find(TopBarHolderName)?.GetComponent<CanvasGroup>();
-        confettiUi ??= chosen?.GetComponentInChildren<ParticleSystem>(includeInactive: true);
         gameGrid ??= chosen?.GetComponentInChildren<GameGrid>(includeInactive: true);
     }
 
@@ -208,7 +220,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         buttons = gameObject.World.FindObjectsOfType<Button>(includeInactive: true);
         foreach (var button in buttons)
         {
-            if (button.GetComponentInParent<ButtonBottomInGame>() != null) continue;
+            if (button.GetComponentInParent<ButtonBottomInGame>() != null || button.GetComponent<IAPProductButton>() != null) continue;
             button.onClick.AddListener(() => Advertising.ShowInterstitial(ButtonInterstitialPlacement, () => Time.timeScale = 1f));
         }
     }
@@ -217,10 +229,21 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     public void StartLevel(PackInfo pack, LevelData level, int Timer)
     {
-        if (_gameTimer == 0) ResetGameGridRotation();
+        if (_gameTimer == 0)
+        {
+            gameTimer?.Hide();
+            ResetGameGridRotation();
+        }
+        if (showBackgroundTexture && GameScreen is { } screen && Background.Exists && Background.Instance!.backgroundMaterials.Count > 0)
+        {
+            var materials = Background.Instance.backgroundMaterials;
+            screen.UpdateBackgroundImage(true, materials[level.LevelIndex % materials.Count]);
+        }
         _gameTimer = Timer;
         ActivePackInfo = pack;
         ActiveLevelData = level;
+        UpdateBackgroundColor(true, level.LevelIndex);
+        if (Timer < 1) Controls?.ShowHintButton();
 
         string levelId = level.Id ?? "";
         if (!levelSaveDatas.TryGetValue(levelId, out var saveData))
@@ -239,6 +262,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         }
         ScreenManager.Instance?.Show("game");
         PublisherSdk.Connectivity.RegisterInGame(() => { }, () => { });
+        GameScreen?.ShowTuto(isTutorialActive && GetTutoLevel() < showTutoUntilLevel);
         if (!coldLaunch && !ABTests.instance!.showFsOnClickedButton.ACTIVATED)
             Advertising.ShowInterstitial(null, () => Time.timeScale = 1f);
         coldLaunch = false;
@@ -268,7 +292,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         }
         int moves = data.Length > 0 && data[0] is int m ? m : 0;
 
-        if (isTutorialActive) SaveTutoLevel(GetTutoLevel() + 1);
+        if (isTutorialActive) AdvanceTutoLevel();
 
         int[] thresholds = StarRule.Thresholds(level.LinePositions.Count);
         bool multiStars = ABTests.instance!.multiStars.ACTIVATED;
@@ -285,19 +309,17 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         SetLevelComplete(level, starsNow > 0 ? 1 : 0);
         levelSaveDatas.Remove(level.Id ?? "");
 
-        object[] popupData =
-        [
-            level.LevelIndex == pack.LevelDatas.Count - 1,
-            moves,
-            thresholds,
-            starsNow,
-            starsBefore,
-            newlyCompleted,
-            giftGiven,
-            lastCompleted + 1,
-            level.LevelIndex + 1,
-            numLevelsForGift,
-        ];
+        var popupData = new LevelCompleteData(
+            IsLastLevelOfPack: level.LevelIndex == pack.LevelDatas.Count - 1,
+            Moves: moves,
+            StarThresholds: thresholds,
+            StarsEarned: starsNow,
+            StarsBefore: starsBefore,
+            NewlyCompleted: newlyCompleted,
+            GiftGiven: giftGiven,
+            LevelsCompletedBefore: lastCompleted + 1,
+            LevelNumber: level.LevelIndex + 1,
+            LevelsPerGift: numLevelsForGift);
         SoundManager.Instance?.Play("level-completed");
         HapticHelper.Success();
         ShowConfetti();
@@ -321,7 +343,13 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             _ => null,
         };
         if (isTutorialActive) action = TutorialRunAction();
+        // A level that raised the star total shows the leaderboard's climb first; the choice is carried out after it.
+        if (!isTutorialActive && leaderboard != null && leaderboard.ShowIfScoreRaised(() => CarryOutLevelCompleteAction(action))) return;
+        CarryOutLevelCompleteAction(action);
+    }
 
+    void CarryOutLevelCompleteAction(string? action)
+    {
         var screens = ScreenManager.Instance;
         bool vesper = ABTests.instance!.vesperUI.ACTIVATED;
         switch (action)
@@ -366,7 +394,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         }
         var catalogue = bundlesInfosSO;
         if (catalogue == null) return;
-        var nextPack = catalogue.GetNextPack(ActivePackInfo, out bool inSameBundle, out string bundleName);
+        var nextPack = NextPack(catalogue, ActivePackInfo, out bool inSameBundle, out string bundleName);
         if (nextPack == null) return;
         if (nextPack.LevelDatas.Count == 0)
         {
@@ -384,15 +412,25 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         StartLevel(ActivePackInfo, ActivePackInfo.LevelDatas[ActiveLevelData.LevelIndex - 1], -1);
     }
 
-    /// <summary>Stores the level "continue" opens: the one after the active level, in the next pack when this one ends.</summary>
+    /// <summary>
+    /// Stores the level "continue" opens: the one after the active level, in the next pack when this one ends. A
+    /// level left unsolved is the one to come back to, with the lines its saved board holds.
+    /// </summary>
     public void SaveLastLevelOpened()
     {
         if (ActiveLevelData == null || ActivePackInfo == null) return;
+        if (_gameTimer < 1 && !IsLevelCompleted(ActiveLevelData) && ActivePackInfo.packId == ActiveLevelData.PackId)
+        {
+            StoredPreferences.SetInt(LastLevelOpenedPrefId, ActiveLevelData.LevelIndex);
+            StoredPreferences.SetString(LastPackOpenedPrefId, ActivePackInfo.packId);
+            return;
+        }
         int index = ActiveLevelData.LevelIndex + 1;
         var pack = ActivePackInfo;
         if (index > pack.LevelDatas.Count - 1)
         {
-            var nextPack = bundlesInfosSO?.GetNextPack(pack, out _, out _);
+            var catalogue = bundlesInfosSO;
+            var nextPack = catalogue == null ? null : NextPack(catalogue, pack, out _, out _);
             if (nextPack != null)
             {
                 pack = nextPack;
@@ -458,23 +496,39 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     public int GetGameTimer() => _gameTimer;
 
+    /// <summary>The time trial's countdown on the game screen, when the variant has one.</summary>
+    public GameTimer? gameTimer => GameTimer.Exists ? GameTimer.Instance : null;
+
+    /// <summary>The game screen of the chosen variant, inactive or not.</summary>
+    public GameScreen? GameScreen => gameObject.World.FindObjectOfType<GameScreen>(includeInactive: true);
+
+    /// <summary>Stops and hides a running time-trial timer.</summary>
+    public void CheckGameTimer()
+    {
+        if (_gameTimer <= 0 || gameTimer is not { } timer) return;
+        timer.StopTimer();
+        timer.Hide();
+    }
+
+    /// <summary>The backdrop's colour for entering a level (its index) or for the menus.</summary>
+    public void UpdateBackgroundColor(bool enter, int level)
+    {
+        if (Background.Exists) Background.Instance!.UpdateBackgroundColor(enter, level);
+    }
+
     /// <summary>Has the time trial launch its next level; the time trial is not part of this build yet, so there is none to launch.</summary>
     public void LaunchNextTimeTrialPuzzle()
     {
     }
 
-    void ShowConfetti()
+    static void ShowConfetti()
     {
-        if (confettiUi == null || ABTests.instance!.noJuicy.ACTIVATED) return;
-        confettiUi.gameObject.SetActive(true);
-        confettiUi.Emit(120);
+        if (UIConfettis.Exists) UIConfettis.Instance!.Show();
     }
 
-    void HideConfetti()
+    static void HideConfetti()
     {
-        if (confettiUi == null) return;
-        confettiUi.Clear();
-        confettiUi.gameObject.SetActive(false);
+        if (UIConfettis.Exists) UIConfettis.Instance!.Hide();
     }
 
     // ---- the save moments ----

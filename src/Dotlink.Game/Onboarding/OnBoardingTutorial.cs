@@ -49,6 +49,14 @@ public sealed class OnBoardingTutorial : SingletonComponent<OnBoardingTutorial>
         return true;
     }
 
+    /// <summary>Starts the hand over the level's lines, from the first one.</summary>
+    public void StartLevelTutorialAnim(List<List<CellPos>> linePositions)
+    {
+        _levelLinePositions = linePositions;
+        _currentLineIndex = 0;
+        _levelTutoIsPlaying = true;
+    }
+
     public void NextLevelLine()
     {
         _currentLineIndex++;

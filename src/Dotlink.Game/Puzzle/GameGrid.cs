@@ -14,13 +14,13 @@ using Dotlink.Game.Onboarding;
 namespace Dotlink.Game.Puzzle;
 
 /// <summary>
-/// The board: builds the cell views for a level, holds the placed lines, turns pointer input into line edits,
-/// cuts crossed lines, decides joins and completion, and keeps the move, line and fill counters.
+/// The board in the scene: builds the cell views for a level, feeds the pointer to the rules (<see cref="PuzzleBoard"/>)
+/// and turns what they report into the view, the counters, sounds, haptics and game events.
 /// </summary>
 /// <remarks>
-/// Split over several files: this one holds the data, set-up and counters; the others the drawing while the
-/// pointer is down, the release, and the whole-board operations (undo, reset, hint). The redraw onto the cell
-/// views is <see cref="LineRenderer"/>'s.
+/// Split over several files: this one holds the settings, set-up and counters; the others the pointer, the
+/// whole-board operations (undo, reset, hint) and the feedback for the rules' events. The cell views are redrawn by
+/// <see cref="LineRenderer"/> from the rules' state, only where it changed.
 /// </remarks>
 public sealed partial class GameGrid : SingletonComponent<GameGrid>
 {
@@ -41,34 +41,39 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
     public LevelSaveData? currentLevelSaveData;
     public float currentCellSize;
     public Cell[][] grid = [];
-    public List<PlacedLine> placedLines = new();
-    public int totalBlankCells;
-    public bool isPointerActive;
     public int activePointerId;
-    public DrawState drawState;
-    public int lastChangedLineIndex = -1;
-    public int activeLineIndex = -1;
-    public CellPos? lastCellPos;
     public Canvas? _canvas;
 
     /// <summary>Number mode of the level on the board: the bundle shows numbers and the switch does not hide them.</summary>
     public bool isNumberMode;
 
+    /// <summary>Smallest number size on the board, in canvas units: 12 px in the 540 x 960 window.</summary>
+    public const float MinNumberSize = 24f;
+
     readonly LineRenderer _renderer;
-    int _rows, _cols;
-    // The cell values of the level on the board, by row then column; holes and blocks are refused by CanMove.
-    int[][] _cells = [];
+    PuzzleBoard? _model;
+    static readonly List<PlacedLine> NoLines = new();
 
     public GameGrid() => _renderer = new LineRenderer(this);
 
     /// <summary>The board, found among all loaded objects (inactive ones included) and then cached.</summary>
     public static new GameGrid? instance => Instance;
 
-    public int Rows => _rows;
-    public int Cols => _cols;
+    /// <summary>The rules of the level on the board; none before a level is set up or when it was refused.</summary>
+    public PuzzleBoard? Model => _model;
 
-    public PlacedLine? ActivePlacedLine =>
-        activeLineIndex >= 0 && activeLineIndex < placedLines.Count ? placedLines[activeLineIndex] : null;
+    public int Rows => _model?.Rows ?? 0;
+    public int Cols => _model?.Cols ?? 0;
+
+    public List<PlacedLine> placedLines => _model?.placedLines ?? NoLines;
+    public int totalBlankCells => _model?.totalBlankCells ?? 0;
+    public bool isPointerActive => _model?.isPointerActive ?? false;
+    public DrawState drawState => _model?.drawState ?? DrawState.None;
+    public int lastChangedLineIndex => _model?.lastChangedLineIndex ?? -1;
+    public int activeLineIndex => _model?.activeLineIndex ?? -1;
+    public CellPos? lastCellPos => _model?.lastCellPos;
+
+    public PlacedLine? ActivePlacedLine => _model?.ActivePlacedLine;
 
     static ABTests? Switches => ABTests.instance;
     static bool NoJuicy => Switches?.noJuicy.ACTIVATED ?? false;
@@ -113,11 +118,7 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
         if (verticalLayout != null)
             rectT.offsetMax = new Vector2(rectT.offsetMax.X, verticalLayout.anchoredPosition.Y - verticalLayout.sizeDelta.Y);
         gridCellPool.ReturnAllObjectsToPool();
-        lastChangedLineIndex = -1;
-        activeLineIndex = -1;
-        isPointerActive = false;
-        drawState = DrawState.None;
-        lastCellPos = null;
+        cursorImage?.gameObject.SetActive(false);
 
         if (!levelData.TryValidate(out string reason))
         {
@@ -125,23 +126,19 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
             currentLevelData = null;
             currentLevelSaveData = null;
             grid = [];
-            placedLines = new List<PlacedLine>();
-            _rows = _cols = 0;
+            _model = null;
             return false;
         }
 
         currentLevelData = levelData;
         currentLevelSaveData = levelSaveData;
         isNumberMode = ComputeNumberMode();
+        _model = new PuzzleBoard(levelData.Parsed, levelSaveData, isNumberMode)
+        {
+            cellGate = cell => !LevelTutorialActive || Tutorial!.CanMoveMouseOn(cell),
+        };
         BuildGrid();
-        BuildLines();
-
-        levelSaveData.placedLineSegments = GetPlacedLineSegmentCellPositions();
         DrawLines();
-        ButtonBottomInGame.Instance?.UndoButtonInteractable(levelData.undoPlacedLineSegments != null);
-        SetNumMoves(levelSaveData.numMoves);
-        UpdateFillText();
-        UpdateLinesText();
         ResetBoard();
         return true;
     }
@@ -154,21 +151,18 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
 
     void BuildGrid()
     {
-        var level = currentLevelData!;
-        _rows = level.GridRows;
-        _cols = level.GridCols;
-        _cells = level.GridCells.Select(row => row.ToArray()).ToArray();
-
+        var model = _model!;
+        int rows = model.Rows, cols = model.Cols;
         var area = gridContainer.rect;
-        currentCellSize = MathF.Min(area.width / _cols, area.height / _rows);
+        currentCellSize = MathF.Min(area.width / cols, area.height / rows);
         float size = currentCellSize;
-        float totalWidth = size * _cols, totalHeight = size * _rows;
+        float totalWidth = size * cols, totalHeight = size * rows;
 
-        grid = new Cell[_rows][];
-        for (int r = 0; r < _rows; r++)
+        grid = new Cell[rows][];
+        for (int r = 0; r < rows; r++)
         {
-            grid[r] = new Cell[_cols];
-            for (int c = 0; c < _cols; c++)
+            grid[r] = new Cell[cols];
+            for (int c = 0; c < cols; c++)
             {
                 var view = gridCellPool!.GetObject<GridCell>()!;
                 var rect = view.RectT;
@@ -177,19 +171,25 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
                 view.transform.localEulerAngles = Vector3.Zero;
                 rect.anchoredPosition = new Vector2(size / 2f + size * c - totalWidth / 2f, totalHeight / 2f - size * r - size / 2f);
                 view.numberDisplay = isNumberMode;
+                view.minNumberSize = MinNumberSize / scale;
 
-                int v = _cells[r][c];
+                int v = model.CellValueAt(r, c);
                 var walls = new WallMask(v >= CellValue.FirstWallCell ? v : 0);
-                bool top = r == 0 || _cells[r - 1][c] == CellValue.Hole;
-                bool bottom = r == _rows - 1 || _cells[r + 1][c] == CellValue.Hole;
-                bool left = c == 0 || _cells[r][c - 1] == CellValue.Hole;
-                bool right = c == _cols - 1 || _cells[r][c + 1] == CellValue.Hole;
+                bool top = r == 0 || model.CellValueAt(r - 1, c) == CellValue.Hole;
+                bool bottom = r == rows - 1 || model.CellValueAt(r + 1, c) == CellValue.Hole;
+                bool left = c == 0 || model.CellValueAt(r, c - 1) == CellValue.Hole;
+                bool right = c == cols - 1 || model.CellValueAt(r, c + 1) == CellValue.Hole;
                 view.Setup(v == CellValue.Hole, v == CellValue.Block, top, bottom, left, right,
                     walls.HasWall(Wall.Top), walls.HasWall(Wall.Right), walls.HasWall(Wall.Bottom), walls.HasWall(Wall.Left));
 
-                grid[r][c] = new Cell(view);
+                grid[r][c] = new Cell(view, model, model.PositionAt(r, c));
                 view.ClearLineSegment();
             }
+        }
+        foreach (var line in model.placedLines)
+        {
+            GetGridCell(line.EndCell1.cellPos)?.SetHint(false);
+            GetGridCell(line.EndCell2.cellPos)?.SetHint(false);
         }
         // The cursor follows the finger over every cell, a little larger than one so it shows around the fingertip.
         if (cursorImage?.rectTransform is { } cursor)
@@ -199,40 +199,15 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
         }
     }
 
-    void BuildLines()
-    {
-        var solutions = currentLevelData!.LinePositions;
-        placedLines = new List<PlacedLine>(solutions.Count);
-        totalBlankCells = 0;
-        for (int i = 0; i < solutions.Count; i++)
-        {
-            var solution = solutions[i];
-            var first = new LineCell(solution[0], i) { isEnd = true };
-            var last = new LineCell(solution[^1], i) { isEnd = true };
-            var line = new PlacedLine(i);
-            line.lineSegments.Add(first);
-            line.lineSegments.Add(last);
-            placedLines.Add(line);
-            totalBlankCells += solution.Count - 2;
-            GetGridCell(first.cellPos)?.SetHint(false);
-            GetGridCell(last.cellPos)?.SetHint(false);
-        }
-        currentLevelSaveData!.hintLineIndices ??= new List<int>();
-    }
-
     public GridCell? GetGridCell(int row, int col) =>
-        row >= 0 && row < _rows && col >= 0 && col < _cols ? grid[row][col].gridCell : null;
+        _model != null && _model.Contains(row, col) && row < grid.Length ? grid[row][col].gridCell : null;
 
     public GridCell? GetGridCell(CellPos cellPos) => GetGridCell(cellPos.row, cellPos.col);
 
     /// <summary>Length of a line's designed solution, end points included.</summary>
-    public int SolutionLength(int lineIndex) => currentLevelData!.LinePositions[lineIndex].Count;
+    public int SolutionLength(int lineIndex) => _model!.SolutionLength(lineIndex);
 
-    internal Cell CellAt(CellPos p) => grid[p.row][p.col];
-
-    internal int CellValueAt(int row, int col) => _cells[row][col];
-
-    /// <summary>Redraws every line onto the cell views and rebuilds each cell's occupant.</summary>
+    /// <summary>Redraws every cell view from the rules' state.</summary>
     public void DrawLines() => _renderer.DrawLines();
 
     /// <summary>Palette colour number index, wrapping around the palette size.</summary>
@@ -247,34 +222,15 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
         GameInfoContainer.Instance?.SetNumMoves(n);
     }
 
-    public void UpdateLinesText()
-    {
-        int joined = 0;
-        foreach (var line in placedLines)
-            if (line.IsJoined) joined++;
-        GameInfoContainer.Instance?.SetLineAmountText(joined, placedLines.Count);
-    }
+    public void UpdateLinesText() => GameInfoContainer.Instance?.SetLineAmountText(_model?.JoinedLineCount() ?? 0, placedLines.Count);
 
     public void UpdateFillText() => GameInfoContainer.Instance?.SetFillAmountText(FillPercentage());
 
     /// <summary>Cells drawn (cut ones included) over the cells lines must cover, in percent.</summary>
-    public int FillPercentage()
-    {
-        int filled = 0;
-        foreach (var line in placedLines) filled += line.lineSegments.Count - 2;
-        return FillPercentage(filled, totalBlankCells);
-    }
+    public int FillPercentage() => _model?.FillPercentage() ?? 100;
 
-    /// <summary>
-    /// Partial progress rounds up, but 99.x shows 99. A level whose lines need no cells between their end points is
-    /// full from the start.
-    /// </summary>
-    public static int FillPercentage(int filled, int totalBlankCells)
-    {
-        if (totalBlankCells <= 0) return 100;
-        float p = filled / (float)totalBlankCells * 100f;
-        return (int)(p > 99f ? MathF.Floor(p) : MathF.Ceiling(p));
-    }
+    /// <summary>Partial progress rounds up, but 99.x shows 99. A level whose lines need no cells between their end points is full from the start.</summary>
+    public static int FillPercentage(int filled, int totalBlankCells) => PuzzleBoard.FillPercentage(filled, totalBlankCells);
 
     static OnBoardingTutorial? Tutorial => OnBoardingTutorial.Instance;
 

@@ -2,22 +2,29 @@ using Dotlink.Engine.Mathematics;
 
 namespace Dotlink.Game.Scenes;
 
-/// <summary>The colours of the board and the game screen in the flat look: dark slate with light accents.</summary>
+/// <summary>
+/// The colours the board and the game screen are drawn with: the palette of the UI variant in use (the flat look
+/// until the game scene chooses). Cells read it when they are made, so the chosen variant's board wears its own look.
+/// </summary>
 public static class BoardLook
 {
-    public static readonly Color ScreenBackground = Color.Hex("#0D1320");
-    public static readonly Color CellFloor = Color.Hex("#1B2434");
-    public static readonly Color GridLine = Color.Hex("#2A3649");
-    public static readonly Color Border = Color.Hex("#44546E");
-    public static readonly Color Block = Color.Hex("#3A465B");
-    public static readonly Color WallBar = Color.Hex("#D9E2EE");
-    public static readonly Color HintRing = Color.Hex("#FFFFFFE0");
-    public static readonly Color Number = Color.Hex("#0B1220");
-    public static readonly Color Panel = Color.Hex("#1A2332");
-    public static readonly Color PanelText = Color.Hex("#CBD5E1");
-    public static readonly Color Title = Color.Hex("#F1F5F9");
-    public static readonly Color Accent = Color.Hex("#34D399");
+    public static BoardPalette Current { get; private set; } = BoardPalette.Flat;
+
+    public static void Use(BoardPalette palette) => Current = palette;
+
+    public static Color ScreenBackground => Current.ScreenBackground;
+    public static Color CellFloor => Current.CellFloor;
+    public static Color GridLine => Current.GridLine;
+    public static Color Border => Current.Border;
+    public static Color Block => Current.Block;
+    public static Color WallBar => Current.WallBar;
+    public static Color HintRing => Current.HintRing;
+    public static Color Number => Current.Number;
+    public static Color Panel => Current.Panel;
+    public static Color PanelText => Current.PanelText;
+    public static Color Title => Current.Title;
+    public static Color Accent => Current.Accent;
 
     /// <summary>Alpha of the floor under a placed line.</summary>
-    public const float PlacedAlpha = 0.24f;
+    public static float PlacedAlpha => Current.PlacedAlpha;
 }

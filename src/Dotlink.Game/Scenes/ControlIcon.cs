@@ -1,9 +1,18 @@
 namespace Dotlink.Game.Scenes;
 
-/// <summary>The pictures of the game screen's controls.</summary>
+/// <summary>The vector pictures of the game's buttons and badges.</summary>
 public enum ControlIcon
 {
     Undo,
     Reset,
     Hint,
+    Back,
+    Previous,
+    Next,
+    Star,
+    Shop,
+    Leaderboard,
+    Settings,
+    Video,
+    Close,
 }

@@ -12,6 +12,7 @@ namespace Dotlink.Game.Scenes;
 /// <summary>
 /// The three cell-view templates of the board, in the board's order: the default look, the one with rounded
 /// blocks, and the plain one of the no-frills switch. One cell is 100 x 100 units; the board scales it to fit.
+/// Each is a single scene object whose cell view draws all its layers.
 /// </summary>
 public static class GridCellTemplates
 {
@@ -39,7 +40,12 @@ public static class GridCellTemplates
         rect.sizeDelta = new Vector2(CellSize, CellSize);
         var cell = root.AddComponent<GridCell>();
 
-        Image Layer(string name, IShape shape, Color color) => MakeImage(root, name, shape, color);
+        CellLayer Layer(string name, IShape shape, Color color)
+        {
+            var layer = new CellLayer(name, shape, color);
+            cell.layers.Add(layer);
+            return layer;
+        }
 
         cell.background = Layer("background", new InsetRoundedRectShape(style.FloorInset, style.FloorRadius), BoardLook.CellFloor);
         cell.topLine = Layer("topLine", new CellEdgeShape(Wall.Top, style.GridLine, false), BoardLook.GridLine);
@@ -62,7 +68,7 @@ public static class GridCellTemplates
         cell.leftWall = Layer("leftWall", new WallShape(Wall.Left, style.Wall, style.FloorInset), BoardLook.WallBar);
         cell.hint = Layer("hint", new RingShape(0.44f, 0.05f), BoardLook.HintRing);
 
-        Image Piece(string name, bool end, bool top, bool right, bool bottom, bool left) =>
+        CellLayer Piece(string name, bool end, bool top, bool right, bool bottom, bool left) =>
             Layer(name, new LinePieceShape(end, top, right, bottom, left, style.Stroke, style.Dot), Color.White);
 
         cell.endUnConnected = Piece("endUnConnected", true, false, false, false, false);
@@ -81,35 +87,8 @@ public static class GridCellTemplates
         cell.cornerBottomLeft = Piece("cornerBottomLeft", false, false, false, true, true);
         cell.cornerBottomRight = Piece("cornerBottomRight", false, false, true, true, false);
 
-        cell.endPointText = MakeNumber(root, "endPointText", style.EndNumber);
-        cell.innerPointText = MakeNumber(root, "innerPointText", style.InnerNumber);
+        cell.endPointText = new CellText("endPointText", style.EndNumber, BoardLook.Number);
+        cell.innerPointText = new CellText("innerPointText", style.InnerNumber, BoardLook.Number);
         return root;
     });
-
-    static Image MakeImage(SceneObject parent, string name, IShape shape, Color color)
-    {
-        var o = new SceneObject(name, parent);
-        o.Rect!.Stretch();
-        var image = o.AddComponent<Image>();
-        image.shape = shape;
-        image.color = color;
-        // The board catches the pointer for every cell.
-        image.raycastTarget = false;
-        o.SetActive(false);
-        return image;
-    }
-
-    static Text MakeNumber(SceneObject parent, string name, float size)
-    {
-        var o = new SceneObject(name, parent);
-        o.Rect!.Stretch();
-        var text = o.AddComponent<Text>();
-        text.fontSize = size;
-        text.fontStyle = FontStyle.Bold;
-        text.alignment = TextAlign.MiddleCenter;
-        text.color = BoardLook.Number;
-        text.richText = false;
-        text.enabled = false;
-        return text;
-    }
 }

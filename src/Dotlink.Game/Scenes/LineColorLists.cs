@@ -13,6 +13,12 @@ public static class LineColorLists
     /// <summary>The board's own list: its length is the palette size.</summary>
     public static List<Color> BoardColors() => Hexes(Vivid);
 
+    /// <summary>The third look's jewel tones, a little warmer and lighter to stand out on plum.</summary>
+    public static List<Color> VesperColors() => Hexes(Jewel);
+
+    /// <summary>The original look's bold classic hues.</summary>
+    public static List<Color> OriginalColors() => Hexes(Classic);
+
     /// <summary>The list used with the default and the rounded cell templates.</summary>
     public static ColorListSO GridCell3D() => new() { name = "LineColorsGridCell3D", colorList = [.. Hexes(Vivid)] };
 
@@ -31,6 +37,20 @@ public static class LineColorLists
         "#4F8EF0", "#EDA33A", "#45CFE3", "#E25A5A", "#EDC94A", "#2FB58A",
         "#C95ADF", "#E7ECF2", "#A2D64E", "#8D6BE8", "#EE8294", "#2DAA9D",
         "#BC5A26", "#9DC2F3", "#98A4B5", "#F2E0A0", "#B23A6C", "#6E9C2A",
+    ];
+
+    static readonly string[] Jewel =
+    [
+        "#5AA9FF", "#FFB547", "#4FE3D1", "#FF5C7A", "#FFE066", "#3DDC84",
+        "#E07BFF", "#FFF3E0", "#B8F05A", "#9D7BFF", "#FF9EB5", "#2EC4B6",
+        "#E8743B", "#A9D1FF", "#B3A6C9", "#FFD9A0", "#D64F8C", "#7CB342",
+    ];
+
+    static readonly string[] Classic =
+    [
+        "#E6194B", "#3CB44B", "#4363D8", "#FFE119", "#F58231", "#42D4F4",
+        "#F032E6", "#FFFFFF", "#BFEF45", "#911EB4", "#FABED4", "#469990",
+        "#9A6324", "#DCBEFF", "#A9A9A9", "#FFFAC8", "#800000", "#AAFFC3",
     ];
 
     static List<Color> Hexes(string[] hexes) => hexes.Select(Color.Hex).ToList();

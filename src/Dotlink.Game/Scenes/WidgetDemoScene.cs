@@ -9,6 +9,7 @@ using Dotlink.Engine.Timing;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Framework.Shapes;
+using static Dotlink.Engine.UI.UiBuild;
 
 namespace Dotlink.Game.Scenes;
 
@@ -50,13 +51,13 @@ public sealed class WidgetDemoScene : Component
     {
         var root = new SceneObject("WidgetDemo");
         root.AddComponent<Canvas>();
-        var background = Child(root, "Background", Vector2.Zero, Vector2.Zero);
+        var background = Node(root, "Background", Vector2.Zero, Vector2.Zero);
         background.Rect!.Stretch();
         background.AddComponent<Image>().color = Background;
         var demo = root.AddComponent<WidgetDemoScene>();
 
         Label(root, "Title", "Dotlink", new Vector2(0, 790), new Vector2(900, 140), 124, TextMain, FontStyle.Bold);
-        var mark = Child(root, "Mark", new Vector2(0, 672), new Vector2(560, 44));
+        var mark = Node(root, "Mark", new Vector2(0, 672), new Vector2(560, 44));
         mark.AddComponent<Image>().shape = new LinkedDotsShape([Teal, Orange, Pink, Blue]);
         Label(root, "Subtitle", "UI kit preview", new Vector2(0, 586), new Vector2(900, 60), 42, TextMuted);
 
@@ -75,9 +76,9 @@ public sealed class WidgetDemoScene : Component
         Label(card, "Caption", "Unpacking levels", new Vector2(-190, 70), new Vector2(460, 60), 44, TextMain, FontStyle.Bold, TextAlign.MiddleLeft);
         _barPercent = Label(card, "Percent", "0%", new Vector2(300, 70), new Vector2(220, 60), 44, Teal, FontStyle.Bold, TextAlign.MiddleRight);
 
-        var track = Child(card, "BarTrack", new Vector2(0, -16), new Vector2(840, 48));
+        var track = Node(card, "BarTrack", new Vector2(0, -16), new Vector2(840, 48));
         Paint(track, Track, new RoundedRectShape(0.5f));
-        var fill = Child(track, "Bar", Vector2.Zero, new Vector2(60, 48));
+        var fill = Node(track, "Bar", Vector2.Zero, new Vector2(60, 48));
         fill.Rect!.anchorMin = fill.Rect.anchorMax = new Vector2(0, 0.5f);
         fill.Rect.pivot = new Vector2(0, 0.5f);
         Paint(fill, Teal, new RoundedRectShape(0.5f));
@@ -93,24 +94,24 @@ public sealed class WidgetDemoScene : Component
     {
         var card = Panel(root, "RingCard", new Vector2(0, -60), new Vector2(940, 470));
 
-        var ring = Child(card, "Ring", new Vector2(-240, 10), new Vector2(320, 320));
+        var ring = Node(card, "Ring", new Vector2(-240, 10), new Vector2(320, 320));
         Paint(ring, Track, new RingArcShape(0.2f));
         // Each half of the ring turns in from behind a mask that shows only its own side.
-        var right = Child(ring, "RightMask", Vector2.Zero, Vector2.Zero);
+        var right = Node(ring, "RightMask", Vector2.Zero, Vector2.Zero);
         right.Rect!.anchorMin = new Vector2(0.5f, 0);
         right.Rect.anchorMax = Vector2.One;
         right.AddComponent<RectMask>();
-        var firstHalf = Child(right, "FirstHalf", new Vector2(-80, 0), new Vector2(320, 320));
+        var firstHalf = Node(right, "FirstHalf", new Vector2(-80, 0), new Vector2(320, 320));
         Paint(firstHalf, Teal, new RingArcShape(0.2f, 0f, 180f));
-        var left = Child(ring, "LeftMask", Vector2.Zero, Vector2.Zero);
+        var left = Node(ring, "LeftMask", Vector2.Zero, Vector2.Zero);
         left.Rect!.anchorMin = Vector2.Zero;
         left.Rect.anchorMax = new Vector2(0.5f, 1);
         left.AddComponent<RectMask>();
-        var secondHalf = Child(left, "SecondHalf", new Vector2(80, 0), new Vector2(320, 320));
+        var secondHalf = Node(left, "SecondHalf", new Vector2(80, 0), new Vector2(320, 320));
         Paint(secondHalf, Teal, new RingArcShape(0.2f, 180f, 360f));
         // Round caps at the start and at the moving end.
-        Paint(Child(ring, "StartCap", new Vector2(0, 144), new Vector2(32, 32)), Teal, CircleShape.Full);
-        var tip = Child(ring, "Tip", new Vector2(0, 144), new Vector2(32, 32));
+        Paint(Node(ring, "StartCap", new Vector2(0, 144), new Vector2(32, 32)), Teal, CircleShape.Full);
+        var tip = Node(ring, "Tip", new Vector2(0, 144), new Vector2(32, 32));
         Paint(tip, Teal, CircleShape.Full);
         _ringTip = tip.Rect!;
         _ring = ring.AddComponent<ProgressRing>();
@@ -126,16 +127,16 @@ public sealed class WidgetDemoScene : Component
 
     void SwitchRow(SceneObject card, string title, Vector2 position, bool on)
     {
-        var row = Child(card, title + "Row", position, new Vector2(440, 120));
+        var row = Node(card, title + "Row", position, new Vector2(440, 120));
         Label(row, "Title", title, new Vector2(-105, 0), new Vector2(230, 60), 44, TextMain, align: TextAlign.MiddleLeft);
 
-        var track = Child(row, "Track", new Vector2(115, 0), new Vector2(200, 96));
+        var track = Node(row, "Track", new Vector2(115, 0), new Vector2(200, 96));
         Paint(track, Track, new RoundedRectShape(0.5f));
         var onText = Label(track, "OnLabel", "ON", new Vector2(-44, 0), new Vector2(90, 50), 30, TextMain, FontStyle.Bold);
         var offText = Label(track, "OffLabel", "OFF", new Vector2(44, 0), new Vector2(90, 50), 30, TextMuted, FontStyle.Bold);
         // The knob's centre travels the track minus one knob width, so it stays inside the pill.
-        var slideArea = Child(track, "SlideArea", Vector2.Zero, new Vector2(104, 80));
-        var knob = Child(slideArea, "Knob", Vector2.Zero, new Vector2(80, 80));
+        var slideArea = Node(track, "SlideArea", Vector2.Zero, new Vector2(104, 80));
+        var knob = Node(slideArea, "Knob", Vector2.Zero, new Vector2(80, 80));
         var knobImage = knob.AddComponent<Image>();
         knobImage.shape = CircleShape.Full;
         knob.AddComponent<ToggleSliderHandle>();
@@ -176,10 +177,10 @@ public sealed class WidgetDemoScene : Component
 
     static UIWidget PillButton(SceneObject root, string name, string caption, IShape icon, Color colour, Vector2 position, Action onClick)
     {
-        var button = Child(root, name, position, new Vector2(430, 160));
+        var button = Node(root, name, position, new Vector2(430, 160));
         Paint(button, colour, new RoundedRectShape(0.5f));
         button.AddComponent<Button>().onClick.AddListener(onClick);
-        var iconObject = Child(button, "Icon", new Vector2(-76, 0), new Vector2(68, 68));
+        var iconObject = Node(button, "Icon", new Vector2(-76, 0), new Vector2(68, 68));
         Paint(iconObject, Color.White, icon).raycastTarget = false;
         Label(button, "Caption", caption, new Vector2(92, 0), new Vector2(220, 80), 58, Color.White, FontStyle.Bold, TextAlign.MiddleLeft);
         return button.AddComponent<UIWidget>();
@@ -229,38 +230,10 @@ public sealed class WidgetDemoScene : Component
         _ringTip.anchoredPosition = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * 144f;
     }
 
-    static SceneObject Child(SceneObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var o = new SceneObject(name, parent);
-        o.Rect!.anchoredPosition = position;
-        o.Rect.sizeDelta = size;
-        return o;
-    }
-
     static SceneObject Panel(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
-        var panel = Child(parent, name, position, size);
+        var panel = Node(parent, name, position, size);
         Paint(panel, Card, new RoundedRectShape(0.09f));
         return panel;
-    }
-
-    static Image Paint(SceneObject o, Color colour, IShape shape)
-    {
-        var image = o.AddComponent<Image>();
-        image.color = colour;
-        image.shape = shape;
-        return image;
-    }
-
-    static Text Label(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Color colour,
-        FontStyle style = FontStyle.Regular, TextAlign align = TextAlign.MiddleCenter)
-    {
-        var label = Child(parent, name, position, size).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = colour;
-        label.fontStyle = style;
-        label.alignment = align;
-        return label;
     }
 }

@@ -1,8 +1,14 @@
+using Dotlink.Engine.Logging;
+
 namespace Dotlink.Game.Services;
 
+/// <summary>The kinds of haptic the hooks name.</summary>
+public enum HapticType { Light, Medium, Heavy, Success, Warning, Failure, Selection }
+
 /// <summary>
-/// The haptic hooks. The desktop has no vibration motor: every hook only checks that haptics are allowed.
-/// The spacing fields are kept for the devices that would use them.
+/// The haptic hooks. A desktop has no vibration motor: each hook, while haptics are allowed, makes sure the
+/// (stand-in) vibration service is set up and leaves a debug line in the log, so the feedback can be followed.
+/// The spacing fields are kept for a device that would vibrate.
 /// </summary>
 public static class HapticHelper
 {
@@ -14,19 +20,21 @@ public static class HapticHelper
     public static bool canHaptic => false;
     public static bool canHapticLONG => false;
 
-    /// <summary>How many hooks fired; the only trace a hook leaves on the desktop.</summary>
-    public static int HooksFired { get; private set; }
+    /// <summary>Set by the first hook that runs while haptics are allowed.</summary>
+    public static bool VibrationInitialized { get; private set; }
 
-    public static void LightImpact() => Hook();
-    public static void MediumImpact() => Hook();
-    public static void HeavyImpact() => Hook();
-    public static void Success() => Hook();
-    public static void Warning() => Hook();
-    public static void Failure() => Hook();
-    public static void Selection() => Hook();
+    public static void LightImpact() => Haptic(HapticType.Light);
+    public static void MediumImpact() => Haptic(HapticType.Medium);
+    public static void HeavyImpact() => Haptic(HapticType.Heavy);
+    public static void Success() => Haptic(HapticType.Success);
+    public static void Warning() => Haptic(HapticType.Warning);
+    public static void Failure() => Haptic(HapticType.Failure);
+    public static void Selection() => Haptic(HapticType.Selection);
 
-    static void Hook()
+    public static void Haptic(HapticType type)
     {
-        if (vibrationEnabled) HooksFired++;
+        if (!vibrationEnabled) return;
+        VibrationInitialized = true;
+        Log.Debug($"[HapticHelper] {type}");
     }
 }

@@ -1,43 +1,190 @@
+using System.Text.Json.Nodes;
 using Dotlink.Engine.Audio;
 using Dotlink.Engine.Logging;
+using Dotlink.Engine.Scene;
 using Dotlink.Game.Framework;
+using Dotlink.Game.Game.Save;
+using Dotlink.Game.Game.Switches;
 
 namespace Dotlink.Game.Services;
 
 /// <summary>
-/// Plays the game's sounds by id. The clips are synthesised at start-up (<see cref="SoundSynth"/>), so the
-/// repository carries no audio files. Music and sound effects can each be switched off.
+/// Plays the game's sound effects and music by id. Each sound gets a short-lived player object of its own (its own
+/// voice, pitch and volume); one-shots are cleaned up when they end, loops run until stopped. The music and
+/// sound-effect switches gate every play and live in the "sound_manager" section of the save file.
 /// </summary>
-public sealed class SoundManager : SingletonComponent<SoundManager>
+public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
 {
+    public const string NoSoundInfoError = "[SoundManager] There is no Sound Info with the given id: ";
+
+    /// <summary>
+    /// Pitch multipliers outside this range are brought into it: the board raises a cell's pitch with the line's
+    /// length, and unbounded that soon squeals far above anything pleasant.
+    /// </summary>
+    public const float MinPitch = 0.25f, MaxPitch = 3f;
+
+    const string IsMusicOnKey = "is_music_on";
+    const string IsSoundEffectsOnKey = "is_sound_effects_on";
+
     public List<SoundInfo> soundInfos = new();
-    public bool IsMusicOn = true;
-    public bool IsSoundEffectsOn = true;
+    public List<PlayingSound> playingAudioSources = new();
+    public List<PlayingSound> loopingAudioSources = new();
+
+    public bool IsMusicOn { get; private set; } = true;
+    public bool IsSoundEffectsOn { get; private set; } = true;
+
+    public string SaveId => "sound_manager";
 
     protected override void OnCreated()
     {
         base.OnCreated();
-        foreach (var (clip, samples) in SoundSynth.Bank()) AudioOut.Backend.LoadClip(clip, samples, SoundSynth.SampleRate);
+        SaveManager.Register(this);
+        playingAudioSources = new List<PlayingSound>();
+        loopingAudioSources = new List<PlayingSound>();
+        LoadSave();
+        foreach (var info in soundInfos)
+            if (info.audioClip != null) AudioOut.Backend.Preload(info.audioClip);
     }
 
-    public void Play(string id) => Play(id, false, 0);
+    // The first time it becomes active: the sounds that play from the start, in list order.
+    protected override void OnStarted()
+    {
+        foreach (var info in soundInfos.ToArray())
+            if (info.playAndLoopOnStart) Play(info.id, true, 0f);
+    }
 
-    public void Play(string id, bool loop, float playDelay) => PlayWith(id, 1f, loop);
+    protected override void OnDestroyed()
+    {
+        SaveManager.Unregister(this);
+        base.OnDestroyed();
+    }
 
-    /// <summary>Plays a sound once at a pitch multiplier (1 unchanged, 2 an octave up).</summary>
-    public void PlayFXPitch(string id, float pitch) => PlayWith(id, pitch, false);
+    public void Play(string id) => Play(id, false, 0f);
 
-    void PlayWith(string id, float pitch, bool loop)
+    public void Play(string id, bool loop, float playDelay)
+    {
+        var player = CreatePlayer(id, loop);
+        if (player == null) return;
+        if (playDelay > 0f) player.audioSource.PlayDelayed(playDelay);
+        else player.audioSource.Play();
+        (loop ? loopingAudioSources : playingAudioSources).Add(player);
+    }
+
+    /// <summary>Plays a sound once at a pitch multiplier: 1 unchanged, 2 an octave up; kept within <see cref="MinPitch"/>..<see cref="MaxPitch"/>.</summary>
+    public void PlayFXPitch(string id, float pitch)
+    {
+        var player = CreatePlayer(id, false);
+        if (player == null) return;
+        player.audioSource.pitch = ClampPitch(pitch);
+        player.audioSource.Play();
+        playingAudioSources.Add(player);
+    }
+
+    public static float ClampPitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, MinPitch, MaxPitch) : 1f;
+
+    /// <summary>Stops and removes every one-shot and every loop of that id.</summary>
+    public void Stop(string id) => StopWhere(s => s.soundInfo.id == id);
+
+    /// <summary>Stops and removes every one-shot and every loop of that type.</summary>
+    public void Stop(SoundType type) => StopWhere(s => s.soundInfo.type == type);
+
+    /// <summary>The settings popup's toggles: off stops what plays of that type, on starts its start-up loops again.</summary>
+    public void SetSoundTypeOnOff(SoundType type, bool isOn)
+    {
+        if (IsOn(type) == isOn) return;
+        if (type == SoundType.Music) IsMusicOn = isOn;
+        else IsSoundEffectsOn = isOn;
+        if (isOn) PlayAtStart(type);
+        else Stop(type);
+    }
+
+    /// <summary>Starts, looping, every sound of that type marked to play from the start.</summary>
+    public void PlayAtStart(SoundType type)
+    {
+        foreach (var info in soundInfos.ToArray())
+            if (info.type == type && info.playAndLoopOnStart) Play(info.id, true, 0f);
+    }
+
+    public bool IsOn(SoundType type) => type == SoundType.Music ? IsMusicOn : IsSoundEffectsOn;
+
+    protected override void OnFrameUpdate()
+    {
+        for (int i = playingAudioSources.Count - 1; i >= 0; i--)
+        {
+            var sound = playingAudioSources[i];
+            if (sound.audioSource.IsDestroyed || sound.audioSource.isPlaying) continue;
+            sound.audioSource.gameObject.Destroy();
+            playingAudioSources.RemoveAt(i);
+        }
+        // A player destroyed from outside (its parent went away) leaves the loop list too.
+        loopingAudioSources.RemoveAll(s => s.audioSource.IsDestroyed);
+    }
+
+    PlayingSound? CreatePlayer(string id, bool loop)
     {
         var info = soundInfos.Find(s => s.id == id);
         if (info == null)
         {
-            Log.Warning($"[SoundManager] No sound with id {id}.");
-            return;
+            Log.Error(NoSoundInfoError + id);
+            return null;
         }
-        bool allowed = info.type == SoundType.Music ? IsMusicOn : IsSoundEffectsOn;
-        if (!allowed) return;
-        if (loop) AudioOut.Backend.SetLoop(info.audioClip, true, info.clipVolume);
-        else AudioOut.Backend.Play(info.audioClip, info.clipVolume, pitch);
+        if (!IsOn(info.type)) return null;
+        var o = new SceneObject("sound_" + id, gameObject, withRectangle: false);
+        var player = o.AddComponent<AudioPlayer>();
+        player.clip = info.audioClip;
+        player.loop = loop;
+        player.volume = info.clipVolume;
+        return new PlayingSound(info, player);
+    }
+
+    void StopWhere(Predicate<PlayingSound> match)
+    {
+        foreach (var list in new[] { playingAudioSources, loopingAudioSources })
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                if (!match(list[i])) continue;
+                var player = list[i].audioSource;
+                player.Stop();
+                if (!player.IsDestroyed) player.gameObject.Destroy();
+                list.RemoveAt(i);
+            }
+        }
+    }
+
+    // ---- the "sound_manager" section ----
+
+    public OrderedDictionary<string, object?> Save() => new()
+    {
+        [IsMusicOnKey] = IsMusicOn,
+        [IsSoundEffectsOnKey] = IsSoundEffectsOn,
+    };
+
+    /// <summary>
+    /// Reads the switches; false without a section (a first launch: effects on, music on unless the game runs
+    /// without juice). A damaged section, or a damaged value in it, reads as that default with a log line.
+    /// </summary>
+    public bool LoadSave()
+    {
+        bool musicDefault = !(ABTests.instance?.noJuicy.ACTIVATED ?? false);
+        IsMusicOn = musicDefault;
+        IsSoundEffectsOn = true;
+        JsonNode? found = SaveManager.LoadSave(this);
+        if (found == null) return false;
+        if (found is not JsonObject section)
+        {
+            Log.Warning($"[SoundManager] The \"{SaveId}\" section of the save file is not an object; the sound settings start from their defaults.");
+            return false;
+        }
+        IsMusicOn = ReadSwitch(section, IsMusicOnKey, musicDefault);
+        IsSoundEffectsOn = ReadSwitch(section, IsSoundEffectsOnKey, true);
+        return true;
+    }
+
+    bool ReadSwitch(JsonObject section, string key, bool fallback)
+    {
+        if (section[key] is JsonValue value && value.TryGetValue(out bool on)) return on;
+        Log.Warning($"[SoundManager] \"{key}\" in the \"{SaveId}\" section of the save file is missing or not true/false; it reads as {(fallback ? "on" : "off")}.");
+        return fallback;
     }
 }

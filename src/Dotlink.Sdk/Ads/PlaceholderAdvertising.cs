@@ -1,6 +1,7 @@
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Timing;
+using Dotlink.Sdk.Overlays;
 
 namespace Dotlink.Sdk.Ads;
 
@@ -18,7 +19,8 @@ public sealed class PlaceholderAdvertising(SdkSettings settings) : IAdvertising
     /// <summary>The overlay on screen, or none.</summary>
     public AdPlaceholderOverlay? ActiveOverlay => _active is { IsDestroyed: false } ? _active : null;
 
-    public bool IsShowingAd => ActiveOverlay != null;
+    /// <summary>True while an overlay covers the game (one waiting for the pointer to be released does not yet).</summary>
+    public bool IsShowingAd => ActiveOverlay is { Waiting: false };
 
     public int InterstitialsShown { get; private set; }
 
@@ -50,11 +52,11 @@ public sealed class PlaceholderAdvertising(SdkSettings settings) : IAdvertising
         _lastInterstitialAt = Time.realtimeSinceStartup;
         InterstitialsShown++;
         Log.Info($"[Ads] Interstitial ({placement ?? "no placement"}) shown.");
-        _active = AdPlaceholderOverlay.Open("Interstitial", placement, settings.AdCountdownSeconds, onComplete);
+        _active = AdPlaceholderOverlay.Open("Interstitial", placement, settings.AdCountdownSeconds, skippable: false, onComplete == null ? null : _ => onComplete(), waitForPointerUp: true);
     }
 
-    /// <summary>The placeholder is always at hand (not capped); watched to the end of its countdown, it earns the reward.</summary>
-    public bool IsRewardedVideoAvailable => !IsShowingAd;
+    /// <summary>The placeholder is always at hand (not capped); watched to the end of its countdown it earns the reward, skipped it does not.</summary>
+    public bool IsRewardedVideoAvailable => ActiveOverlay == null;
 
     public void ShowRewardedVideo(Action<bool> onComplete, string placement)
     {
@@ -63,13 +65,13 @@ public sealed class PlaceholderAdvertising(SdkSettings settings) : IAdvertising
             onComplete(true);
             return;
         }
-        if (IsShowingAd)
+        if (ActiveOverlay != null)
         {
             onComplete(false);
             return;
         }
         Log.Info($"[Ads] Rewarded video ({placement}) shown.");
-        _active = AdPlaceholderOverlay.Open("Rewarded video", placement, settings.AdCountdownSeconds, () => onComplete(true));
+        _active = AdPlaceholderOverlay.Open("Rewarded video", placement, settings.AdCountdownSeconds, skippable: true, onComplete);
     }
 
     // Real time restarts with each world (a new run), and so does the cap.

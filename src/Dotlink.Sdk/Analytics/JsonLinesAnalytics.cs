@@ -1,14 +1,11 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
-using Dotlink.Engine.Logging;
 using Dotlink.Engine.Storage;
 
 namespace Dotlink.Sdk.Analytics;
 
 /// <summary>
 /// Appends every report as one JSON object per line to "analytics.jsonl" in the data folder, each with its UTC
-/// time and event kind. The game count and current level live in the stored preferences, like a device SDK's.
+/// time and event kind, while the player allows analytics. The game count and current level live in the stored preferences, like a device SDK's.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
@@ -46,43 +43,13 @@ public sealed class JsonLinesAnalytics : IAnalytics
             w.WriteString("type", type);
             w.WriteStartObject("properties");
             if (properties != null)
-                foreach (var (key, value) in properties) WriteValue(w, key, value);
+                foreach (var (key, value) in properties) JsonLinesFile.WriteValue(w, key, value);
             w.WriteEndObject();
         });
 
-    static void WriteValue(Utf8JsonWriter w, string key, object? value)
-    {
-        switch (value)
-        {
-            case null: w.WriteNull(key); break;
-            case string s: w.WriteString(key, s); break;
-            case bool b: w.WriteBoolean(key, b); break;
-            case int i: w.WriteNumber(key, i); break;
-            case long l: w.WriteNumber(key, l); break;
-            case float f: w.WriteNumber(key, f); break;
-            case double d: w.WriteNumber(key, d); break;
-            default: w.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
-        }
-    }
-
+    // Nothing is written once the player has taken back the analytics consent.
     static void Append(string kind, Action<Utf8JsonWriter> body)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-            w.WriteString("event", kind);
-            body(w);
-            w.WriteEndObject();
-        }
-        try
-        {
-            AtomicFile.AppendLine(DataFolder.File(FileName), Encoding.UTF8.GetString(buffer.ToArray()));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"[Analytics] Could not append to {FileName}: {e.Message}");
-        }
+        if (PublisherSdk.Privacy.AnalyticsAllowed) JsonLinesFile.Append(FileName, "Analytics", kind, body);
     }
 }

@@ -5,7 +5,7 @@ namespace Dotlink.Sdk.Initialization;
 
 /// <summary>
 /// Initialisation that only takes time: it reports success once the configured real seconds have passed since
-/// the component first updated.
+/// the component was made, which is when the SDK starts, as a real SDK starts its work when the app launches.
 /// </summary>
 public sealed class SimulatedInitialization : Component, IInitializationNotifier
 {
@@ -23,6 +23,8 @@ public sealed class SimulatedInitialization : Component, IInitializationNotifier
     }
 
     public void UnsubscribeOnInitFinished(Action<bool> callback) => _callbacks.Remove(callback);
+
+    protected override void OnCreated() => _startedAt = Time.realtimeSinceStartup;
 
     protected override void OnFrameUpdate()
     {

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Dotlink.Engine.Json;
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Storage;
 
@@ -38,21 +38,23 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     void ReadFile(string path)
     {
         if (!File.Exists(path)) return;
-        JsonObject? root;
+        byte[] bytes;
         try
         {
-            root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"[RemoteConfig] {FileName} could not be read ({e.Message}); its switches are ignored.");
             return;
         }
-        if (root == null)
+        // The file is the player's own: it is only ever read, never set aside or rewritten.
+        if (JsonText.Parse(bytes, out string? error, out var duplicates) is not JsonObject root)
         {
-            Log.Warning($"[RemoteConfig] {FileName} is not a JSON object of switch names; its switches are ignored.");
+            Log.Warning($"[RemoteConfig] {FileName} is not a JSON object of switch names ({error ?? "another kind of value"}); its switches are ignored.");
             return;
         }
+        foreach (string key in duplicates) Log.Warning($"[RemoteConfig] {FileName}: {key} is given twice; the last value counts.");
         foreach (var (name, node) in root)
         {
             if (TryReadValue(node, out bool value)) _values[name] = value;

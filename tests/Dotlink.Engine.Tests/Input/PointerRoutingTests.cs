@@ -8,12 +8,16 @@ namespace Dotlink.Engine.Tests.Input;
 
 public class PointerRoutingTests
 {
-    sealed class Catcher : Component, IPointerDownHandler, IPointerClickHandler, IDragHandler
+    sealed class Catcher : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public readonly List<string> Events = new();
+        public bool TrackAll;
         public Vector2 LastLocal;
         public void OnPointerDown(PointerEventData e) => Events.Add("down");
+        public void OnPointerUp(PointerEventData e) { if (TrackAll) Events.Add("up"); }
         public void OnPointerClick(PointerEventData e) => Events.Add("click");
+        public void OnBeginDrag(PointerEventData e) { if (TrackAll) Events.Add("begin"); }
+        public void OnEndDrag(PointerEventData e) { if (TrackAll) Events.Add("end"); }
         public void OnDrag(PointerEventData e)
         {
             Events.Add("drag");
@@ -131,5 +135,129 @@ public class PointerRoutingTests
         Assert.True(content.Rect.anchoredPosition.Y > 0);
         host.TapObject(item);
         Assert.Equal(1, clicks);
+    }
+
+    // The router skips subtrees in which nothing catches the pointer; each way a subtree can gain or regain a
+    // target must make it reachable again.
+    public enum TargetChange { AddedUnderSkippedSubtree, GraphicReEnabled, ObjectReActivated, RaycastTargetTurnedOn, MovedIntoSubtree }
+
+    [Theory]
+    [InlineData(TargetChange.AddedUnderSkippedSubtree)]
+    [InlineData(TargetChange.GraphicReEnabled)]
+    [InlineData(TargetChange.ObjectReActivated)]
+    [InlineData(TargetChange.RaycastTargetTurnedOn)]
+    [InlineData(TargetChange.MovedIntoSubtree)]
+    public void A_subtree_that_gains_a_target_catches_the_pointer_again(TargetChange change)
+    {
+        var (host, canvas) = Scene();
+        var back = Box(canvas, "back", new Vector2(400, 400));
+        // A decorative panel over the back box: nothing in it catches the pointer until the change.
+        var panel = new SceneObject("panel", canvas);
+        panel.Rect!.sizeDelta = new Vector2(400, 400);
+        var deco = new SceneObject("deco", panel);
+        deco.Rect!.sizeDelta = new Vector2(300, 300);
+        deco.AddComponent<Image>().raycastTarget = false;
+        host.Frames();
+        Assert.Equal(back.gameObject, host.World.Input.Raycast(new Vector2(270, 480)));
+
+        SceneObject expected;
+        switch (change)
+        {
+            case TargetChange.AddedUnderSkippedSubtree:
+                expected = Box(deco, "added", new Vector2(100, 100)).gameObject;
+                break;
+            case TargetChange.GraphicReEnabled:
+            {
+                var front = Box(panel, "front", new Vector2(200, 200));
+                var image = front.GetComponent<Image>()!;
+                image.enabled = false;
+                Assert.Equal(back.gameObject, host.World.Input.Raycast(new Vector2(270, 480)));
+                image.enabled = true;
+                expected = front.gameObject;
+                break;
+            }
+            case TargetChange.ObjectReActivated:
+            {
+                var front = Box(panel, "front", new Vector2(200, 200));
+                panel.SetActive(false);
+                Assert.Equal(back.gameObject, host.World.Input.Raycast(new Vector2(270, 480)));
+                panel.SetActive(true);
+                expected = front.gameObject;
+                break;
+            }
+            case TargetChange.RaycastTargetTurnedOn:
+                deco.GetComponent<Image>()!.raycastTarget = true;
+                expected = deco;
+                break;
+            default:
+            {
+                var elsewhere = new SceneObject("elsewhere", canvas);
+                elsewhere.SetActive(false);
+                var front = Box(elsewhere, "front", new Vector2(200, 200));
+                front.gameObject.SetParent(deco);
+                expected = front.gameObject;
+                break;
+            }
+        }
+        Assert.Equal(expected, host.World.Input.Raycast(new Vector2(270, 480)));
+        host.Tap(new Vector2(270, 480));
+        Assert.Empty(back.Events);
+    }
+
+    [Fact]
+    public void A_target_removed_from_a_subtree_no_longer_hides_what_lies_behind()
+    {
+        var (host, canvas) = Scene();
+        var back = Box(canvas, "back", new Vector2(400, 400));
+        var panel = new SceneObject("panel", canvas);
+        var front = Box(panel, "front", new Vector2(200, 200));
+        var other = Box(panel, "other", new Vector2(50, 50), new Vector2(300, 300));
+        front.gameObject.Destroy();
+        other.gameObject.GetComponent<Image>()!.Destroy();
+        host.Tap(new Vector2(270, 480));
+        Assert.Equal(["down", "click"], back.Events);
+    }
+
+    [Fact]
+    public void A_drag_that_ends_outside_its_target_ends_there_without_a_click()
+    {
+        var (host, canvas) = Scene();
+        var board = Box(canvas, "board", new Vector2(200, 200));
+        board.TrackAll = true;
+        var beside = Box(canvas, "beside", new Vector2(200, 200), new Vector2(400, 0));
+        host.Drag([new Vector2(270, 480), new Vector2(300, 480), new Vector2(470, 480)]);
+        Assert.Equal(["down", "begin", "drag", "drag", "up", "end"], board.Events);
+        Assert.Empty(beside.Events);
+    }
+
+    [Fact]
+    public void A_press_that_moves_less_than_the_threshold_still_clicks()
+    {
+        var (host, canvas) = Scene();
+        var button = Box(canvas, "button", new Vector2(200, 200));
+        host.Drag([new Vector2(270, 480), new Vector2(270 + InputRouter.DragThreshold - 1, 480)]);
+        Assert.Equal(["down", "click"], button.Events);
+    }
+
+    [Fact]
+    public void The_object_under_a_moving_pointer_is_found_when_asked()
+    {
+        var (host, canvas) = Scene();
+        var board = new SceneObject("board", canvas);
+        board.Rect!.sizeDelta = new Vector2(200, 200);
+        board.AddComponent<Image>();
+        var beside = Box(canvas, "beside", new Vector2(200, 200), new Vector2(400, 0));
+        SceneObject? under = null;
+        board.AddComponent<UnderProbe>().Seen = o => under = o;
+        host.Engine.PointerDown(0, new Vector2(270, 480));
+        host.Engine.PointerMove(0, new Vector2(470, 480));
+        host.Frames();
+        Assert.Equal(beside.gameObject, under);
+    }
+
+    sealed class UnderProbe : Component, IDragHandler
+    {
+        public Action<SceneObject?> Seen = _ => { };
+        public void OnDrag(PointerEventData e) => Seen(e.pointerCurrentRaycast);
     }
 }

@@ -52,6 +52,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_hidden_before_its_start_starts_once_when_shown_again()
+    {
+        var host = new HeadlessHost();
+        var probe = new SceneObject("p").AddComponent<Probe>();
+        probe.gameObject.SetActive(false);
+        host.Frames(3);
+        probe.gameObject.SetActive(true);
+        probe.gameObject.SetActive(false);
+        probe.gameObject.SetActive(true);
+        host.Frames(1);
+        Assert.Equal(["created:0", "enabled", "disabled", "enabled", "disabled", "enabled", "started", "update", "after"], probe.Calls);
+    }
+
+    [Fact]
     public void An_inactive_object_gets_no_update_and_wakes_when_activated()
     {
         var host = new HeadlessHost();

@@ -36,6 +36,8 @@ public class BoardEndToEndTests
     [InlineData("x\n{\"rows\":2,\"cols\":2,\"cells\":[[0,0]],\"line_coords\":[[0,0,0,1]]}", "holds 1 rows, not 2")]
     [InlineData("x\n{\"rows\":2,", "not valid JSON")]
     [InlineData("x\n{\"rows\":1,\"cols\":3,\"cells\":[[0,0,0]],\"line_coords\":[[0,0,0,1],[0,1,0,2]]}", "share the end cell 0_1")]
+    [InlineData("x\n{\"rows\":1,\"cols\":2,\"cols\":3,\"cells\":[[0,0]],\"line_coords\":[[0,0,0,1]]}", "the key \"cols\" appears more than once")]
+    [InlineData("x\n{\"rows\":1,\"cols\":65,\"cells\":[[0]],\"line_coords\":[[0,0,0,1]]}", "at most 64 rows and 64 columns")]
     public void A_damaged_level_file_is_refused_with_exit_code_2_and_its_reason(string text, string reason)
     {
         string folder = Path.Combine(Path.GetTempPath(), "dotlink-entry-" + Guid.NewGuid().ToString("N"));

@@ -1,6 +1,7 @@
 using Dotlink.Engine.Mathematics;
 using Dotlink.Game.BoardView;
 using Dotlink.Game.Puzzle;
+using Dotlink.Game.Scenes;
 using Dotlink.Game.Tests.Puzzle;
 
 namespace Dotlink.Game.Tests.BoardView;
@@ -11,8 +12,7 @@ public class BoardViewTests
     static readonly string Features = BoardScene.Text("features", [[0, 0, 2], [48, 1, 0], [0, 0, 0]],
         [0, 0, 0, 1], [2, 0, 2, 1, 2, 2, 1, 2]);
 
-    static string[] Shown(GridCell cell) =>
-        cell.gameObject.Children.Where(c => c.ActiveSelf && c.GetComponent<Engine.UI.Image>() != null).Select(c => c.Name).Order().ToArray();
+    static string[] Shown(GridCell cell) => cell.layers.Where(l => l.shown).Select(l => l.name).Order().ToArray();
 
     [Fact]
     public void Setup_shows_floor_grid_lines_borders_corners_walls_and_blocks_as_the_cell_is_entitled()
@@ -54,8 +54,8 @@ public class BoardViewTests
             var counts = new[] { (2, 0), (2, 1), (2, 2), (1, 2) }.Select(p => s.Board.GetGridCell(p.Item1, p.Item2)!.GetTextNum());
             Assert.Equal([0, 1, 2, 3], counts);
             Assert.True(s.Board.GetGridCell(2, 1)!.innerPointText!.enabled);
-            Assert.True(s.Board.GetGridCell(2, 1)!.innerPointText!.gameObject.ActiveSelf);
-            Assert.False(s.Board.GetGridCell(2, 1)!.endPointText!.gameObject.ActiveSelf);
+            Assert.True(s.Board.GetGridCell(2, 1)!.innerPointText!.shown);
+            Assert.False(s.Board.GetGridCell(2, 1)!.endPointText!.shown);
             Assert.True(s.Board.GetGridCell(1, 2)!.endPointText!.enabled);
             s.Release();
         }
@@ -79,24 +79,24 @@ public class BoardViewTests
         Assert.Equal(["endUnConnected"], Pieces(s.Board.GetGridCell(0, 2)!));
         Assert.Equal(["endBottom"], Pieces(s.Board.GetGridCell(0, 0)!));
         // The unjoined partner's floor stays untinted; the drawn cells and the start are tinted.
-        Assert.False(s.Board.GetGridCell(0, 2)!.placed!.gameObject.ActiveSelf);
-        Assert.True(s.Board.GetGridCell(0, 0)!.placed!.gameObject.ActiveSelf);
+        Assert.False(s.Board.GetGridCell(0, 2)!.placed!.shown);
+        Assert.True(s.Board.GetGridCell(0, 0)!.placed!.shown);
 
         s.Press(0, 0);
         s.MoveTo(0, 1);
         // While the line is being drawn, no floor of it is tinted.
-        Assert.False(s.Board.GetGridCell(0, 1)!.placed!.gameObject.ActiveSelf);
+        Assert.False(s.Board.GetGridCell(0, 1)!.placed!.shown);
         s.MoveTo(0, 2);
         s.Release();
         Assert.Equal(["endLeft"], Pieces(s.Board.GetGridCell(0, 2)!));
         Assert.Equal(["endRight"], Pieces(s.Board.GetGridCell(0, 0)!));
         var placed = s.Board.GetGridCell(0, 1)!.placed!;
-        Assert.True(placed.gameObject.ActiveSelf);
+        Assert.True(placed.shown);
         Assert.Equal(s.Board.LineColorOf(0).WithAlpha(placed.color.a), placed.color);
         Assert.True(placed.color.a < 0.5f);
     }
 
-    static string[] Pieces(GridCell cell) => cell.AllLineSegements.Where(p => p!.gameObject.ActiveSelf).Select(p => p!.gameObject.Name).ToArray();
+    static string[] Pieces(GridCell cell) => cell.AllLineSegements.Where(p => p!.shown).Select(p => p!.name).ToArray();
 
     [Fact]
     public void A_cut_cell_keeps_its_tint_and_number_but_loses_it_to_the_active_line_that_covers_it()
@@ -110,8 +110,8 @@ public class BoardViewTests
         Assert.Equal(["1_1"], s.Cut(1));
         // The active line (line 0) now owns the number of (1,1): its own first drawn cell.
         Assert.Equal(1, crossed.GetTextNum());
-        Assert.True(crossed.straightVertical!.gameObject.ActiveSelf || crossed.unconnectedTop!.gameObject.ActiveSelf);
-        Assert.False(crossed.straightHorizontal!.gameObject.ActiveSelf);
+        Assert.True(crossed.straightVertical!.shown || crossed.unconnectedTop!.shown);
+        Assert.False(crossed.straightHorizontal!.shown);
         s.Release();
     }
 
@@ -151,10 +151,34 @@ public class BoardViewTests
         s.Host.RunFor(1f);
         Assert.Equal(baseScale, cell.transform.localScale);
 
+        // A new animation stops the one running: the shake's wobble does not carry on under the bump.
+        cell.ShakeAnimation(-1f);
+        s.Host.Frames(2);
+        cell.BumpAnimation(0.5f, 1f, 0.5f, 0f, false, -1f, false);
+        s.Host.Frames(2);
+        Assert.Equal(0f, cell.transform.localEulerAngles.Z);
+        s.Host.RunFor(1f);
+
         cell.SmallScaleAnimation();
         s.Host.Frames(4);
         Assert.True(cell.transform.localScale.X > baseScale.X);
         s.Host.RunFor(0.5f);
         Assert.Equal(baseScale, cell.transform.localScale);
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(14)]
+    [InlineData(30)]
+    public void Numbers_are_never_drawn_below_12_px_of_the_540_by_960_window(int size)
+    {
+        var text = BoardScene.Text("big", BoardScene.Open(size, size), [0, 0, 0, 1, 0, 2], [size - 1, 0, size - 1, 1]);
+        using var s = new BoardScene(text);
+        var cell = s.Board.GetGridCell(0, 1)!;
+        // Window pixels per unit of the cell's own 100-unit frame, and what 12 px of the 540 x 960 window are here.
+        float pixelsPerUnit = cell.gameObject.Rect!.ScreenBounds().width / GridCellTemplates.CellSize;
+        float twelvePixels = 12f * s.Host.Renderer.ScreenSize.X / 540f;
+        Assert.True(cell.innerPointText!.fontSize * pixelsPerUnit >= twelvePixels - 0.01f, $"inner number {cell.innerPointText.fontSize * pixelsPerUnit} px");
+        Assert.True(cell.endPointText!.fontSize * pixelsPerUnit >= twelvePixels - 0.01f, $"end number {cell.endPointText.fontSize * pixelsPerUnit} px");
     }
 }

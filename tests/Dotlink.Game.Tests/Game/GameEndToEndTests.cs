@@ -45,7 +45,7 @@ public sealed class GameEndToEndTests
 
         Assert.Equal(1, game.GetTutoLevel());
         Assert.True(game.IsLevelCompleted(first));
-        var section = JsonNode.Parse(File.ReadAllText(world.SaveFile))!["game"]!;
+        var section = JsonNode.Parse(world.SaveText())!["game"]!;
         Assert.Equal(GameManager.OnBoardingPackId, section.Array("last_completed")[0].Str("pack_id"));
         Assert.Equal(4, section.Int("hint_amount"));
         var analytics = File.ReadAllLines(Path.Combine(world.DataDir, JsonLinesAnalytics.FileName)).Select(l => JsonNode.Parse(l)!).ToList();

@@ -29,7 +29,8 @@ sealed class GameWorld : IDisposable
     {
         public readonly List<string?> Requests = new();
         public bool IsShowingAd => false;
-        public bool IsRewardedVideoAvailable => true;
+        public bool RewardedAvailable = true;
+        public bool IsRewardedVideoAvailable => RewardedAvailable;
 
         public void ShowRewardedVideo(Action<bool> onComplete, string placement)
         {
@@ -47,38 +48,41 @@ sealed class GameWorld : IDisposable
     public sealed class RecordingAnalytics : IAnalytics
     {
         public readonly List<string> Reports = new();
+        /// <summary>The custom events with their properties.</summary>
+        public readonly List<(string name, IReadOnlyDictionary<string, object?>? properties)> Customs = new();
         public int GameCount => Reports.Count(r => r.StartsWith("started"));
         public string CurrentLevel => "";
         public void GameStarted(string levelName) => Reports.Add("started " + levelName);
         public void GameFinished(bool levelComplete, float score, string levelName) => Reports.Add($"finished {levelComplete} {score} {levelName}");
-        public void CustomEvent(string eventName, IReadOnlyDictionary<string, object?>? properties = null, string type = "custom") => Reports.Add("custom " + eventName);
+        public void CustomEvent(string eventName, IReadOnlyDictionary<string, object?>? properties = null, string type = "custom")
+        {
+            Reports.Add("custom " + eventName);
+            Customs.Add((eventName, properties));
+        }
     }
 
-    /// <summary>Stands in for a popup: records what it was opened with and closes when told.</summary>
-    public sealed class RecordingPopup : PopupManager.IPopup
+    /// <summary>Stands in for a popup: records what it was opened with and closes when told, at once (no fade).</summary>
+    public sealed class RecordingPopup : Popup
     {
         public readonly List<object[]?> Opened = new();
-        Action<bool, object[]?>? _closed;
-        public bool CanAndroidBackClosePopup => true;
 
-        public bool Show(object[]? inData, Action<bool, object[]?>? popupClosed)
-        {
-            Opened.Add(inData);
-            _closed = popupClosed;
-            return true;
-        }
-
-        public void Hide(bool cancelled) => Close(cancelled, null);
+        public override void OnShowing(object[]? inData) => Opened.Add(inData);
 
         public void Close(bool cancelled, object[]? outData)
         {
-            PopupManager.Instance!.OnPopupHiding(this);
-            var callback = _closed;
-            _closed = null;
-            callback?.Invoke(cancelled, outData);
+            Hide(cancelled, outData);
+            state = State.Hidden;
+            gameObject.SetActive(false);
         }
 
         public void Choose(string action) => Close(false, [action]);
+
+        /// <summary>Closes without telling the opener, as if it had never been open.</summary>
+        public void Dismiss()
+        {
+            callback = null;
+            if (state != State.Hidden) Close(true, null);
+        }
     }
 
     readonly string _savedContentRoot = ContentResources.Root;
@@ -102,6 +106,19 @@ sealed class GameWorld : IDisposable
     public string DataDir => Path.Combine(_root, "data");
     public string ContentDir => Path.Combine(_root, "content");
     public string SaveFile => Path.Combine(DataDir, SaveManager.FileName);
+
+    /// <summary>The save file once every queued write is on disk.</summary>
+    public string SaveText()
+    {
+        FileWriteQueue.Drain();
+        return File.ReadAllText(SaveFile);
+    }
+
+    public bool SaveExists()
+    {
+        FileWriteQueue.Drain();
+        return File.Exists(SaveFile);
+    }
 
     public HeadlessHost Host { get; private set; } = null!;
     public RecordingAds Ads { get; private set; } = new();
@@ -221,8 +238,10 @@ sealed class GameWorld : IDisposable
     /// <summary>Opens the popup id with a recorder in place of the real popup.</summary>
     public RecordingPopup RecordPopup(string id)
     {
-        var popup = new RecordingPopup();
-        PopupManager.Instance!.popupInfos.Add(new PopupManager.PopupInfo { popupId = id, popup = popup });
+        var manager = PopupManager.Instance!;
+        manager.popupInfos.RemoveAll(info => info.popupId == id);
+        var popup = new SceneObject("RecordingPopup_" + id).AddComponent<RecordingPopup>();
+        manager.Register(id, popup);
         return popup;
     }
 

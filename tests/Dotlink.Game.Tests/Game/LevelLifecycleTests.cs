@@ -83,7 +83,7 @@ public sealed class LevelLifecycleTests : IDisposable
         Assert.Equal([1, 0, true, false, 0, 1, 25], data[3..]);
         Assert.False(game.levelSaveDatas.ContainsKey("p1_0"));
         Assert.Equal(["started p1_0000_p1_0", "finished True 0 p1_0000_p1_0"], _world.Analytics.Reports);
-        Assert.Contains("\"last_completed\":[{\"pack_id\":\"p1\",\"last_completed_level\":0}]", File.ReadAllText(_world.SaveFile));
+        Assert.Contains("\"last_completed\":[{\"pack_id\":\"p1\",\"last_completed_level\":0}]", _world.SaveText());
         Assert.Equal((1, "p1"), (StoredPreferences.GetInt(GameManager.LastLevelOpenedPrefId), StoredPreferences.GetString(GameManager.LastPackOpenedPrefId)));
     }
 

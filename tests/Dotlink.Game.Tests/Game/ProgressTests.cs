@@ -1,3 +1,4 @@
+using Dotlink.Game.Framework;
 using Dotlink.Engine.Logging;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
@@ -36,6 +37,7 @@ public sealed class ProgressTests : IDisposable
 
     void Play(string pack, int index, int moves)
     {
+        foreach (var open in PopupManager.Instance!.activePopups.OfType<GameWorld.RecordingPopup>().ToList()) open.Dismiss();
         _world.Game.StartLevel(_world.Pack(pack), _world.Level(pack, index), -1);
         _world.Solve(moves);
     }
@@ -120,7 +122,9 @@ public sealed class ProgressTests : IDisposable
         Assert.Equal(0, game.HintAmount);
 
         game.ShowHint();
-        Assert.Contains((LogLevel.Error, "[PopupController] Popup with id not_enough_hints does not exist"), _world.Lines);
+        Assert.Equal(["not_enough_hints"], PopupManager.Instance!.ActivePopupIds());
+        Assert.DoesNotContain(_world.Lines, l => l.level == LogLevel.Error);
+        PopupManager.Instance.CloseActivePopup();
         var notice = _world.RecordPopup("not_enough_hints");
         game.ShowHint();
         Assert.Single(notice.Opened);
@@ -186,11 +190,11 @@ public sealed class ProgressTests : IDisposable
         GameEventManager.Instance!.RegisterEventHandler(GameEventManager.EventId_StarsIncreased, (_, _) => starEvents++);
         game.StarAmount = 14;
         game.TryUnlockBundleWithStars("B3");
-        Assert.Equal((14, false, 0, false), (game.StarAmount, game.BundleUnlocked("B3"), starEvents, File.Exists(_world.SaveFile)));
+        Assert.Equal((14, false, 0, false), (game.StarAmount, game.BundleUnlocked("B3"), starEvents, _world.SaveExists()));
 
         game.StarAmount = 16;
         game.TryUnlockBundleWithStars("B3");
-        Assert.Equal((1, true, 1, true), (game.StarAmount, game.BundleUnlocked("B3"), starEvents, File.Exists(_world.SaveFile)));
+        Assert.Equal((1, true, 1, true), (game.StarAmount, game.BundleUnlocked("B3"), starEvents, _world.SaveExists()));
         game.TryUnlockBundleWithStars("B3");
         Assert.Equal((1, 1), (game.StarAmount, starEvents));
     }

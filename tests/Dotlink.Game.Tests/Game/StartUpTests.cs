@@ -67,13 +67,17 @@ public sealed class StartUpTests : IDisposable
         _world.Host.Frames();
         Assert.Equal(("game", "tutoLevels_0"), (screens.CurrentScreenId, game.ActiveLevelData!.Id));
 
+        // With no mode page the bundle list opens first, over the home page.
+        _world.Host.Key(Key.Back);
+        Assert.Equal("bundles", screens.CurrentScreenId);
         _world.Host.Key(Key.Back);
         Assert.Equal("main", screens.CurrentScreenId);
+        Assert.Empty(screens.backStack);
         game.SaveTutoLevel(3);                                       // the run is over
-        StoredPreferences.SetInt(GameManager.LastLevelOpenedPrefId, 4);
-        StoredPreferences.SetString(GameManager.LastPackOpenedPrefId, "p1");
-        _world.Host.TapObject(game.flatUI!.Find("ContinueButton")!);
-        Assert.Equal(("game", "p1_4"), (screens.CurrentScreenId, game.ActiveLevelData!.Id));
+        _world.Host.RunFor(0.5f);
+        // The home page's play button leads to the bundle list.
+        _world.Host.TapObject(game.flatUI!.Find("MainScreen")!.Find("PlayButton")!);
+        Assert.Equal("bundles", screens.CurrentScreenId);
         Assert.Equal(["main"], screens.backStack);
     }
 }

@@ -72,7 +72,7 @@ public class BoardOperationsTests
         Assert.Equal(["0_1", "1_1", "4_1"], s.Cells(0));
         Assert.False(s.Line(0).EndCell2.isEndConnected);
         Assert.Equal(2, s.Moves);
-        Assert.True(s.Board.GetGridCell(2, 0)!.hint!.gameObject.ActiveSelf);
+        Assert.True(s.Board.GetGridCell(2, 0)!.hint!.shown);
 
         s.Handles.UndoButton.Click();
         Assert.Equal(["2_0", "2_4"], s.Cells(1));
@@ -96,8 +96,8 @@ public class BoardOperationsTests
         s.Handles.ResetButton.Click();
         Assert.Equal(2, s.Moves);
         Assert.All(s.Board.placedLines, line => Assert.Equal(2, line.lineSegments.Count));
-        Assert.True(s.Board.GetGridCell(0, 0)!.hint!.gameObject.ActiveSelf);
-        Assert.True(s.Board.GetGridCell(1, 6)!.hint!.gameObject.ActiveSelf);
+        Assert.True(s.Board.GetGridCell(0, 0)!.hint!.shown);
+        Assert.True(s.Board.GetGridCell(1, 6)!.hint!.shown);
         Assert.Equal("Fill: 0%", s.Handles.Counters.fillContainerText!.text);
         Assert.Equal("Lines: 0/2", s.Handles.Counters.linesContainerText!.text);
     }
@@ -111,7 +111,8 @@ public class BoardOperationsTests
         Assert.Equal([2], s.Completions);
         s.Board.ShowHint();
         Assert.Equal(3, s.Moves);
-        Assert.Equal([2, 3], s.Completions);
+        // The level was solved once already: it is not reported again.
+        Assert.Equal([2], s.Completions);
     }
 
     [Fact]
@@ -185,5 +186,21 @@ public class BoardOperationsTests
         game.ShowHint();
         Assert.Equal(1, game.HintAmount);
         Assert.Equal(1, s.Moves);
+    }
+
+    [Fact]
+    public void A_released_joined_line_asks_for_one_interstitial_in_the_harder_bundles_and_its_ripple_asks_for_none()
+    {
+        var switches = new Dictionary<string, bool> { ["HarderBundlesInControl"] = true, ["ShowFSDuringGameplay"] = true };
+        using var s = new BoardScene(Rows, switches);
+        var ads = new Dotlink.Game.Tests.Game.GameWorld.RecordingAds();
+        Dotlink.Sdk.PublisherSdk.Ads = ads;
+        s.Stroke((0, 0), (0, 3));
+        Assert.Empty(ads.Requests);
+        s.Stroke((0, 3), (0, 6));
+        Assert.Single(ads.Requests);
+        // The ripple plays out over the line's seven cells without asking again.
+        s.Host.RunFor(1f);
+        Assert.Single(ads.Requests);
     }
 }

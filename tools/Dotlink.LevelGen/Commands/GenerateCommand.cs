@@ -1,4 +1,4 @@
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Generation;
 using Dotlink.LevelGen.Solving;
@@ -93,7 +93,7 @@ public static class GenerateCommand
         var texts = new List<string>();
         foreach (var body in pack.Authored)
         {
-            var level = new LevelData("x\n" + body.GetRawText(), pack.Id, texts.Count);
+            var level = ParsedLevel.Parse("x\n" + body.GetRawText());
             string text = LevelText.Write($"{pack.Id}_{texts.Count + 1:D3}", level.GridRows, level.GridCols, level.GridCells, level.LinePositions);
             LevelVerdict verdict = LevelCheck.Check(text, pack.Id, texts.Count);
             if (!verdict.IsGood) throw new UsageException($"authored level {texts.Count + 1} of {pack.Id}: {verdict.Reason}");

@@ -1,4 +1,4 @@
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 using Dotlink.LevelGen.Solving;
 
 namespace Dotlink.LevelGen.Content;
@@ -13,8 +13,8 @@ public static class BoardFile
     {
         try
         {
-            var level = new LevelData(File.ReadAllText(file), "", 0);
-            if (level.TryValidate(out reason)) return Board.FromLevel(level);
+            var level = ParsedLevel.Parse(File.ReadAllText(file));
+            if (LevelValidator.TryValidate(level, out reason)) return Board.FromLevel(level);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

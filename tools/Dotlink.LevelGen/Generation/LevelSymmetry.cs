@@ -1,5 +1,5 @@
 using System.Text;
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 
 namespace Dotlink.LevelGen.Generation;
 
@@ -12,7 +12,7 @@ internal static class LevelSymmetry
     /// <summary>The key of a level text that validates; null for one that does not.</summary>
     public static string? KeyOfText(string text)
     {
-        var level = new LevelData(text, "", 0);
+        var level = ParsedLevel.Parse(text);
         if (!LevelValidator.TryValidate(level, out _)) return null;
         int cols = level.GridCols;
         var values = level.GridCells.SelectMany(row => row).ToArray();

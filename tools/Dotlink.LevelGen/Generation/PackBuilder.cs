@@ -1,4 +1,4 @@
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 
 namespace Dotlink.LevelGen.Generation;
 

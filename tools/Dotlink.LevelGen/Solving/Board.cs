@@ -1,4 +1,4 @@
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 
 namespace Dotlink.LevelGen.Solving;
 
@@ -45,7 +45,7 @@ public sealed class Board
     }
 
     /// <summary>The board of a level that passed <see cref="LevelValidator.TryValidate"/>.</summary>
-    public static Board FromLevel(LevelData level)
+    public static Board FromLevel(ParsedLevel level)
     {
         int rows = level.GridRows, cols = level.GridCols;
         var values = new int[rows * cols];

@@ -1,4 +1,4 @@
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 
 namespace Dotlink.LevelGen.Solving;
 
@@ -11,10 +11,10 @@ public static class LevelCheck
     public static LevelVerdict Check(string text, string packId = "", int index = 0, CheckOptions? options = null)
     {
         options ??= CheckOptions.Default;
-        LevelData level;
+        ParsedLevel level;
         try
         {
-            level = new LevelData(text, packId, index);
+            level = ParsedLevel.Parse(text);
             if (!LevelValidator.TryValidateSolution(level, out string reason)) return LevelVerdict.Bad(level.Id, reason);
         }
         catch (Exception e)

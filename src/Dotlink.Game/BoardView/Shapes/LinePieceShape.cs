@@ -14,6 +14,8 @@ public sealed class LinePieceShape : IShape
     readonly bool _isEnd, _top, _right, _bottom, _left;
     readonly float _thickness, _dotRadius;
     const float Overlap = 0.01f;
+    const float MaxDotRadius = 0.46f;
+    const float MaxThickness = 0.7f;
 
     /// <param name="thickness">Stroke width as a fraction of the cell side.</param>
     /// <param name="dotRadius">Radius of the end dot as a fraction of the cell side.</param>
@@ -28,15 +30,22 @@ public sealed class LinePieceShape : IShape
         _dotRadius = dotRadius;
     }
 
+    /// <summary>Smallest end dot radius in the cell's own units, so the dot still holds its number on big boards; never more than nearly half the cell.</summary>
+    public float MinDotRadius { get; set; }
+
+    /// <summary>Smallest stroke width in the cell's own units, so a drawn cell's number sits on its line on big boards.</summary>
+    public float MinThickness { get; set; }
+
     public void Draw(IRenderer renderer, RectF rect, Color color)
     {
         float side = MathF.Min(rect.width, rect.height);
-        float t = side * _thickness, half = t / 2f, overlap = side * Overlap;
+        float t = MathF.Min(MathF.Max(side * _thickness, MinThickness), side * MaxThickness), half = t / 2f, overlap = side * Overlap;
         var c = rect.center;
         if (_top) renderer.Rect(new RectF(c.X - half, rect.y - overlap, t, c.Y - rect.y + overlap), color);
         if (_bottom) renderer.Rect(new RectF(c.X - half, c.Y, t, rect.yMax - c.Y + overlap), color);
         if (_left) renderer.Rect(new RectF(rect.x - overlap, c.Y - half, c.X - rect.x + overlap, t), color);
         if (_right) renderer.Rect(new RectF(c.X, c.Y - half, rect.xMax - c.X + overlap, t), color);
-        renderer.Circle(c, _isEnd ? side * _dotRadius : half, color);
+        float dot = MathF.Min(MathF.Max(side * _dotRadius, MinDotRadius), side * MaxDotRadius);
+        renderer.Circle(c, _isEnd ? dot : half, color);
     }
 }

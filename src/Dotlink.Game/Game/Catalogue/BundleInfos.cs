@@ -36,17 +36,9 @@ public sealed class BundleInfos
     /// <summary>
     /// The pack that follows in play order, or none. Only bundles shown in menus and unlocked count; the last pack
     /// of one is followed by the first pack of the next. The onboarding pack can lead to the first such bundle.
+    /// The lock state comes from the caller (the game manager's unlock records), never from whether one exists.
     /// </summary>
-    public PackInfo? GetNextPack(PackInfo packInfo, out bool inSameBundle, out string bundleName)
-    {
-        var gameManager = GameManager.Exists ? GameManager.Instance : null;
-        if (gameManager == null)
-            return GetNextPack(packInfo, false, bundleInfos, _ => true, out inSameBundle, out bundleName);
-        return GetNextPack(packInfo, gameManager.showNextPackAfterOnBoarding, gameManager.BundleInfos,
-            gameManager.BundleUnlocked, out inSameBundle, out bundleName);
-    }
-
-    internal PackInfo? GetNextPack(PackInfo packInfo, bool showNextPackAfterOnBoarding, List<BundleInfo> onboardingBundles,
+    public PackInfo? GetNextPack(PackInfo packInfo, bool showNextPackAfterOnBoarding, List<BundleInfo> onboardingBundles,
         Func<string, bool> bundleUnlocked, out bool inSameBundle, out string bundleName)
     {
         bundleName = "";

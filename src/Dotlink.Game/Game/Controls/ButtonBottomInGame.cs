@@ -1,10 +1,13 @@
 using System.Numerics;
+using Dotlink.Engine.Input;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Tweening;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Onboarding;
 using Dotlink.Game.Puzzle;
+using Dotlink.Game.Services;
+using Dotlink.Sdk;
 
 namespace Dotlink.Game.Game.Controls;
 
@@ -23,6 +26,8 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
     public Button? resetButton;
     public CanvasGroup? resetButtonCG;
     public Button[] hintButtons = [];
+    /// <summary>The hint paid with a rewarded video.</summary>
+    public Button? rvHintButton;
     public Rectangle? hintButtonIcon;
     public Rectangle? hintButtonBg;
     public Vector3 _hintButtonIconLocalPos;
@@ -37,9 +42,43 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
         undoButton?.onClick.AddListener(OnClickedUndoButton);
         resetButton?.onClick.AddListener(OnClickedResetButton);
         foreach (var button in hintButtons) button.onClick.AddListener(OnClickedShowHint);
+        rvHintButton?.onClick.AddListener(OnClickedRv);
+        nextLevelButton?.onClick.AddListener(() => GameManager.Instance?.NextLevel());
+        lastLevelButton?.onClick.AddListener(() => GameManager.Instance?.LastLevel());
     }
 
     public void OnClickedShowHint() => GameManager.Instance?.ShowHint();
+
+    /// <summary>The desktop's shortcuts press the matching button, only when a tap on it could: on the board, nothing over it.</summary>
+    protected override void OnFrameUpdate()
+    {
+        var input = gameObject.World.Input;
+        if (input.GetKeyDown(Key.Undo)) PressShortcut(undoButton);
+        if (input.GetKeyDown(Key.Reset)) PressShortcut(resetButton);
+        if (input.GetKeyDown(Key.Hint)) PressShortcut(hintButtons.Length > 0 ? hintButtons[0] : null);
+    }
+
+    static void PressShortcut(Button? button)
+    {
+        if (button == null || PublisherSdk.Ads.IsShowingAd) return;
+        if (PopupManager.Exists && PopupManager.Instance!.activePopups.Count > 0) return;
+        if (ScreenManager.Exists && ScreenManager.Instance!.CurrentScreenId != ScreenManager.Instance.GameScreenId) return;
+        button.Click();
+    }
+
+    /// <summary>A hint for a rewarded video: given and used at once when the video was watched.</summary>
+    public void OnClickedRv() => RewardedVideo.Show("hint", OnComplete);
+
+    public void OnComplete(bool success)
+    {
+        if (!success) return;
+        RewardedVideo.ReportWatched(RewardedVideo.SourceHint);
+        if (!GameManager.Exists) return;
+        GameManager.Instance!.GiveHints(1);
+        GameManager.Instance.ShowHint();
+        // Written at once: a hint watched for and not laid yet (the board was busy) survives a crash.
+        HintStock.SaveNow();
+    }
 
     /// <summary>The hint badge: "+" and the stock, "+0" when there is none.</summary>
     public void UpdateHintAmountText()
@@ -80,6 +119,9 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
     }
 
     public void HideHintButton() => hintAmountParent?.SetActive(false);
+
+    /// <summary>Brings the badge back; every untimed level start does, so a time-trial visit does not hide it for good.</summary>
+    public void ShowHintButton() => hintAmountParent?.SetActive(true);
 
     /// <summary>Bounces the hint button up and back once after a short pause, to draw the eye to it.</summary>
     public void BumpAnimHintButton()

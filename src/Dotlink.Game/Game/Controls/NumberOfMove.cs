@@ -1,4 +1,3 @@
-using Dotlink.Engine.Logging;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
@@ -13,6 +12,9 @@ namespace Dotlink.Game.Game.Controls;
 /// </summary>
 public sealed class NumberOfMove : SingletonComponent<NumberOfMove>
 {
+    /// <summary>The revive offer shown when the budget runs out.</summary>
+    public const string RevivePopupId = "revive_with_rv";
+
     public Text? remainingMovesText;
     public int _remainingMoves;
     public int _totalMoves;
@@ -51,8 +53,12 @@ public sealed class NumberOfMove : SingletonComponent<NumberOfMove>
         }
         parent?.SetActive(true);
         transform.localEulerAngles = default;
-        var level = GameManager.Instance?.ActiveLevelData ?? GameGrid.instance?.currentLevelData;
-        _totalMoves = _remainingMoves = 2 * (level?.LinePositions.Count ?? 0);
+        var board = GameGrid.instance;
+        var level = GameManager.Instance?.ActiveLevelData ?? board?.currentLevelData;
+        _totalMoves = 2 * (level?.LinePositions.Count ?? 0);
+        // Moves the board already counts (the hints laid on a level restarted) are spent from the budget.
+        int counted = board?.currentLevelSaveData?.numMoves ?? 0;
+        _remainingMoves = Math.Max(0, _totalMoves - counted);
         ShowRemaining();
     }
 
@@ -63,8 +69,7 @@ public sealed class NumberOfMove : SingletonComponent<NumberOfMove>
         if (_remainingMoves <= 0)
         {
             _remainingMoves = 0;
-            // The revive offer lives with the popups, which this build does not have yet.
-            if (checkGameOver) Log.Info("[NumberOfMove] Out of moves: the popup \"revive_with_rv\" is due.");
+            if (checkGameOver) PopupManager.Instance?.Show(RevivePopupId);
         }
         ShowRemaining();
     }

@@ -33,9 +33,12 @@ public static class CompactJsonWriter
             case bool b:
                 text.Append(b ? "true" : "false");
                 break;
+            case JsonValue node when node.TryGetValue(out JsonElement element):
+                if (element.ValueKind == JsonValueKind.Number) text.Append(element.GetRawText());
+                else WriteValue(text, ElementValue(element));
+                break;
             case JsonValue node:
-                object raw = node.GetValue<object>();
-                WriteValue(text, raw is JsonElement element ? ElementValue(element) : raw);
+                WriteValue(text, node.GetValue<object>());
                 break;
             case JsonObject obj:
                 WriteMap(text, obj);
@@ -75,13 +78,12 @@ public static class CompactJsonWriter
         text.Append('}');
     }
 
-    /// <summary>A node parsed from text holds a JSON element; written back, it keeps its kind.</summary>
+    /// <summary>A node parsed from text holds a JSON element; written back, it keeps its kind (a number its very text).</summary>
     static object? ElementValue(JsonElement element) => element.ValueKind switch
     {
         JsonValueKind.String => element.GetString(),
         JsonValueKind.True => true,
         JsonValueKind.False => false,
-        JsonValueKind.Number => element.TryGetInt64(out long l) ? l : element.GetDouble(),
         _ => null,
     };
 

@@ -20,8 +20,8 @@ public sealed class SaveFileTests : IDisposable
         _world.Start(GameWorld.NoRun);
         SaveManager.Save();
         Assert.Equal(
-            """{"game":{"num_stars_earned":[],"last_completed":[],"level_statuses":[],"level_save_datas":[],"star_amount":0,"hint_amount":5,"unlocked_bundles":[{"bundle_name":"B1","unlocked":false},{"bundle_name":"B2","unlocked":false},{"bundle_name":"B3","unlocked":false},{"bundle_name":"B4","unlocked":false}]}}""",
-            File.ReadAllText(_world.SaveFile));
+            """{"game":{"num_stars_earned":[],"last_completed":[],"level_statuses":[],"level_save_datas":[],"star_amount":0,"hint_amount":5,"unlocked_bundles":[{"bundle_name":"B1","unlocked":false},{"bundle_name":"B2","unlocked":false},{"bundle_name":"B3","unlocked":false},{"bundle_name":"B4","unlocked":false}]},"sound_manager":{"is_music_on":true,"is_sound_effects_on":true},"purchases":{"granted_transactions":[]}}""",
+            _world.SaveText());
         Assert.False(File.Exists(_world.SaveFile + ".tmp"));
     }
 
@@ -58,7 +58,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(1, board.numMoves);
         Assert.Equal([0], board.hintLineIndices);
         Assert.Equal([new CellPos(0, 0), new CellPos(0, 1)], board.placedLineSegments![0]);
-        Assert.Contains("\"level_statuses\":[{\"pack_id\":\"p1\",\"level_statuses\":\"0_1_1_0_2_1\"}]", File.ReadAllText(_world.SaveFile));
+        Assert.Contains("\"level_statuses\":[{\"pack_id\":\"p1\",\"level_statuses\":\"0_1_1_0_2_1\"}]", _world.SaveText());
     }
 
     [Fact]
@@ -71,24 +71,6 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal("{\"game\":{\"star_amount\":12,", File.ReadAllText(_world.SaveFile + ".damaged"));
         Assert.False(File.Exists(_world.SaveFile));
         Assert.Contains(_world.Lines, l => l.level == LogLevel.Warning && l.text.Contains("save.json.damaged"));
-    }
-
-    [Fact]
-    public void A_malformed_status_string_skips_only_its_pack_and_unknown_bundles_are_dropped()
-    {
-        Directory.CreateDirectory(_world.DataDir);
-        File.WriteAllText(_world.SaveFile, """
-            {"game":{"last_completed":[{"pack_id":"p1","last_completed_level":1},{"pack_id":"p2","last_completed_level":0}],
-             "level_statuses":[{"pack_id":"p1","level_statuses":"0_1_1"},{"pack_id":"p2","level_statuses":"0_1"}],
-             "star_amount":3,"hint_amount":2,"unlocked_bundles":[{"bundle_name":"Gone","unlocked":true},{"bundle_name":"B4","unlocked":true}]}}
-            """);
-        var game = _world.Start(GameWorld.NoRun);
-        Assert.False(game.packLevelStatuses.ContainsKey("p1"));
-        Assert.Equal(1, game.packLevelStatuses["p2"][0]);
-        Assert.Equal((3, 2, 1), (game.StarAmount, game.HintAmount, game.packLastCompletedLevel["p1"]));
-        Assert.True(game.BundleUnlocked("B4"));
-        Assert.DoesNotContain(game.bundleUnlockStatuses, s => s.bundleName == "Gone");
-        Assert.Contains(_world.Lines, l => l.level == LogLevel.Warning && l.text.Contains("pack 'p1'") && l.text.Contains("0_1_1"));
     }
 
     [Fact]

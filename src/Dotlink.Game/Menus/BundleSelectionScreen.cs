@@ -1,0 +1,95 @@
+using Dotlink.Engine.Scene;
+using Dotlink.Engine.UI;
+using Dotlink.Game.Framework;
+using Dotlink.Game.Game;
+using Dotlink.Game.Game.Catalogue;
+using Dotlink.Game.Game.Events;
+using Dotlink.Game.Game.Switches;
+
+namespace Dotlink.Game.Menus;
+
+/// <summary>
+/// The bundle list: every menu bundle as a card under the header of its category, in rows when the horizontal
+/// selection is on. Built anew at every show; tapping a card opens the bundle's level list.
+/// </summary>
+public sealed class BundleSelectionScreen : Screen
+{
+    public ScrollView? bundleListScrollRect;
+    public Rectangle? bundleListContainer;
+    public Template? bundleListItemPrefab, bundleListItemPrefabHorizontalSelection;
+    public Template? bundleCategoryHorizontalLayoutPrefab, bundleCategoryHeaderPrefab;
+    public List<BundleItem> _bundleItems = new();
+    public List<CategoryHeader> _bundleCategoryHeaders = new();
+    public List<BundleCategoryHorizontalLayout> _bundleCategoryHorizontalLayouts = new();
+
+    static ABTests Switches => ABTests.instance!;
+
+    public Template? BundleListItemPrefab =>
+        Switches.horizontalBundleSelectionInMainMenu.ACTIVATED && bundleListItemPrefabHorizontalSelection != null
+            ? bundleListItemPrefabHorizontalSelection
+            : bundleListItemPrefab;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _bundleItems = new List<BundleItem>();
+        _bundleCategoryHeaders = new List<CategoryHeader>();
+        _bundleCategoryHorizontalLayouts = new List<BundleCategoryHorizontalLayout>();
+        if (!Switches.flatUI.ACTIVATED && Switches.horizontalBundleSelectionInMainMenu.ACTIVATED && !Switches.vesperUI.ACTIVATED
+            && bundleListContainer?.Owner.GetComponent<VerticalLayoutGroup>() is { } layout)
+            layout.spacing = -35f;
+    }
+
+    public override void Show(bool back, bool immediate)
+    {
+        base.Show(back, immediate);
+        UpdateUI(false);
+    }
+
+    public void UpdateUI(bool animate)
+    {
+        foreach (var item in _bundleItems) item.gameObject.Destroy();
+        foreach (var header in _bundleCategoryHeaders) header.gameObject.Destroy();
+        foreach (var layout in _bundleCategoryHorizontalLayouts) layout.gameObject.Destroy();
+        _bundleItems.Clear();
+        _bundleCategoryHeaders.Clear();
+        _bundleCategoryHorizontalLayouts.Clear();
+        if (bundleListContainer == null || BundleListItemPrefab is not { } cardTemplate) return;
+
+        var bundles = GameManager.Instance!.BundleInfos;
+        bool rows = Switches.horizontalBundleSelectionInMainMenu.ACTIVATED && bundleCategoryHorizontalLayoutPrefab != null;
+        BundleCategoryHorizontalLayout? row = null;
+        foreach (var bundle in bundles)
+        {
+            if (!bundle.showInMenu) continue;
+            if (bundles.Find(b => b.category == bundle.category) == bundle)
+            {
+                if (bundleCategoryHeaderPrefab?.Instantiate(bundleListContainer.Owner).GetComponent<CategoryHeader>() is { } header)
+                {
+                    header.Init(bundle.category);
+                    _bundleCategoryHeaders.Add(header);
+                }
+                if (rows && bundleCategoryHorizontalLayoutPrefab!.Instantiate(bundleListContainer.Owner).GetComponent<BundleCategoryHorizontalLayout>() is { } newRow)
+                {
+                    row = newRow;
+                    _bundleCategoryHorizontalLayouts.Add(row);
+                }
+            }
+            var parent = rows && row?.content != null ? row.content.Owner : bundleListContainer.Owner;
+            var card = cardTemplate.Instantiate(parent).GetComponent<BundleItem>();
+            if (card == null) continue;
+            card.Setup(bundle);
+            card.Index = _bundleItems.Count;
+            card.Data = bundle;
+            card.OnListItemClicked = OnBundleItemSelected;
+            _bundleItems.Add(card);
+        }
+    }
+
+    public void OnBundleItemSelected(int index, object? data)
+    {
+        if (data is not BundleInfo bundle) return;
+        GameEventManager.Instance?.SendEvent(GameEventManager.EventId_BundleSelected, bundle);
+        ScreenManager.Instance?.Show(ScreenManager.Instance.PackLevelsId);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Dotlink.Engine.Scene;
+using Dotlink.Engine.UI;
+using Dotlink.Game.Framework;
+using Dotlink.Game.Game.Switches;
+
+namespace Dotlink.Game.Menus;
+
+/// <summary>
+/// The home page: the play button, the buttons of the daily, weekly and time-trial modes when they are switched
+/// on, and, in the third look, a play-or-continue button with a row of category buttons.
+/// </summary>
+public sealed class MainScreen : Screen
+{
+    public SceneObject? playButton, dailyPuzzleButton, weeklyPuzzleButton, timeTrialPuzzleButton;
+    public SceneObject? ButtonPlayVesperUI, BottomGridVesperUI;
+
+    /// <summary>The play button's text, font size, position and height, by whether any mode button is shown.</summary>
+    public readonly record struct PlayButtonLayout(string Text, float FontSize, Vector2 Position, float Height);
+
+    public static readonly PlayButtonLayout Alone = new("PLAY!", 196, Vector2.Zero, 515);
+    public static readonly PlayButtonLayout WithModes = new("Free play", 135, new Vector2(0, 180), 245);
+
+    protected override void OnStarted()
+    {
+        var switches = ABTests.instance!;
+        ButtonPlayVesperUI?.SetActive(switches.vesperUI.ACTIVATED);
+        BottomGridVesperUI?.SetActive(false);
+        AdjustScreen();
+        dailyPuzzleButton?.SetActive(switches.dailyPuzzle.ACTIVATED);
+        weeklyPuzzleButton?.SetActive(switches.weeklyPuzzle.ACTIVATED);
+        timeTrialPuzzleButton?.SetActive(switches.timeTrial.ACTIVATED);
+        bool anyMode = switches.dailyPuzzle.ACTIVATED || switches.weeklyPuzzle.ACTIVATED || switches.timeTrial.ACTIVATED;
+        ApplyLayout(anyMode ? WithModes : Alone);
+    }
+
+    void ApplyLayout(PlayButtonLayout layout)
+    {
+        if (playButton?.Rect is not { } rect) return;
+        if (playButton.GetComponentInChildren<Text>(includeInactive: true) is { } label)
+        {
+            label.text = layout.Text;
+            label.fontSize = layout.FontSize;
+        }
+        rect.anchoredPosition = layout.Position;
+        rect.SetHeight(layout.Height);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Dotlink.Engine.Logging;
+using Dotlink.Engine.Storage;
+
+namespace Dotlink.Sdk;
+
+/// <summary>
+/// A record file of the data folder with one JSON object per line, each with its UTC "time" and its "event".
+/// A line that cannot be written is logged and dropped; the game goes on.
+/// </summary>
+public static class JsonLinesFile
+{
+    public static void Append(string fileName, string logTag, string kind, Action<Utf8JsonWriter> body)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            w.WriteString("event", kind);
+            body(w);
+            w.WriteEndObject();
+        }
+        try
+        {
+            AtomicFile.AppendLine(DataFolder.File(fileName), Encoding.UTF8.GetString(buffer.ToArray()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[{logTag}] Could not append to {fileName}: {e.Message}");
+        }
+    }
+
+    /// <summary>A value of a known simple kind under its key; anything else as its invariant text.</summary>
+    public static void WriteValue(Utf8JsonWriter w, string key, object? value)
+    {
+        switch (value)
+        {
+            case null: w.WriteNull(key); break;
+            case string s: w.WriteString(key, s); break;
+            case bool b: w.WriteBoolean(key, b); break;
+            case int i: w.WriteNumber(key, i); break;
+            case long l: w.WriteNumber(key, l); break;
+            case float f: w.WriteNumber(key, f); break;
+            case double d: w.WriteNumber(key, d); break;
+            default: w.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Dotlink.Engine.Rendering;
+using Dotlink.Engine.Scene;
+using Dotlink.Engine.Timing;
+using Dotlink.Engine.UI;
+
+namespace Dotlink.Sdk.Overlays;
+
+/// <summary>
+/// The stand-in for a full-screen advertisement: a clearly marked placeholder above everything, which swallows
+/// the pointer, stops game time while it shows, counts down in real time and then offers a close button. A
+/// rewarded video can also be skipped during its countdown, which earns nothing. Closing restores the time
+/// scale and runs the completion callbacks with whether the advertisement was watched to its end.
+/// </summary>
+public sealed class AdPlaceholderOverlay : Component
+{
+    public const int SortingOrder = 30000;
+
+    readonly List<Action<bool>> _onClosed = new();
+    float _timeScaleBefore = 1f;
+    float _secondsLeft;
+    Text _countdown = null!;
+    SceneObject _closeButton = null!;
+    SceneObject? _skipButton;
+    Canvas _canvas = null!;
+
+    public Button CloseButton => _closeButton.GetComponent<Button>()!;
+
+    /// <summary>The rewarded video's skip control (closes without the reward); none on an interstitial.</summary>
+    public Button? SkipButton => _skipButton?.GetComponent<Button>();
+
+    /// <summary>
+    /// Builds the overlay and shows it, at once or, with <paramref name="waitForPointerUp"/>, as soon as no pointer is
+    /// down (so a line being drawn is finished, not swallowed); the callback runs once it is closed, told whether
+    /// it was watched.
+    /// </summary>
+    public static AdPlaceholderOverlay Open(string kind, string? placement, float countdownSeconds, bool skippable, Action<bool>? onClosed, bool waitForPointerUp = false)
+    {
+        var root = OverlayKit.Root("AdPlaceholder", SortingOrder);
+        var overlay = root.AddComponent<AdPlaceholderOverlay>();
+        overlay._canvas = root.GetComponent<Canvas>()!;
+        overlay.Build(kind, placement, skippable);
+        if (onClosed != null) overlay._onClosed.Add(onClosed);
+        overlay._secondsLeft = countdownSeconds;
+        overlay.RefreshCountdown();
+        if (waitForPointerUp && root.World.Input.PointerCount > 0)
+        {
+            overlay.Waiting = true;
+            overlay._canvas.enabled = false;
+        }
+        else
+        {
+            overlay.Appear();
+        }
+        return overlay;
+    }
+
+    /// <summary>True while the overlay waits for the pointer to be released before it appears.</summary>
+    public bool Waiting { get; private set; }
+
+    void Appear()
+    {
+        Waiting = false;
+        _canvas.enabled = true;
+        _timeScaleBefore = Time.timeScale;
+        Time.timeScale = 0f;
+    }
+
+    public void AddCompletion(Action? callback)
+    {
+        if (callback != null) _onClosed.Add(_ => callback());
+    }
+
+    /// <summary>Closes the overlay now, watched to its end (the close button does this once the countdown ended).</summary>
+    public void Close() => Close(watched: true);
+
+    /// <summary>Closes a rewarded video before its end: no reward.</summary>
+    public void Skip() => Close(watched: false);
+
+    void Close(bool watched)
+    {
+        if (IsDestroyed) return;
+        if (!Waiting) Time.timeScale = _timeScaleBefore;
+        gameObject.Destroy();
+        foreach (var callback in _onClosed) callback(watched);
+    }
+
+    protected override void OnFrameUpdate()
+    {
+        if (Waiting)
+        {
+            if (gameObject.World.Input.PointerCount > 0) return;
+            Appear();
+        }
+        if (_secondsLeft <= 0f) return;
+        _secondsLeft -= Time.unscaledDeltaTime;
+        RefreshCountdown();
+    }
+
+    void RefreshCountdown()
+    {
+        bool done = _secondsLeft <= 0f;
+        _countdown.text = done ? "" : $"You can close this in {MathF.Ceiling(_secondsLeft):0}";
+        _closeButton.SetActive(done);
+        _skipButton?.SetActive(!done);
+    }
+
+    void Build(string kind, string? placement, bool skippable)
+    {
+        var frame = OverlayKit.Panel(gameObject, "Frame", new Vector2(900, 900), OverlayKit.Accent, outlined: true);
+        OverlayKit.Label(frame, "Title", "ADVERTISEMENT", 72, FontStyle.Bold, 260, OverlayKit.Accent);
+        OverlayKit.Label(frame, "Kind", $"{kind} placeholder", 48, FontStyle.Regular, 150, Engine.Mathematics.Color.White);
+        OverlayKit.Label(frame, "Placement", string.IsNullOrEmpty(placement) ? "no placement" : $"placement: {placement}", 40, FontStyle.Regular, 70, OverlayKit.Muted);
+        OverlayKit.Label(frame, "Note", "No real advertisement is shown by this build.", 36, FontStyle.Regular, -40, OverlayKit.Muted);
+        _countdown = OverlayKit.Label(frame, "Countdown", "", 44, FontStyle.Regular, -150, Engine.Mathematics.Color.White);
+        _closeButton = OverlayKit.PillButton(frame, "Close", "Close  X", new Vector2(0, -260), new Vector2(360, 120), filled: true, Close).gameObject;
+        if (skippable)
+            _skipButton = OverlayKit.PillButton(frame, "Skip", "Skip (no reward)", new Vector2(0, -290), new Vector2(460, 110), filled: false, Skip).gameObject;
+    }
+}

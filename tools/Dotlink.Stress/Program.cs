@@ -1,0 +1,61 @@
+namespace Dotlink.Stress;
+
+/// <summary>
+/// Checks too long for the test run. From the repository root:
+///   dotnet run -c Release --project tools/Dotlink.Stress -- kill [--count 1000] [--seed 1]
+///   dotnet run -c Release --project tools/Dotlink.Stress -- soak [--events 100000] [--seed 1]
+/// Each exits with 1 on the first failure, naming the seed and the kill or step that repeats it.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        // Warnings and errors are the news; the info lines of thousands of starts are not.
+        Dotlink.Engine.Logging.Log.ConsoleLevel = Dotlink.Engine.Logging.LogLevel.Warning;
+        try
+        {
+            return args switch
+            {
+                ["kill-child", var content, var data] => KillChild.Run(content, data),
+                ["kill", .. var rest] => Kill(Option(rest, "--count", 1000), Option(rest, "--seed", 1)),
+                ["soak", .. var rest] => RunSoak(Option(rest, "--events", 100_000), Option(rest, "--seed", 1)),
+                _ => Usage(),
+            };
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return Usage();
+        }
+    }
+
+    static int Kill(int count, int seed)
+    {
+        var result = KillTest.Run(count, seed, Console.Out);
+        Console.WriteLine(result.Failure ?? $"{result.Kills} kills clean in {result.Elapsed.TotalSeconds:0.0} s; {result.KillsWithTempFile} left a temporary file of a write in progress; last state: {result.Last}");
+        return result.Failure == null ? 0 : 1;
+    }
+
+    static int RunSoak(int events, int seed)
+    {
+        var result = Soak.Run(events, seed, Console.Out);
+        double perSecond = result.Events / result.Elapsed.TotalSeconds;
+        Console.WriteLine(result.Failure ?? $"{result.Events} events clean in {result.Elapsed.TotalSeconds:0.0} s ({perSecond:0} per second); {result.Starts} starts, {result.LevelsSolved} levels solved; screens: {string.Join(", ", result.Screens)}");
+        return result.Failure == null ? 0 : 1;
+    }
+
+    static int Option(string[] args, string name, int fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        if (at < 0) return fallback;
+        if (at + 1 >= args.Length || !int.TryParse(args[at + 1], out int value) || value < 0)
+            throw new FormatException($"{name} needs a whole number of 0 or more.");
+        return value;
+    }
+
+    static int Usage()
+    {
+        Console.Error.WriteLine("Usage: Dotlink.Stress kill [--count N] [--seed S] | soak [--events N] [--seed S]");
+        return 2;
+    }
+}
