@@ -74,6 +74,26 @@ public sealed class LevelToolTests : IDisposable
     }
 
     [Fact]
+    public void Reorder_across_packs_deals_the_easiest_levels_to_the_first_pack()
+    {
+        string first = Sub("pack_a"), second = Sub("pack_b");
+        Assert.Equal(0, Program.Main(["generate", "--size", "6x6", "--lines", "5-6", "--count", "4", "--out", first, "--seed", "1"]));
+        Assert.Equal(0, Program.Main(["generate", "--size", "6x6", "--lines", "5-6", "--count", "3", "--out", second, "--seed", "2"]));
+        var bodies = Bodies(first).Concat(Bodies(second)).Order().ToList();
+
+        Assert.Equal(0, Program.Main(["reorder", first, second, "--across"]));
+        Assert.Equal(bodies, Bodies(first).Concat(Bodies(second)).Order().ToList());
+        Assert.Equal(4, Directory.GetFiles(first).Length);
+        Assert.Equal("pack_b_003", File.ReadAllLines(Path.Combine(second, "003.txt"))[0]);
+        double[] grades = [.. Files(first).Concat(Files(second)).Select(f => Grader.Grade(BoardFile.Read(f)!).Difficulty)];
+        Assert.Equal(grades.Order(), grades);
+    }
+
+    static IEnumerable<string> Files(string folder) => Directory.GetFiles(folder, "*.txt").Order(StringComparer.Ordinal);
+
+    static IEnumerable<string> Bodies(string folder) => Files(folder).Select(f => File.ReadAllText(f).Split('\n', 2)[1]);
+
+    [Fact]
     public void Workers_never_exceed_the_cores()
     {
         Assert.Equal(Environment.ProcessorCount, ContentVerifier.Workers(0));

@@ -22,8 +22,9 @@ public static class Program
 
         --solver search|frontier|both: the search, the frontier sweep, or both with their answers compared
         (default: the frontier sweep for boards at most 16 cells across on their narrow side, else the search).
-          reorder FOLDER ... [--workers N]
+          reorder FOLDER ... [--across] [--workers N]
                                    sort each pack folder by the order-free difficulty figure, renumbering its levels
+                                   (--across: pool the folders' levels and deal them back, easiest first)
           catalogues [--plan FILE] write content/catalogues/*.json from the plan
         """;
 
@@ -43,7 +44,7 @@ public static class Program
                 "verify" => VerifyCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
                 "solve" => SolveCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
                 "grade" => GradeCommand.Run(CommandLine.Parse(rest, new HashSet<string> { "csv" })),
-                "reorder" => ReorderCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
+                "reorder" => ReorderCommand.Run(CommandLine.Parse(rest, new HashSet<string> { "across" })),
                 "catalogues" => CataloguesCommand.Run(CommandLine.Parse(rest, new HashSet<string>())),
                 _ => throw new UsageException($"unknown command '{args[0]}'"),
             };

@@ -8,24 +8,31 @@ namespace Dotlink.Bench.LevelGen;
 /// <summary>
 /// Uniqueness proofs of many boards, one at a time on one thread: per group the median and worst time of both
 /// solvers (the search stopped at a time limit), and the frontier states kept at the widest step.
-/// dotnet bench/Dotlink.Bench/bin/Release/net10.0/Dotlink.Bench.dll --proofs [SECONDS]
+/// dotnet bench/Dotlink.Bench/bin/Release/net10.0/Dotlink.Bench.dll --proofs [SECONDS [PACK ...]]
+/// With packs named, only those are timed; without, the big shipped packs and the hard boards made here.
 /// </summary>
 public static class ProofSweep
 {
-    public static void Run(double limitSeconds)
+    static readonly string[] BigPacks =
+        ["regular_10x10", "expert_11x11", "expert_12x12", "expert_13x13", "shapes_14x14", "master_15x15_1", "master_15x15_2"];
+
+    public static void Run(double limitSeconds, IReadOnlyList<string> packs)
     {
         string levels = Path.Combine(AppContext.BaseDirectory, "content", "levels");
         var groups = new List<(string Name, List<Board> Boards)>();
-        foreach (string pack in new[] { "regular_10x10", "expert_11x11", "expert_12x12", "expert_13x13", "shapes_14x14", "master_15x15_1" })
+        foreach (string pack in packs.Count > 0 ? packs : BigPacks)
         {
             string folder = Path.Combine(levels, pack);
             if (Directory.Exists(folder))
                 groups.Add((pack, [.. ContentVerifier.LevelFiles([folder]).Select(f => BoardFile.Read(f)!)]));
         }
-        for (int lines = 12; lines <= 16; lines += 2)
+        for (int lines = 12; lines <= 16 && packs.Count == 0; lines += 2)
             groups.Add(($"15x15 winding, {lines} lines", [.. Enumerable.Range(0, 12).Select(i => BenchBoards.Winding(15, lines, (ulong)(100 * lines + i))).OfType<Board>()]));
-        groups.Add(("15x15 snakes, 12-16 lines", [.. Enumerable.Range(12, 5).Select(k => BenchBoards.Snakes(15, k))]));
-        groups.Add(("20x20 snakes, 16-20 lines", [.. Enumerable.Range(16, 5).Select(k => BenchBoards.Snakes(20, k))]));
+        if (packs.Count == 0)
+        {
+            groups.Add(("15x15 snakes, 12-16 lines", [.. Enumerable.Range(12, 5).Select(k => BenchBoards.Snakes(15, k))]));
+            groups.Add(("20x20 snakes, 16-20 lines", [.. Enumerable.Range(16, 5).Select(k => BenchBoards.Snakes(20, k))]));
+        }
 
         Console.WriteLine($"group | boards | lines | frontier median ms | frontier worst ms | widest frontier states (max) | over budget | search median ms | search worst ms | search over {limitSeconds:0} s");
         foreach (var (name, boards) in groups)

@@ -6,9 +6,10 @@ using Spectre.Console;
 namespace Dotlink.LevelGen.Commands;
 
 /// <summary>
-/// reorder FOLDER... [--workers N]: sorts the levels of each pack folder by the order-free difficulty figure (ties
-/// keep their order), renumbering files and identifiers to match. Every level must verify first; nothing is
-/// written otherwise.
+/// reorder FOLDER... [--across] [--workers N]: sorts the levels of each pack folder by the order-free difficulty
+/// figure (ties keep their order), renumbering files and identifiers to match. With --across the levels of all the
+/// folders are pooled, sorted, and dealt back in folder order, each folder keeping its count, so that each pack is
+/// harder than the one before. Every level must verify first; nothing is written otherwise.
 /// </summary>
 public static class ReorderCommand
 {
@@ -16,24 +17,36 @@ public static class ReorderCommand
     {
         if (line.Positional.Count == 0) throw new UsageException("reorder takes one or more pack folders");
         int workers = ContentVerifier.Workers(line.Int("workers", 0));
-        foreach (string folder in line.Positional)
+        var groups = line.Has("across") ? [line.Positional] : line.Positional.Select(f => (List<string>)[f]).ToList();
+        foreach (List<string> folders in groups)
         {
-            if (!Directory.Exists(folder)) throw new UsageException($"no folder {folder}");
-            string packId = Path.GetFileName(Path.GetFullPath(folder));
-            var verdicts = ContentVerifier.Verify([folder], CheckOptions.Default, workers);
-            if (verdicts.Count == 0 || verdicts.Any(v => !v.Verdict.IsGood))
+            var levels = new List<(string File, double Grade)>();
+            foreach (string folder in folders)
             {
-                AnsiConsole.MarkupLineInterpolated($"[red]{packId}[/]: not reordered, {verdicts.Count(v => !v.Verdict.IsGood)} of {verdicts.Count} levels do not verify");
-                return 1;
+                if (!Directory.Exists(folder)) throw new UsageException($"no folder {folder}");
+                var verdicts = ContentVerifier.Verify([folder], CheckOptions.Default, workers);
+                if (verdicts.Count == 0 || verdicts.Any(v => !v.Verdict.IsGood))
+                {
+                    AnsiConsole.MarkupLineInterpolated($"[red]{folder}[/]: not reordered, {verdicts.Count(v => !v.Verdict.IsGood)} of {verdicts.Count} levels do not verify");
+                    return 1;
+                }
+                var grades = new double[verdicts.Count];
+                Parallel.For(0, verdicts.Count, new ParallelOptions { MaxDegreeOfParallelism = workers },
+                    i => grades[i] = Grader.Grade(BoardFile.Read(verdicts[i].File)!).Difficulty);
+                levels.AddRange(verdicts.Select((v, i) => (v.File, grades[i])));
             }
-            var grades = new double[verdicts.Count];
-            Parallel.For(0, verdicts.Count, new ParallelOptions { MaxDegreeOfParallelism = workers },
-                i => grades[i] = Grader.Grade(BoardFile.Read(verdicts[i].File)!).Difficulty);
-            var texts = Enumerable.Range(0, verdicts.Count).OrderBy(i => grades[i]).ThenBy(i => i)
-                .Select((i, position) => Renamed(File.ReadAllText(verdicts[i].File), $"{packId}_{position + 1:D3}"))
-                .ToList();
-            PackFolder.Write(folder, packId, texts, overwrite: false);
-            AnsiConsole.MarkupLineInterpolated($"{packId}: {texts.Count} levels in order of difficulty");
+            var sorted = levels.Select((level, order) => (level, order)).OrderBy(x => x.level.Grade).ThenBy(x => x.order)
+                .Select(x => File.ReadAllText(x.level.File)).ToList();
+            int taken = 0;
+            foreach (string folder in folders)
+            {
+                string packId = Path.GetFileName(Path.GetFullPath(folder));
+                int count = Directory.GetFiles(folder, "*.txt").Length;
+                var texts = sorted.Skip(taken).Take(count).Select((text, i) => Renamed(text, $"{packId}_{i + 1:D3}")).ToList();
+                taken += count;
+                PackFolder.Write(folder, packId, texts, overwrite: false);
+                AnsiConsole.MarkupLineInterpolated($"{packId}: {texts.Count} levels in order of difficulty");
+            }
         }
         return 0;
     }
