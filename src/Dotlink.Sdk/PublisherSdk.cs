@@ -4,6 +4,7 @@ using Dotlink.Sdk.Analytics;
 using Dotlink.Sdk.Connectivity;
 using Dotlink.Sdk.Initialization;
 using Dotlink.Sdk.Notifications;
+using Dotlink.Sdk.Overlays;
 using Dotlink.Sdk.Privacy;
 using Dotlink.Sdk.Purchases;
 using Dotlink.Sdk.RemoteConfig;
@@ -96,6 +97,26 @@ public static class PublisherSdk
     {
         get => _privacy ??= new LocalPrivacy();
         set => _privacy = value;
+    }
+
+    /// <summary>
+    /// The device back key while a screen of the SDK covers the game: an advertisement keeps it (it closes with its
+    /// own button), the store dialog cancels, the privacy settings close. False when no such screen is open.
+    /// </summary>
+    public static bool OnBackKey()
+    {
+        if (Ads.IsShowingAd) return true;
+        if (World.Current.FindObjectOfType<StoreDialogOverlay>() is { } dialog)
+        {
+            dialog.Cancel();
+            return true;
+        }
+        if (World.Current.FindObjectOfType<PrivacySettingsOverlay>() is { } privacy)
+        {
+            privacy.Close();
+            return true;
+        }
+        return false;
     }
 
     static SimulatedInitialization CreateInitialization()

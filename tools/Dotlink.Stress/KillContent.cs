@@ -9,7 +9,7 @@ namespace Dotlink.Stress;
 static class KillContent
 {
     public const int OnboardingLevels = 3;
-    public const int RunPackLevels = 400;
+    public const int RunPackLevels = 2500;
     public static readonly string[] RunPacks = ["tutoLevels", "run1"];
 
     public static void Write(string contentDir)

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Dotlink.Engine.Resources;
+using Dotlink.Engine.Storage;
+using Dotlink.Game.Game.Save;
 
 namespace Dotlink.Stress;
 
@@ -15,6 +18,23 @@ public static class KillTest
 
     public static Result Run(int kills, int seed, TextWriter output, string? workDir = null)
     {
+        // The checks load the folder in this process: whoever called keeps its own folders afterwards.
+        string dataFolder = DataFolder.Path, contentRoot = ContentResources.Root;
+        try
+        {
+            return RunKills(kills, seed, output, workDir);
+        }
+        finally
+        {
+            DataFolder.Path = dataFolder;
+            ContentResources.Root = contentRoot;
+            StoredPreferences.Unload();
+            SaveManager.Unload();
+        }
+    }
+
+    static Result RunKills(int kills, int seed, TextWriter output, string? workDir)
+    {
         var random = new Random(seed);
         string root = workDir ?? Path.Combine(Path.GetTempPath(), $"dotlink-kill-{Environment.ProcessId}-{seed}");
         string content = Path.Combine(root, "content"), data = Path.Combine(root, "data");
@@ -23,7 +43,8 @@ public static class KillTest
         Directory.CreateDirectory(data);
 
         var clock = Stopwatch.StartNew();
-        var before = new KillState(0, 0, 0);
+        // A new player's state, as a start on the empty folder loads it.
+        var before = KillCheck.Load(content, data, new List<string>());
         int withTemp = 0;
         for (int k = 1; k <= kills; k++)
         {
@@ -33,14 +54,13 @@ public static class KillTest
             var loaded = KillCheck.Load(content, data, problems);
             var floor = acked ?? before;
             string? failure = problems.Count > 0 ? string.Join("; ", problems)
-                : loaded.Hints < floor.Hints || loaded.Hints > floor.Hints + 1 ? $"hints are {loaded.Hints}, the last finished write held {floor.Hints}"
-                : loaded.Completions < floor.Completions || loaded.Completions > floor.Completions + 1 ? $"completions are {loaded.Completions}, the last finished write held {floor.Completions}"
+                : !IsOldOrNext(floor, loaded) ? $"the save holds neither the state of the last finished write nor the one after it"
                 : loaded.TutorialPosition > loaded.Completions ? "the tutorial position is ahead of the completions in the save file"
                 : loaded.TutorialPosition < loaded.Completions - 1 && loaded.Completions <= KillContent.OnboardingLevels + KillContent.RunPackLevels
                     ? "the tutorial position is more than one behind the completions" : null;
             if (failure != null)
             {
-                output.WriteLine($"kill {k} (seed {seed}): {failure}; loaded {loaded}; last finished write {floor}");
+                output.WriteLine($"kill {k} (seed {seed}): {failure}; loaded {loaded}; last finished write {floor}; the child wrote: {string.Join(" | ", LastLines.TakeLast(5))}");
                 return new Result(k, withTemp, loaded, clock.Elapsed, $"kill {k} (seed {seed}): {failure}");
             }
             before = loaded;
@@ -51,26 +71,45 @@ public static class KillTest
     }
 
     /// <summary>Runs the child until it has saved a random number of times and a random instant after that, then kills it.</summary>
+    static readonly List<string> LastLines = new();
+
+    /// <summary>
+    /// The state the last finished write left, or the one the next write makes: one hint more (two when the
+    /// completion earned the gift hint) and at most one completion more.
+    /// </summary>
+    static bool IsOldOrNext(KillState old, KillState loaded)
+    {
+        if (loaded == old) return true;
+        int hints = loaded.Hints - old.Hints, completions = loaded.Completions - old.Completions;
+        return completions is 0 or 1 && (hints == 1 || (hints == 2 && completions == 1));
+    }
+
     static (KillState? acked, bool sawTemp) RunAndKill(string content, string data, Random random)
     {
+        LastLines.Clear();
         var start = ChildStart(content, data);
         using var child = Process.Start(start)!;
         KillState? acked = null;
         int saves = 0;
         var gate = new object();
-        child.OutputDataReceived += (_, e) =>
+        // Every line the child wrote before it died is in the pipe; the reader takes them all, up to the end.
+        var reader = new Thread(() =>
         {
-            if (e.Data is not { } line || !line.StartsWith("saved ")) return;
-            var parts = line.Split(' ');
-            lock (gate)
+            while (child.StandardOutput.ReadLine() is { } line)
             {
-                acked = new KillState(int.Parse(parts[1]), int.Parse(parts[2]), int.Parse(parts[3]));
-                saves++;
-                Monitor.PulseAll(gate);
+                lock (gate) LastLines.Add(line);
+                var parts = line.Split(' ');
+                if (parts is not ["saved", var hints, var completions, var position]) continue;
+                lock (gate)
+                {
+                    acked = new KillState(int.Parse(hints), int.Parse(completions), int.Parse(position));
+                    saves++;
+                    Monitor.PulseAll(gate);
+                }
             }
-        };
+        }) { IsBackground = true };
+        reader.Start();
         child.ErrorDataReceived += (_, _) => { };
-        child.BeginOutputReadLine();
         child.BeginErrorReadLine();
 
         int wantSaves = random.Next(0, 4);
@@ -83,6 +122,7 @@ public static class KillTest
         Thread.Sleep(random.Next(0, 25));
         child.Kill();
         child.WaitForExit();
+        reader.Join();
         bool sawTemp = Directory.GetFiles(data, "*.tmp").Length > 0;
         lock (gate) return (acked, sawTemp);
     }
@@ -91,7 +131,9 @@ public static class KillTest
     static ProcessStartInfo ChildStart(string content, string data)
     {
         string dll = typeof(KillTest).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Under "dotnet test" or "dotnet run" the SDK names the host it runs on; else the one on the PATH.
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path && File.Exists(path) ? path : "dotnet";
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add("kill-child");
         start.ArgumentList.Add(content);

@@ -79,4 +79,11 @@ public static class JsonRead
     }
 
     public static string AsString(JsonNode? node) => TryString(node, out string s) ? s : "";
+
+    /// <summary>A short form of a value for a log line.</summary>
+    public static string Describe(JsonNode? node, int maxLength = 60)
+    {
+        string text = node?.ToJsonString() ?? "null";
+        return text.Length <= maxLength ? text : text[..maxLength] + "...";
+    }
 }

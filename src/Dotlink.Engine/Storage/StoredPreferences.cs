@@ -98,13 +98,7 @@ public static class StoredPreferences
         }
         foreach (var (name, value) in entries)
             if (!read(name, value))
-                skipped.Add($"{section}.{name} holds {Describe(value)}, not a{(section == "ints" ? " 32-bit integer" : " string")}; skipped");
-    }
-
-    static string Describe(JsonNode? value)
-    {
-        string text = value?.ToJsonString() ?? "null";
-        return text.Length <= 40 ? text : text[..40] + "...";
+                skipped.Add($"{section}.{name} holds {JsonRead.Describe(value)}, not a{(section == "ints" ? " 32-bit integer" : " string")}; skipped");
     }
 
     public static int GetInt(string key, int defaultValue = 0)

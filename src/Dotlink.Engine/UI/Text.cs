@@ -80,11 +80,24 @@ public sealed class Text : Graphic
         return new Vector2(w, layout.Lines.Count * layout.Size * lineSpacing);
     }
 
+    // Layouts shared between texts: list tiles rebound while scrolling show the same few strings again and again,
+    // and building a layout allocates. Emptied when it grows past its bound.
+    static readonly Dictionary<(string, float, FontStyle, bool, bool, bool, float, float, float, IRenderer?), TextLayout> Shared = new();
+    const int SharedBound = 4096;
+
     TextLayout Layout(IRenderer renderer, float width, float height)
     {
         var key = (_text, fontSize, fontStyle, richText, wordWrap, shrinkToFit, width, height, renderer);
         if (_layout != null && key == _key) return _layout;
         _key = key;
+        var sharedKey = (_text, fontSize, fontStyle, richText, wordWrap, shrinkToFit, width, height, lineSpacing, renderer);
+        if (Shared.TryGetValue(sharedKey, out var shared)) return _layout = shared;
+        if (Shared.Count >= SharedBound) Shared.Clear();
+        return Shared[sharedKey] = BuildLayout(renderer, width, height);
+    }
+
+    TextLayout BuildLayout(IRenderer renderer, float width, float height)
+    {
         float size = fontSize;
         var layout = TextLayout.Build(renderer, _text, richText, fontStyle, size, wordWrap ? width : float.PositiveInfinity);
         if (shrinkToFit)

@@ -88,7 +88,7 @@ public sealed partial class GameManager
         if (found == null) return false;
         if (found is not JsonObject section)
         {
-            Log.Warning($"[GameManager] The \"game\" section of the save file is {SectionReader.Describe(found)}, not an object; starting as a new player.");
+            Log.Warning($"[GameManager] The \"game\" section of the save file is {JsonRead.Describe(found)}, not an object; starting as a new player.");
             SaveManager.KeepCopyOfPartlyRead("the \"game\" section is not an object");
             return false;
         }

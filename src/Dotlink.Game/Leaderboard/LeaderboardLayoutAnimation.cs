@@ -12,7 +12,6 @@ public sealed class LeaderboardLayoutAnimation
 {
     public const int _firstPlaceDuration = 1500;
     public const int _delayBetweenAnimPhase = 300;
-    public const float _rankStepPower = ClimbSchedule.RankStepPower;
 
     readonly LeaderboardLayoutUI _layoutUI;
     readonly LeaderboardAnimationData _leaderboardAnimationData;
@@ -30,11 +29,11 @@ public sealed class LeaderboardLayoutAnimation
     /// <summary>Raised when the new rank is shown.</summary>
     public event Action? rankUpdated;
 
-    static LeaderboardRankLogic Logic(LeaderboardLayoutUI ui) => ui.RankLogic;
+    LeaderboardRankLogic Logic => _layoutUI.RankLogic;
 
     public async Task LaunchAnimationAsync(CancellationToken token)
     {
-        var logic = Logic(_layoutUI);
+        var logic = Logic;
         if (_playerSlot.Rank == LeaderboardConst.firstRank)
         {
             // Nothing left to climb: the new total still shows.
@@ -66,11 +65,15 @@ public sealed class LeaderboardLayoutAnimation
 
     async Task ProcessSlotsAndScoreIncreaseAsync(CancellationToken token)
     {
-        var logic = Logic(_layoutUI);
+        var logic = Logic;
         var schedule = new ClimbSchedule(logic.RankStep, _leaderboardAnimationData.duration, logic.PreviousScore, logic.NewScore);
         for (int i = 0; i < schedule.Steps; i++)
         {
             _playerSlot.UpdateScore(schedule.ScoreAt(i));
+            // The rank text follows the entries the player passes; colours and medal wait for the settle.
+            _playerSlot.Rank = logic.PlayerRank - (i + 1);
+            // The entry waiting below the list comes round above it first, so it slides in with the others.
+            _layoutUI.SwitchLastSlotIndex();
             var (step, animate) = schedule.Plan(i);
             if (animate)
             {
@@ -82,9 +85,6 @@ public sealed class LeaderboardLayoutAnimation
             {
                 foreach (var slot in _layoutUI.Slots) slot.MoveSlotDown(_margin);
             }
-            _layoutUI.SwitchLastSlotIndex();
-            // The rank text follows the entries the player has passed; colours and medal wait for the settle.
-            _playerSlot.Rank = logic.PlayerRank - (i + 1);
             token.ThrowIfCancellationRequested();
         }
         _playerSlot.UpdateScore(logic.NewScore);

@@ -4,6 +4,7 @@ using Dotlink.Engine.Rendering;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Leaderboard.Shapes;
+using Dotlink.Sdk;
 
 namespace Dotlink.Game.Leaderboard;
 
@@ -55,8 +56,12 @@ public sealed class LeaderboardPlayerSlot : Component
     public void Initialize(LeaderboardSlotInfo info)
     {
         Refresh(info);
+        _flagIcon?.gameObject.SetActive(PurchasesEnabled);
         SetFxValidation(false);
     }
+
+    /// <summary>Flags go with a store: the SDK has purchases enabled when its store offers products.</summary>
+    static bool PurchasesEnabled => PublisherSdk.Purchases.Products.Count > 0;
 
     public void Refresh(LeaderboardSlotInfo info)
     {

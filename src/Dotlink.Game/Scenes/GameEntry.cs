@@ -2,6 +2,7 @@ using Dotlink.Engine.Logging;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Storage;
 using Dotlink.Game.Puzzle;
+using Dotlink.Game.Services;
 using Dotlink.Sdk;
 
 namespace Dotlink.Game.Scenes;
@@ -33,6 +34,7 @@ public static class GameEntry
             return 0;
         }
         if (options.LevelFile != null) return StartLevelFile(options.LevelFile, options);
+        SoundSynth.Prepare();
         SceneLoader.Register(LoadingScene.Index, LoadingScene.Build);
         SceneLoader.Register(GameScene.Index, GameScene.Build);
         World.Current.Scenes.LoadNow(LoadingScene.Index);

@@ -37,8 +37,16 @@ public static class SoundSynth
     static readonly Lazy<IReadOnlyList<AudioClip>> Clips = new(() =>
         Recipes.Select(r => new AudioClip(r.clip, Normalise(r.make(), r.clip == MusicClip ? MusicPeak : EffectPeak), SampleRate)).ToList());
 
+    static Task? _preparing;
+
     /// <summary>Every clip, synthesised once per process (the scenes of a run, and of a test run, share them).</summary>
     public static IReadOnlyList<AudioClip> Bank() => Clips.Value;
+
+    /// <summary>
+    /// Starts the synthesis on a worker while the loading scene runs, so the game scene finds the clips made. The
+    /// work only fills new sample arrays; the main thread takes them through the same thread-safe lazy value.
+    /// </summary>
+    public static void Prepare() => _preparing ??= Task.Run(() => Clips.Value);
 
     public static AudioClip? Find(string clip) => Bank().FirstOrDefault(c => c.name == clip);
 

@@ -4,7 +4,9 @@ using Dotlink.Engine.Storage;
 using Dotlink.Game.Leaderboard;
 using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Services;
+using Dotlink.Sdk;
 using Dotlink.Sdk.Leaderboard;
+using Dotlink.Sdk.Purchases;
 
 namespace Dotlink.Game.Tests.Leaderboard;
 
@@ -70,6 +72,27 @@ public sealed class LeaderboardDisplayTests
         Assert.Equal(1f, scene.Player.transform.localScale.X, 3);
     }
 
+    [Theory]
+    // Stored rank, previous and new score: one step, two steps, the largest climb.
+    [InlineData(13, 900, 901)]
+    [InlineData(1000, 0, 1)]
+    [InlineData(1000, 0, 100)]
+    public void A_climb_of_any_length_keeps_to_its_time_budget(int rank, int previous, int next)
+    {
+        using var scene = new LeaderboardScene(rank);
+        int shownAt = 0, frames = 0;
+        scene.Layout.RankUpdated += () => shownAt = frames;
+        scene.Screen.Show(previous, next, null);
+        while (scene.Layout.IsClimbing && frames < 1200)
+        {
+            scene.Frames();
+            frames++;
+        }
+        // Lift 0.2 s, the steps 4 s, 0.3 s, a frame, settle 0.4 s, 0.3 s; then the 2.5 s pause.
+        Assert.InRange(shownAt / 60f, 5.2f - 0.05f, 5.2f + 0.07f);
+        Assert.InRange(frames / 60f, 7.7f - 0.05f, 7.7f + 0.07f);
+    }
+
     [Fact]
     public void Next_first_brings_the_button_then_ends_the_screen_cancels_the_climb_and_stores_the_rank()
     {
@@ -113,6 +136,31 @@ public sealed class LeaderboardDisplayTests
         scene.Seconds(0.2f);
         Assert.True(ended);
         Assert.Equal(1, LeaderboardScene.StoredRank());
+    }
+
+    [Fact]
+    public void A_list_without_an_entry_template_is_logged_and_a_show_ends_at_once()
+    {
+        using var scene = new LeaderboardScene(100, lb => lb._layout!._leaderboardData.slotPrefab = null);
+        bool ended = false;
+        scene.Screen.Show(0, 10, () => ended = true);
+        scene.Frames();
+        Assert.True(ended);
+        Assert.False(scene.Screen.IsVisible);
+        Assert.Contains(scene.Lines, l => l.text.StartsWith("[Leaderboard] The leaderboard data has no entry template"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Flags_show_only_while_the_store_has_purchases_enabled(bool enabled)
+    {
+        using var scene = new LeaderboardScene(100);
+        PublisherSdk.Purchases = new LocalStore(enabled ? null : []);
+        scene.Screen.Show(1, 1, null);
+        scene.Frames();
+        Assert.All(scene.UI.Slots.Append(scene.Player), s => Assert.Equal(enabled, s._flagIcon!.gameObject.ActiveSelf));
+        PublisherSdk.Purchases = null!;
     }
 
     [Fact]
@@ -228,7 +276,7 @@ public sealed class LeaderboardDisplayTests
         });
         scene.Screen.Show(1, 1, null);
         scene.Frames();
-        Assert.Equal(6, scene.UI.PlayerSlotIndex);
-        Assert.Contains(scene.Lines, l => l.text.StartsWith("[Leaderboard] 7 entries with the player's at 9"));
+        Assert.Equal(7, scene.UI.PlayerSlotIndex);
+        Assert.Contains(scene.Lines, l => l.text.StartsWith("[Leaderboard] 8 entries with the player's at 9"));
     }
 }

@@ -211,4 +211,38 @@ public sealed class ListScreensTests : IDisposable
         card.OnButtonClicked();
         Assert.Equal("p2_1", game.ActiveLevelData!.Id);
     }
+
+    [Fact]
+    public void A_sideways_swipe_on_a_column_pages_to_the_next_pack_and_an_upward_one_scrolls_the_column()
+    {
+        StartFlat();
+        ScreenManager.Instance!.Show("pack_levels");
+        _world.Host.RunFor(0.6f);
+        var screen = Screen<BundleLevelListScreen>("pack_levels");
+        var pager = screen.packListScrollRect!;
+        Assert.Equal(0, pager.CurrentSnappedIndex);
+
+        _world.Host.Drag(Enumerable.Range(0, 8).Select(i => new System.Numerics.Vector2(900 - i * 40, 1200)).ToList());
+        _world.Host.RunFor(0.5f);
+        Assert.Equal(1, pager.CurrentSnappedIndex);
+        Assert.Equal(-1080f, pager.content!.anchoredPosition.X, 1);
+        Assert.False(screen.rightPackButton!.interactable);
+
+        // An upward drag goes to the column (it moves while held), and the page stays.
+        screen.leftPackButton!.Click();
+        _world.Host.RunFor(0.5f);
+        var column = screen.levelListContainers[0].scrollRect!;
+        var engine = _world.Host.Engine;
+        engine.PointerDown(0, new System.Numerics.Vector2(540, 1500));
+        _world.Host.Frames();
+        for (int i = 1; i <= 6; i++)
+        {
+            engine.PointerMove(0, new System.Numerics.Vector2(540, 1500 - i * 40));
+            _world.Host.Frames();
+        }
+        Assert.True(column.content!.anchoredPosition.Y > 20f);
+        engine.PointerUp(0, new System.Numerics.Vector2(540, 1260));
+        _world.Host.RunFor(0.5f);
+        Assert.Equal(0, pager.CurrentSnappedIndex);
+    }
 }

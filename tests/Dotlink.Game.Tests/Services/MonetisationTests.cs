@@ -214,6 +214,27 @@ public sealed class MonetisationTests : IDisposable
     }
 
     [Fact]
+    public void TheBackKey_CancelsTheStoreDialogFirst_ThenClosesTheShop()
+    {
+        var game = Start();
+        int before = game.HintAmount;
+        PopupManager.Instance!.Show(ShopPopup.PopupId);
+        _world.Host.Frames(20);
+        var shop = PopupManager.Instance.GetPopupById(ShopPopup.PopupId)!;
+        Store.Purchase(Pack5);
+        _world.Host.Frames();
+
+        _world.Host.Key(Engine.Input.Key.Back);
+        Assert.Null(Store.OpenDialog);
+        Assert.Equal(Popup.State.Shown, shop.state);
+
+        _world.Host.Key(Engine.Input.Key.Back);
+        Assert.NotEqual(Popup.State.Shown, shop.state);
+        Assert.Equal(before, game.HintAmount);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void APurchaseCompletedWithNoButtonRegistered_StillGivesItsHints()
     {
         var game = Start();
@@ -240,6 +261,26 @@ public sealed class MonetisationTests : IDisposable
 
         Assert.Equal(before + 5, game.HintAmount);
         Assert.Contains("\"delivered\":true", File.ReadAllText(records));
+    }
+
+    [Fact]
+    public void WithInterstitialsOnButtonClicks_StoreButtonsAskForNone_AndOrdinaryButtonsAskWithThePlacementLabel()
+    {
+        _world.Start(s =>
+        {
+            GameWorld.NoRun(s);
+            GameWorld.Set(s.showFsOnClickedButton, true);
+        });
+        _world.Host.Frames(3);
+        PopupManager.Instance!.Show(ShopPopup.PopupId);
+        _world.Host.Frames(20);
+
+        _world.Host.World.FindObjectsOfType<IAPBuyHintsButton>().First().GetComponent<Button>()!.Click();
+        Assert.DoesNotContain("ShowFsOnCLickedButton", _world.Ads.Requests);
+        Store.OpenDialog!.Cancel();
+
+        _world.Host.World.FindObjectOfType<PrivacyPolicyButton>()!.GetComponent<Button>()!.Click();
+        Assert.Contains("ShowFsOnCLickedButton", _world.Ads.Requests);
     }
 
     [Theory]

@@ -99,15 +99,15 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     protected override void OnFrameUpdate()
     {
         if (!gameObject.World.Input.GetKeyDown(Key.Back)) return;
-        // An advertisement covers the game and closes with its own button.
-        if (PublisherSdk.Ads.IsShowingAd) return;
+        // A screen of the SDK (an advertisement, the store dialog, the privacy settings) takes the key first.
+        if (PublisherSdk.OnBackKey()) return;
         OnBackKey();
     }
 
     /// <summary>Overlays outside the popups (the leaderboard) that take the back key first while they show; true when used.</summary>
     public readonly List<Func<bool>> backKeyOverlays = new();
 
-    /// <summary>What the back key does: closes the top popup, else quits on the home screen, else goes back.</summary>
+    /// <summary>What the back key does: an overlay that shows takes it, else the top popup closes, else it quits on the home screen, else goes back.</summary>
     public void OnBackKey()
     {
         foreach (var overlay in backKeyOverlays.ToArray())
@@ -158,6 +158,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
             // The bundle list leads home; that is the whole of going back from it, not a misuse worth a warning.
             Home();
             ClearBackStack();
+            IconNextPage?.Refresh();
             return;
         }
         IconNextPage?.Refresh();

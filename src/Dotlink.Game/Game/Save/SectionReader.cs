@@ -35,7 +35,7 @@ public sealed class SectionReader
         if (node == null) return;
         if (node is not JsonArray array)
         {
-            Skip($"\"{key}\" is {Describe(node)}, not an array");
+            Skip($"\"{key}\" is {JsonRead.Describe(node)}, not an array");
             return;
         }
         for (int i = 0; i < array.Count; i++)
@@ -46,7 +46,7 @@ public sealed class SectionReader
                     Unknown.KeepEntry(key, array[i]);
                     break;
                 case Entry.Bad:
-                    Skip($"entry {i} of \"{key}\" is {Describe(array[i])}, not {shape}");
+                    Skip($"entry {i} of \"{key}\" is {JsonRead.Describe(array[i])}, not {shape}");
                     break;
             }
         }
@@ -57,7 +57,7 @@ public sealed class SectionReader
     {
         JsonNode? node = _section.Get(key);
         if (JsonRead.TryInt(node, out value)) return true;
-        if (node != null) Skip($"\"{key}\" is {Describe(node)}, not a 32-bit integer");
+        if (node != null) Skip($"\"{key}\" is {JsonRead.Describe(node)}, not a 32-bit integer");
         return false;
     }
 
@@ -68,12 +68,5 @@ public sealed class SectionReader
         foreach (string what in _skipped) Log.Warning($"[SaveManager] {SaveManager.FileName}, section \"{_sectionId}\": {what}; skipped.");
         if (_skipped.Count > 0)
             SaveManager.KeepCopyOfPartlyRead($"{_skipped.Count} malformed entr{(_skipped.Count == 1 ? "y" : "ies")} in \"{_sectionId}\"");
-    }
-
-    /// <summary>A short form of a value for the log.</summary>
-    public static string Describe(JsonNode? node)
-    {
-        string text = node?.ToJsonString() ?? "null";
-        return text.Length <= 60 ? text : text[..60] + "...";
     }
 }

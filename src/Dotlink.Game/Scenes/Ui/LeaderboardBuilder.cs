@@ -41,9 +41,10 @@ public static class LeaderboardBuilder
         canvas.sortingOrder = SortingOrder;
         canvas.enabled = false;
 
-        var data = new LeaderboardData { slotPrefab = LeaderboardSlotBuilder.Create(kit) };
+        var data = new LeaderboardData { slotPrefab = LeaderboardSlotBuilder.Create(kit), slotCount = 8 };
         float row = LeaderboardSlotBuilder.Height + data.margin;
-        float listHeight = row * (data.slotCount - 1);
+        // Every entry but two shows: one lies under the player's, one waits below the list for its turn at the top.
+        float listHeight = row * (data.slotCount - 2);
         float panelHeight = listHeight + 520f;
 
         var scrim = Fill(root, "Scrim");

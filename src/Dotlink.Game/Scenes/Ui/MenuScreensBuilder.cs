@@ -59,9 +59,14 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         nextPage.b = button;
         nextPage.icon = badge;
 
-        screen.dailyPuzzleButton = ModeButton(area, "DailyButton", "Daily puzzle", -40, VariantBuilder.DailyId);
-        screen.weeklyPuzzleButton = ModeButton(area, "WeeklyButton", "Weekly puzzles", -200, VariantBuilder.WeeklyId);
-        screen.timeTrialPuzzleButton = ModeButton(area, "TimeTrialButton", "Time trial", -360, VariantBuilder.TimeTrialId);
+        // The mode buttons stack under the play button; a mode switched off leaves no gap.
+        var modes = Node(area, "Modes", new Vector2(0, -200), new Vector2(620, 460));
+        var stack = modes.AddComponent<VerticalLayoutGroup>();
+        stack.spacing = 30f;
+        stack.childAlignment = TextAlign.UpperCenter;
+        screen.dailyPuzzleButton = ModeButton(modes, "DailyButton", "Daily puzzle", VariantBuilder.DailyId);
+        screen.weeklyPuzzleButton = ModeButton(modes, "WeeklyButton", "Weekly puzzles", VariantBuilder.WeeklyId);
+        screen.timeTrialPuzzleButton = ModeButton(modes, "TimeTrialButton", "Time trial", VariantBuilder.TimeTrialId);
 
         if (!vesper) return;
         var selection = Node(page, "ModeSelection", new Vector2(0, playAreaY - 560), new Vector2(960, 420)).AddComponent<VesperUiGameModeSelection>();
@@ -69,7 +74,7 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         continueButton.onClick.AddListener(selection.OnButtonPlayClicked);
         selection.playButtonText = continueButton.GetComponentInChildren<Text>();
         screen.ButtonPlayVesperUI = continueButton.gameObject;
-        var grid = Node(selection.gameObject, "Categories", new Vector2(0, -90), new Vector2(960, 250));
+        var grid = Node(selection.gameObject, "Categories", new Vector2(0, -120), new Vector2(960, 250));
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.columns = 3;
         layout.cellSize = new Vector2(300, 105);
@@ -86,9 +91,9 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         });
     }
 
-    SceneObject ModeButton(SceneObject area, string name, string text, float y, string screenId)
+    SceneObject ModeButton(SceneObject parent, string name, string text, string screenId)
     {
-        var b = kit.SecondaryButton(area, name, text, new Vector2(0, y), new Vector2(620, 130));
+        var b = kit.SecondaryButton(parent, name, text, Vector2.Zero, new Vector2(620, 130));
         b.onClick.AddListener(() => ScreenManager.Instance?.Show(screenId));
         return b.gameObject;
     }
