@@ -373,6 +373,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
                 TimeTrialScreen?.RetryTimeTrial();
                 break;
             case ActionTimeTrialMenu:
+                // Hidden here: with the allowance cleared, the list's own check no longer sees a run to stop.
+                gameTimer?.Hide();
                 _gameTimer = -1;
                 screens?.Back();
                 break;
