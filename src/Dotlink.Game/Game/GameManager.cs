@@ -341,8 +341,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
         PublisherSdk.Analytics.GameFinished(true, 0, stringAnalytic);
         SaveManager.Save();
-        // "Continue" follows the catalogue; a daily or weekly puzzle leaves it where it was.
-        if (!level.isGenerated) SaveLastLevelOpened();
+        SaveLastLevelOpened();
     }
 
     /// <summary>Carries out the action the level-complete popup closed with (its first output value).</summary>
@@ -435,7 +434,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     /// </summary>
     public void SaveLastLevelOpened()
     {
-        if (ActiveLevelData == null || ActivePackInfo == null) return;
+        // "Continue" follows the catalogue: a time-trial, daily or weekly puzzle leaves it where it was.
+        if (ActiveLevelData == null || ActivePackInfo == null || ActiveLevelData.isGenerated) return;
         if (_gameTimer < 1 && !IsLevelCompleted(ActiveLevelData) && ActivePackInfo.packId == ActiveLevelData.PackId)
         {
             StoredPreferences.SetInt(LastLevelOpenedPrefId, ActiveLevelData.LevelIndex);
