@@ -93,7 +93,7 @@ public sealed class Leaderboard : Component
 
     async Task ShowAsync(int previousScore, int newScore, Action? onComplete)
     {
-        if (_layout == null || _canvas == null || !gameObject.ActiveInHierarchy)
+        if (_layout is not { IsReady: true } || _canvas == null || !gameObject.ActiveInHierarchy)
         {
             Log.Warning("[Leaderboard] The leaderboard is not in use (no list, no canvas, or not activated); nothing is shown.");
             onComplete?.Invoke();

@@ -1,3 +1,4 @@
+using Dotlink.Engine.Logging;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Storage;
 using Dotlink.Sdk.Leaderboard;
@@ -33,9 +34,17 @@ public sealed class LeaderboardLayout : Component
     /// <summary>Raised when the climb shows the new rank (forwarded from the animation, so listeners may join before it exists).</summary>
     public event Action? RankUpdated;
 
+    /// <summary>False when the list could not be built (no entry template): shows and hides then do nothing.</summary>
+    public bool IsReady => _layoutUI != null;
+
     protected override void OnCreated()
     {
         _rankLogic = new LeaderboardRankLogic(_leaderboardRankData);
+        if (_leaderboardData.slotPrefab == null)
+        {
+            Log.Error("[Leaderboard] The leaderboard data has no entry template; there is no list to show.");
+            return;
+        }
         _layoutUI = new LeaderboardLayoutUI(this, _leaderboardData, _slotParent ?? gameObject.Rect!);
         _layoutAnimation = new LeaderboardLayoutAnimation(_layoutUI, _leaderboardAnimationData, _leaderboardData.margin);
         _layoutAnimation.rankUpdated += () => RankUpdated?.Invoke();
@@ -56,6 +65,7 @@ public sealed class LeaderboardLayout : Component
 
     public async Task ShowAsync(int previousScore, int newScore)
     {
+        if (!IsReady) return;
         RankLogic.Initialize(previousScore, newScore);
         _analytics!.SendShowLeaderboardEvent();
         LayoutUI.Fill(_playerInfo);
@@ -86,6 +96,7 @@ public sealed class LeaderboardLayout : Component
 
     public void Hide()
     {
+        if (!IsReady) return;
         if (_animationCancelSource != null)
         {
             // The climb stops on the next frame; its rank is final now, so a show started meanwhile reads it.

@@ -27,12 +27,13 @@ public sealed class LeaderboardLayoutUI
     readonly int _playerSlotIndex;
     LeaderboardPlayerInfo? _playerInfo;
 
+    /// <summary>Builds the entries from the data's template, which must be set.</summary>
     public LeaderboardLayoutUI(LeaderboardLayout leaderboard, LeaderboardData data, Rectangle slotParent)
     {
         _leaderboard = leaderboard;
         _leaderboardData = data;
         _slotParent = slotParent;
-        _slotPrefab = data.slotPrefab ?? throw new InvalidOperationException("[Leaderboard] The leaderboard data has no entry template.");
+        _slotPrefab = data.slotPrefab!;
         _slotParentOrigin = slotParent.anchoredPosition;
         _slotCount = Math.Max(1, data.slotCount);
         _playerSlotIndex = Math.Clamp(data.playerSlotIndex, 0, _slotCount - 1);
@@ -60,7 +61,9 @@ public sealed class LeaderboardLayoutUI
     LeaderboardPlayerSlot CreateSlot()
     {
         var o = _slotPrefab.Instantiate(_slotParent.Owner);
-        return o.GetComponent<LeaderboardPlayerSlot>() ?? throw new InvalidOperationException("[Leaderboard] The entry template has no LeaderboardPlayerSlot.");
+        if (o.GetComponent<LeaderboardPlayerSlot>() is { } slot) return slot;
+        Log.Error($"[Leaderboard] The entry template {_slotPrefab.Name} has no LeaderboardPlayerSlot; its entries stay blank.");
+        return o.AddComponent<LeaderboardPlayerSlot>();
     }
 
     public void Fill(LeaderboardPlayerInfo playerInfo)

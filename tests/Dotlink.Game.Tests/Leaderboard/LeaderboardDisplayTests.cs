@@ -138,6 +138,18 @@ public sealed class LeaderboardDisplayTests
         Assert.Equal(1, LeaderboardScene.StoredRank());
     }
 
+    [Fact]
+    public void A_list_without_an_entry_template_is_logged_and_a_show_ends_at_once()
+    {
+        using var scene = new LeaderboardScene(100, lb => lb._layout!._leaderboardData.slotPrefab = null);
+        bool ended = false;
+        scene.Screen.Show(0, 10, () => ended = true);
+        scene.Frames();
+        Assert.True(ended);
+        Assert.False(scene.Screen.IsVisible);
+        Assert.Contains(scene.Lines, l => l.text.StartsWith("[Leaderboard] The leaderboard data has no entry template"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
