@@ -106,7 +106,7 @@ public sealed partial class GameGrid
     void CheckTutorialStroke(PuzzleBoard model)
     {
         if (!_pending.Exists(e => e.Kind == BoardEventKind.StrokeCommitted)) return;
-        if (Tutorial is not { } tutorial || !tutorial.IsActive()) return;
+        if (Tutorial is not { } tutorial || !tutorial.IsLevelTutorialPlaying()) return;
         var placed = model.save.placedLineSegments!;
         if (tutorial.CheckLevelLinesValidity(placed)) tutorial.NextLevelLine();
         else ButtonBottomInGame.Instance?.OnClickedUndoButton();

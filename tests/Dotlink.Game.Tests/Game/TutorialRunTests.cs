@@ -103,12 +103,13 @@ public sealed class TutorialRunTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_run_bundle_starts_nothing_and_the_menus_still_fade_in()
+    public void A_missing_run_bundle_starts_nothing_clears_the_run_flag_and_the_menus_still_fade_in()
     {
         _world.WriteLevels("tutoLevels", 2);
         _world.WriteCatalogue(GameWorld.Catalogue("""{ "bundleName": "B1", "unlockStarAmount": 0 }""", GameWorld.Bundle("Other", false, "tutoLevels")));
         var game = _world.Start();
         _world.Host.RunFor(0.5f);
-        Assert.Equal((null, true, 1f), (game.ActiveLevelData, game.isTutorialActive, game.canvasGroup!.alpha));
+        // With the flag left set every popup choice would become "next_level", which launches nothing again.
+        Assert.Equal((null, false, 1f), (game.ActiveLevelData, game.isTutorialActive, game.canvasGroup!.alpha));
     }
 }
