@@ -41,13 +41,22 @@ public class ScriptTests
     }
 
     [Theory]
+    [InlineData("tab", Key.Tab)]
+    [InlineData("Shift+Tab", Key.ShiftTab)]
+    [InlineData("space", Key.Space)]
+    [InlineData("up", Key.Up)]
+    [InlineData("down", Key.Down)]
+    public void Parse_KnowsTheKeyboardPlayKeys(string name, Key key) =>
+        Assert.Equal(key, Assert.Single(ScriptParser.Parse("key " + name)).Key);
+
+    [Theory]
     [InlineData("jump 1 2", "line 1: unknown step 'jump'")]
     [InlineData("tap 1", "line 1: expected 'tap X Y'")]
     [InlineData("\n\ntap 1 y", "line 3: 'y' is not a window coordinate")]
     [InlineData("tap -5 10", "'-5' is not a window coordinate")]
     [InlineData("drag 1 2 3 4", "expected 'drag X1 Y1 X2 Y2 SECONDS'")]
     [InlineData("drag 1 2 3 4 soon", "'soon' is not a duration")]
-    [InlineData("key space", "unknown key 'space'")]
+    [InlineData("key shift+space", "unknown key 'shift+space'")]
     [InlineData("wait 0f", "'0f' is not a frame count")]
     [InlineData("wait -1", "'-1' is not a duration")]
     [InlineData("wait NaN", "'NaN' is not a duration")]

@@ -39,6 +39,22 @@ public class WindowSmokeTests : IDisposable
         AssertShowsSomething(last, 400, 700);
     }
 
+    [SkippableFact]
+    public void A_script_click_with_no_such_button_fails_with_code_3_naming_the_text_and_INFO_lines_need_verbose()
+    {
+        string script = Path.Combine(_folder, "click.txt");
+        File.WriteAllText(script, "wait 2\nstate " + Path.Combine(_folder, "state.json") + "\nclick No such button\n");
+        var (code, output) = RunProgram("--script", script, "--data-dir", _folder);
+        Assert.True(code == 3, $"exit code {code}\n{output}");
+        Assert.Contains("click: no button on screen reads \"No such button\"", output);
+        Assert.Contains("\"back_stack\"", File.ReadAllText(Path.Combine(_folder, "state.json")));
+        Assert.DoesNotContain(" INFO ", output);
+
+        var (verboseCode, verboseOutput) = RunProgram("--frames", "5", "--verbose", "--data-dir", _folder);
+        Assert.Equal(0, verboseCode);
+        Assert.Contains(" INFO ", verboseOutput);
+    }
+
     /// <summary>
     /// Each UI variant's game screen in the real window: the first tutorial level after the run starts, on the
     /// variant's own backdrop (sampled between the top bar and the board), with the board and controls drawn.

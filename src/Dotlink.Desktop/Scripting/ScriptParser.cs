@@ -9,7 +9,7 @@ namespace Dotlink.Desktop.Scripting;
 /// <code>
 /// tap X Y
 /// drag X1 Y1 X2 Y2 SECONDS
-/// key back|enter|backspace|left|right|delete|home|end
+/// key back|enter|backspace|left|right|up|down|tab|shift+tab|space|delete|home|end|undo|reset|hint
 /// type TEXT
 /// wait SECONDS | wait Ns | wait Nf
 /// shot FILE
@@ -26,6 +26,7 @@ public static class ScriptParser
         ["enter"] = Key.Enter, ["return"] = Key.Enter, ["backspace"] = Key.Backspace,
         ["left"] = Key.Left, ["right"] = Key.Right, ["delete"] = Key.Delete, ["home"] = Key.Home, ["end"] = Key.End,
         ["undo"] = Key.Undo, ["reset"] = Key.Reset, ["hint"] = Key.Hint,
+        ["tab"] = Key.Tab, ["shift+tab"] = Key.ShiftTab, ["space"] = Key.Space, ["up"] = Key.Up, ["down"] = Key.Down,
     };
 
     public static IReadOnlyList<ScriptStep> Parse(string text)

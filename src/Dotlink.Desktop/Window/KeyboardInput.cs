@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace Dotlink.Desktop.Window;
 
 /// <summary>
-/// Escape as the back key, the editing keys (with key repeat), typed characters, and the board's shortcuts: Ctrl+Z
-/// undo, R reset, H hint (not while a text field takes the typing), and F11 for the full screen.
+/// Escape as the back key, the editing keys and arrows (with key repeat), Tab and Shift+Tab, Space, typed
+/// characters, and the board's shortcuts: Ctrl+Z undo, R reset, H hint (not while a text field takes the typing),
+/// and F11 for the full screen.
 /// </summary>
 internal static class KeyboardInput
 {
@@ -22,6 +23,9 @@ internal static class KeyboardInput
         (KeyboardKey.Delete, Key.Delete, true),
         (KeyboardKey.Home, Key.Home, false),
         (KeyboardKey.End, Key.End, false),
+        (KeyboardKey.Up, Key.Up, true),
+        (KeyboardKey.Down, Key.Down, true),
+        (KeyboardKey.Space, Key.Space, false),
     ];
 
     public static void Poll(EngineHost host)
@@ -29,6 +33,8 @@ internal static class KeyboardInput
         foreach (var (raylib, key, repeats) in Keys)
             if (Raylib.IsKeyPressed(raylib) || (repeats && Raylib.IsKeyPressedRepeat(raylib)))
                 host.KeyDown(key);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
+            host.KeyDown(Shift ? Key.ShiftTab : Key.Tab);
         if (host.World.Input.Focus == null) PollShortcuts(host);
         // F11 fills the screen and back; the window's resize is picked up like any other.
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -41,6 +47,8 @@ internal static class KeyboardInput
             for (int i = 0; i < n; i++) host.TextInput(chars[i]);
         }
     }
+
+    static bool Shift => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
 
     static void PollShortcuts(EngineHost host)
     {

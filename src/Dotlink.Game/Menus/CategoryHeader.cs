@@ -14,6 +14,12 @@ public sealed class CategoryHeader : Component
     public void Init(string catName)
     {
         if (categoryName != null) categoryName.text = catName;
-        if (accent != null && accentOf != null) accent.color = accentOf(catName);
+        Tint(catName);
+    }
+
+    /// <summary>Paints the accent in a category's colour (a bundle's heading takes its bundle's category).</summary>
+    public void Tint(string category)
+    {
+        if (accent != null && accentOf != null) accent.color = accentOf(category);
     }
 }

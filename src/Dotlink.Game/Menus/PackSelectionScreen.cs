@@ -29,6 +29,7 @@ public sealed class PackSelectionScreen : Screen
             if (bundleHeaderPrefab?.Instantiate(bundleListContainer.Owner).GetComponent<CategoryHeader>() is { } header)
             {
                 header.Init(bundle.bundleName);
+                header.Tint(bundle.category);
                 _bundleHeaders.Add(header);
             }
             var grid = bundleGridLayout.Instantiate(bundleListContainer.Owner);

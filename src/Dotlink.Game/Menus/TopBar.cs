@@ -167,6 +167,8 @@ public sealed class TopBar : SingletonComponent<TopBar>
     static UIAnimation? Fade(CanvasGroup? group, float to)
     {
         if (group == null) return null;
+        // A button fading out (or gone) takes no taps: the board's screen must not open the leaderboard by accident.
+        group.interactable = group.blocksRaycasts = to > 0f;
         var fade = UIAnimation.Alpha(group, to, FadeDuration);
         fade.style = UIAnimation.Style.EaseOut;
         fade.OnAnimationFinished = null;

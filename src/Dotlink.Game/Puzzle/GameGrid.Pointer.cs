@@ -12,13 +12,23 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler, IPoint
         if (_model is not { } model || model.isPointerActive) return;
         activePointerId = eventData.pointerId;
         var (row, col) = FractionalCell(eventData.position);
+        PressAt(row, col, ToGridLocal(eventData.position, out var local) ? local : null);
+    }
+
+    /// <summary>
+    /// A stroke starts at a fractional board position: what a pointer going down there does. The finger's cursor
+    /// shows at <paramref name="cursorAt"/> (a local point of the grid container), and only when one is given.
+    /// </summary>
+    public void PressAt(float row, float col, Vector2? cursorAt)
+    {
+        if (_model is not { } model || model.isPointerActive) return;
         model.Press(row, col);
-        if (model.ActivePlacedLine is { } line && cursorImage != null)
+        if (model.ActivePlacedLine is { } line && cursorImage != null && cursorAt != null)
         {
             cursorImage.color = LineColorOf(line.lineIndex).WithAlpha(0.5f);
             cursorImage.gameObject.SetActive(true);
         }
-        PositionCursor(eventData.position);
+        PlaceCursor(cursorAt);
         HandleEvents();
     }
 
@@ -26,8 +36,15 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler, IPoint
     {
         if (_model is not { } model || !model.isPointerActive || eventData.pointerId != activePointerId) return;
         var (row, col) = FractionalCell(eventData.position);
+        DragTo(row, col, ToGridLocal(eventData.position, out var local) ? local : null);
+    }
+
+    /// <summary>The stroke moves to a fractional board position: what dragging the pointer there does.</summary>
+    public void DragTo(float row, float col, Vector2? cursorAt)
+    {
+        if (_model is not { } model || !model.isPointerActive) return;
         model.Drag(row, col);
-        PositionCursor(eventData.position);
+        PlaceCursor(cursorAt);
         HandleEvents();
         UpdateFillText();
     }
@@ -37,17 +54,25 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler, IPoint
         // A second finger was ignored when it went down; ignoring its release too keeps the stroke of the first one
         // whole. Ending the stroke here would leave the drawn cells over the lines they cut, uncommitted.
         if (isPointerActive && eventData.pointerId != activePointerId) return;
+        ReleaseStroke();
+    }
+
+    /// <summary>The stroke ends: what lifting the pointer does (cuts committed, the move counted, completion).</summary>
+    public void ReleaseStroke()
+    {
         cursorImage?.gameObject.SetActive(false);
         if (_model is not { } model) return;
         bool drawing = model.isPointerActive && model.ActivePlacedLine != null;
         model.Release();
         bool solved = HandleEvents();
+        // Read before reporting: a solved level may set up the next one, whose events replace these.
+        bool committed = _pending.Exists(e => e.Kind == BoardEventKind.StrokeCommitted);
         int moves = model.save.numMoves;
         if (solved) ReportSolved(moves);
         if (drawing && MoveBudgetOn) NumberOfMove.Instance?.SetUsedMoves(moves, !solved);
         UpdateLinesText();
         UpdateFillText();
-        CheckTutorialStroke(model);
+        if (committed) CheckTutorialStroke(model);
     }
 
     /// <summary>A screen point (origin bottom left) in the grid container's frame; false when it cannot be converted.</summary>
@@ -74,10 +99,10 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler, IPoint
         return _model!.Contains(r, c) ? _model.PositionAt(r, c) : null;
     }
 
-    void PositionCursor(Vector2 screenPoint)
+    void PlaceCursor(Vector2? local)
     {
-        if (cursorImage?.rectTransform is not { } cursor || !ToGridLocal(screenPoint, out var local)) return;
-        cursor.anchoredPosition = local;
+        if (cursorImage?.rectTransform is not { } cursor || local is not { } at) return;
+        cursor.anchoredPosition = at;
     }
 
     /// <summary>Trims a line at one of its cells, keeping the cell unless <paramref name="clearLineCellAlso"/>.</summary>

@@ -207,10 +207,6 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
     /// <summary>Length of a line's designed solution, end points included.</summary>
     public int SolutionLength(int lineIndex) => _model!.SolutionLength(lineIndex);
 
-    internal Cell CellAt(CellPos p) => grid[p.row][p.col];
-
-    internal int CellValueAt(int row, int col) => _model!.CellValueAt(row, col);
-
     /// <summary>Redraws every cell view from the rules' state.</summary>
     public void DrawLines() => _renderer.DrawLines();
 

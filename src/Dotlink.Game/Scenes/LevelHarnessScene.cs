@@ -86,6 +86,8 @@ public static class LevelHarnessScene
         Paint(Fill(root, "Background"), kit.Theme.Background, catchesPointer: false);
 
         var parts = new GameScreenBuilder(kit, GameScreenBuilder.ControlStyle.Tiles).Build(root);
+        // One level has no previous or next one.
+        parts.Screen.levelButtons?.SetActive(false);
         var title = Label(root, "LevelTitle", titleText, kit.Theme.CardTitleSize, kit.Theme.Text, FontStyle.Bold);
         Pin(title.rectTransform!, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(900, GameScreenBuilder.TopBarHeight - 60f));
 

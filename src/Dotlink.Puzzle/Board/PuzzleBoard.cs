@@ -24,6 +24,8 @@ public sealed partial class PuzzleBoard
     readonly List<BoardEvent> _events = new();
     readonly List<CellPos> _changed = new();
     readonly bool[] _isChanged;
+    // The positions this board last gave the record; lines unchanged since then share their lists with it.
+    List<List<CellPos>>? _recorded;
 
     public readonly List<PlacedLine> placedLines;
     /// <summary>Cells lines must cover between their end points: the sum of (solution length - 2).</summary>
@@ -33,15 +35,17 @@ public sealed partial class PuzzleBoard
     /// <summary>The saved-board record of the level: placed lines, hints taken, move count.</summary>
     public readonly LevelSaveData save;
 
-    public bool isPointerActive;
-    public DrawState drawState;
-    public int activeLineIndex = -1;
+    /// <summary>A stroke is under way: the pointer that went down has not lifted.</summary>
+    public bool isPointerActive { get; private set; }
+    public DrawState drawState { get; private set; }
+    public int activeLineIndex { get; private set; } = -1;
     /// <summary>The line changed by the last counted move; -1 none.</summary>
-    public int lastChangedLineIndex = -1;
-    public CellPos? lastCellPos;
+    public int lastChangedLineIndex { get; private set; } = -1;
+    /// <summary>The cell the pointer was last processed on.</summary>
+    public CellPos? lastCellPos { get; private set; }
 
     /// <summary>The one step undo goes back to, or none.</summary>
-    public UndoSnapshot? undo;
+    public UndoSnapshot? undo { get; private set; }
 
     /// <summary>The level was reported solved; the board takes no more strokes until the next level is set up.</summary>
     public bool IsSolved { get; private set; }
@@ -85,7 +89,7 @@ public sealed partial class PuzzleBoard
             totalBlankCells += solution.Count - 2;
         }
         save.hintLineIndices ??= new List<int>();
-        save.placedLineSegments = GetPlacedLineSegmentCellPositions();
+        KeepPositions(GetPlacedLineSegmentCellPositions());
         MarkAllChanged();
         ResetBoard();
     }

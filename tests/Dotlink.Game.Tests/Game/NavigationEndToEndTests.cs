@@ -58,6 +58,23 @@ public sealed class NavigationEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_on_the_level_complete_panel_leads_to_the_bundle_list()
+    {
+        _world.Start(GameWorld.NoRun);
+        Click("B1");
+        Click("1");
+        Assert.Equal("game", Visible());
+        _world.Host.Solve();
+        _world.Host.RunFor(0.5f);
+        Assert.Equal(["level_complete"], PopupManager.Instance!.ActivePopupIds());
+
+        _world.Host.Key(Key.Back);
+        Assert.Empty(PopupManager.Instance.ActivePopupIds());
+        Assert.Equal("bundles", Visible());
+        Assert.Equal(["main"], ScreenManager.Instance!.backStack);
+    }
+
+    [Fact]
     public void After_the_onboarding_run_play_opens_the_first_menu_level_in_the_same_run()
     {
         var game = _world.Start(s => GameWorld.Set(s.showFsOnClickedButton, false));

@@ -70,4 +70,19 @@ public sealed class CardModelTests : IDisposable
         Assert.False(BundleCardModel.From(b2, game).ForSale);
         Assert.Equal(0, game.StarAmount);
     }
+
+    [Fact]
+    public void Tapping_an_empty_pack_on_the_pack_grid_starts_nothing()
+    {
+        var game = _world.Start(s =>
+        {
+            GameWorld.NoRun(s);
+            GameWorld.Set(s.gridSizeSelectionInMenu, true);
+        });
+        var grid = (PackSelectionScreen)Dotlink.Game.Framework.ScreenManager.Instance!.GetScreenById("pack_selection")!;
+        var empty = grid._packItems.Single(c => ((PackInfo)c.Data!).packId == "missing");
+        Assert.True(empty.IsLocked);
+        empty.OnButtonClicked();
+        Assert.Null(game.ActiveLevelData);
+    }
 }

@@ -152,15 +152,17 @@ public sealed class ResultPopupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 0, true)]
-    [InlineData(true, 3, false)]     // inside the run's first pack
-    [InlineData(true, 10, true)]     // past it
-    public void In_a_no_menu_run_the_menu_button_waits_for_the_end_of_the_first_pack(bool noMenu, int levelIndex, bool shown)
+    [InlineData(false, false, 0, true)]
+    [InlineData(true, false, 3, false)]     // inside the run's first pack
+    [InlineData(true, false, 10, true)]     // past it
+    [InlineData(false, true, 3, true)]      // the run's bundle is not in the catalogue: the button stays
+    public void In_a_no_menu_run_the_menu_button_waits_for_the_end_of_the_first_pack(bool noMenu1, bool noMenu2, int levelIndex, bool shown)
     {
         var game = _world.Start(s =>
         {
             GameWorld.NoRun(s);
-            GameWorld.Set(s.noMenu1, noMenu);
+            GameWorld.Set(s.noMenu1, noMenu1);
+            GameWorld.Set(s.noMenu2, noMenu2);
         });
         var nm1 = _world.Pack("nm1");
         game.StartLevel(nm1, nm1.LevelDatas[Math.Min(levelIndex, nm1.LevelDatas.Count - 1)], -1);

@@ -32,6 +32,7 @@ public sealed class TopBarAndGameScreenTests : IDisposable
         _world.Host.RunFor(1.2f);
         Assert.Equal(("LEVEL 1", "8x1"), (Bar.headerText!.text, Bar.textGridSize!.text));
         Assert.False(Bar.leaderboardButton!.gameObject.ActiveSelf);
+        Assert.False(Bar.leaderboardButton.interactable);
         Assert.False(Bar.shopButtonTopBar!.ActiveSelf);
         Assert.Equal(1f, Bar.backButton!.alpha, 2);
 

@@ -158,6 +158,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
             // The bundle list leads home; that is the whole of going back from it, not a misuse worth a warning.
             Home();
             ClearBackStack();
+            IconNextPage?.Refresh();
             return;
         }
         IconNextPage?.Refresh();

@@ -4,6 +4,7 @@ using Dotlink.Engine.Rendering;
 using Dotlink.Engine.Rendering.Shapes;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
+using Dotlink.Game.Accessibility;
 using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Menus;
 using Dotlink.Game.Modes;
@@ -30,7 +31,7 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
     public const float TopBarHeight = 170f;
 
     UiTheme Theme => kit.Theme;
-    float RowHeight => controls == ControlStyle.Bar ? 150f : 190f;
+    float RowHeight => controls == ControlStyle.Bar ? 176f : 190f;
     float BoardBottom => RowHeight + 170f;
     /// <summary>Distance between the centres of neighbouring controls of the row.</summary>
     float ControlStep => controls == ControlStyle.Bar ? 166f : 168f;
@@ -111,6 +112,7 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
         var cursorImage = Paint(cursor, Color.White, CircleShape.Full, catchesPointer: false);
 
         var board = o.AddComponent<GameGrid>();
+        o.AddComponent<BoardKeyboard>();
         board.gridContainer = container.Rect;
         board.gridCellPrefabs = GridCellTemplates.All();
         board.lineColors = Theme.LineColors();
@@ -167,7 +169,11 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
                 return button;
             }
             case ControlStyle.Bar:
-                return kit.IconButton(row, name, icon, new Vector2(x, 0), 118f, filled: icon == ControlIcon.Hint);
+            {
+                var button = kit.IconButton(row, name, icon, new Vector2(x, 18), 104f, filled: icon == ControlIcon.Hint);
+                Label(button.gameObject, "Label", Theme.Caption(label), new Vector2(0, -72), new Vector2(160, 36), Theme.CaptionSize * 0.8f, Theme.TextMuted, FontStyle.Bold);
+                return button;
+            }
             default:
             {
                 var o = Node(row, name, new Vector2(x, 0), new Vector2(150, 170));

@@ -117,23 +117,25 @@ public sealed class MenuTemplates(WidgetKit kit)
         var color = Theme.Accent;
         card.accentOf = accentOf;
 
-        var disc = Node(o, "Accent", new Vector2(left + h * 0.5f, 0), new Vector2(h * 0.56f, h * 0.56f));
+        // A narrow card gives its text the room a smaller disc leaves.
+        float discSide = h * (wide ? 0.56f : 0.44f), discX = wide ? h * 0.5f : h * 0.38f;
+        var disc = Node(o, "Accent", new Vector2(left + discX, 0), new Vector2(discSide, discSide));
         card.accentImages.Add(Paint(disc, color, CircleShape.Full, catchesPointer: false));
-        Paint(Node(disc, "Mark", Vector2.Zero, new Vector2(h * 0.3f, h * 0.3f)), Theme.Background, PlayIconShape.Instance, catchesPointer: false);
+        Paint(Node(disc, "Mark", Vector2.Zero, new Vector2(discSide * 0.54f, discSide * 0.54f)), Theme.Background, PlayIconShape.Instance, catchesPointer: false);
 
-        float textLeft = left + h * 0.95f, textWidth = size.X - h * 0.95f - 40f;
+        float textLeft = left + discX * 2f - 10f, textWidth = size.X - (discX * 2f - 10f) - 30f;
         card.nameText = kit.CardTitle(o, "Name", "", new Vector2(textLeft + textWidth / 2f, h * 0.2f), new Vector2(textWidth, h * 0.3f), TextAlign.MiddleLeft);
         card.descriptionText = kit.Caption(o, "Description", "", new Vector2(textLeft + textWidth / 2f, -h * 0.04f), new Vector2(textWidth, h * 0.2f), TextAlign.MiddleLeft);
 
-        float barWidth = wide ? textWidth - 220f : textWidth - 150f;
+        float barWidth = wide ? textWidth - 220f : textWidth - 125f;
         card.progressBarContainer = Bar(o, "Progress", new Vector2(textLeft + barWidth / 2f, -h * 0.28f), new Vector2(barWidth, 22f), color);
         card.accentImages.Add(card.progressBarContainer.bar!.Owner.GetComponent<Image>()!);
         card.progressText = Label(o, "ProgressText", "", new Vector2(textLeft + barWidth + (textWidth - barWidth) / 2f, -h * 0.28f),
             new Vector2(textWidth - barWidth - 10f, h * 0.2f), Theme.CaptionSize, Theme.Text, FontStyle.Bold, TextAlign.MiddleRight);
 
-        var locked = Node(o, "Locked", new Vector2(left + h * 0.5f, 0), new Vector2(h * 0.56f, h * 0.56f));
+        var locked = Node(o, "Locked", new Vector2(left + discX, 0), new Vector2(discSide, discSide));
         Paint(locked, Theme.Surface, CircleShape.Full, catchesPointer: false);
-        Lock(locked, "Lock", Vector2.Zero, h * 0.34f);
+        Lock(locked, "Lock", Vector2.Zero, discSide * 0.6f);
         card.lockedContainer = locked;
 
         var starsLocked = Node(o, "StarsLocked", new Vector2(textLeft + textWidth / 2f, -h * 0.28f), new Vector2(textWidth, h * 0.24f));

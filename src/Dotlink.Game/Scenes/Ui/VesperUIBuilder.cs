@@ -27,7 +27,7 @@ public sealed class VesperUIBuilder() : VariantBuilder(UiTheme.Vesper, GameScree
 
     protected override void PaintTopBar(SceneObject face)
     {
-        face.Rect!.offsetMin = new Vector2(24, 18);
+        face.Rect!.offsetMin = new Vector2(24, 6);
         face.Rect.offsetMax = new Vector2(-24, -12);
         Paint(face, Theme.Surface, new PanelShape(70f, Theme.Outline, 3f), catchesPointer: false);
     }
