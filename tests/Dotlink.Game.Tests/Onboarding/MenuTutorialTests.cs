@@ -90,16 +90,34 @@ public sealed class MenuTutorialTests : IDisposable
         Assert.True(_scene.Board.placedLines[0].IsJoined);
     }
 
-    [Fact]
-    public void Skipping_counts_the_tutorial_levels_as_played_and_the_hand_goes_on_to_the_bundle_list()
+    [Theory]
+    [InlineData(MenuEndToEndTests.Look.Flat)]
+    [InlineData(MenuEndToEndTests.Look.Original)]
+    [InlineData(MenuEndToEndTests.Look.Vesper)]
+    public void Skipping_leads_to_the_menus_where_tapping_where_the_hand_taps_reaches_a_level(MenuEndToEndTests.Look look)
     {
-        var game = _scene.Start();
+        var game = _scene.Start(s =>
+        {
+            GameWorld.Set(s.flatUI, look == MenuEndToEndTests.Look.Flat);
+            GameWorld.Set(s.vesperUI, look == MenuEndToEndTests.Look.Vesper);
+        });
         _scene.Host.RunFor(0.5f);
         new MenuDriver(_scene.World).Click("Skip");
         Assert.Equal((3, OnBoardingTutorial.LevelTutoDone), (game.GetTutoLevel(), _scene.StatusOnDisk()));
         Assert.Equal(_scene.Screens.BundlesScreenId, _scene.Screens.CurrentScreenId);
+
+        // The bundle list's tap: on the first bundle, or in the look that lists one bundle's packs, its first pack.
         _scene.Host.RunFor(OnBoardingTutorial.MenuTapDelay);
-        TutorialScene.AssertNear(HeadlessHost.CenterOf(_scene.BundleList._bundleItems[0].gameObject), _scene.Fingertip());
+        _scene.Host.Tap(_scene.Fingertip()!.Value);
+        _scene.Host.RunFor(0.1f);
+        Assert.Equal((_scene.Screens.PackLevelsId, OnBoardingTutorial.BundleSelectionTutoDone, null),
+            (_scene.Screens.CurrentScreenId, _scene.StatusOnDisk(), _scene.Fingertip()));
+
+        _scene.Host.RunFor(OnBoardingTutorial.LevelSelectionTapDelay + 0.4f);
+        _scene.Host.Tap(_scene.Fingertip()!.Value);
+        _scene.Host.RunFor(0.5f);
+        Assert.Equal(("game", "p1_0", OnBoardingTutorial.LevelSelectionTutoDone, null),
+            (_scene.Screens.CurrentScreenId, game.ActiveLevelData!.Id, _scene.StatusOnDisk(), _scene.Fingertip()));
     }
 
     [Fact]
