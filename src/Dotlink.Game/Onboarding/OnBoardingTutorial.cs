@@ -147,11 +147,18 @@ public sealed partial class OnBoardingTutorial : SingletonComponent<OnBoardingTu
         RestartCoroutine(_handAnimCoroutine);
     }
 
-    /// <summary>Bound to the game screen's skip control: the tutorial levels count as played and the menus follow.</summary>
+    /// <summary>
+    /// Bound to the game screen's skip control: the tutorial levels count as played and the menus follow. The run
+    /// is left there, as the back button leaves it, so "continue" does not lead back into the tutorial pack.
+    /// </summary>
     public void SkipLevelTutorial()
     {
         Hide();
-        if (Game is { } game) game.SaveTutoLevel(game.TutoLevels?._levelFiles.Count ?? 0);
+        if (Game is { } game)
+        {
+            game.SaveTutoLevel(game.TutoLevels?._levelFiles.Count ?? 0);
+            game.isTutorialActive = false;
+        }
         OnLevelTutorialDone();
         if (ScreenManager.Exists) ScreenManager.Instance!.Show(ScreenManager.Instance.BundlesScreenId);
     }

@@ -103,7 +103,7 @@ public sealed class MenuTutorialTests : IDisposable
         });
         _scene.Host.RunFor(0.5f);
         new MenuDriver(_scene.World).Click("Skip");
-        Assert.Equal((3, OnBoardingTutorial.LevelTutoDone), (game.GetTutoLevel(), _scene.StatusOnDisk()));
+        Assert.Equal((3, OnBoardingTutorial.LevelTutoDone, false), (game.GetTutoLevel(), _scene.StatusOnDisk(), game.isTutorialActive));
         Assert.Equal(_scene.Screens.BundlesScreenId, _scene.Screens.CurrentScreenId);
 
         // The bundle list's tap: on the first bundle, or in the look that lists one bundle's packs, its first pack.
