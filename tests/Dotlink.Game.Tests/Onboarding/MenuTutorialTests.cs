@@ -121,6 +121,25 @@ public sealed class MenuTutorialTests : IDisposable
     }
 
     [Fact]
+    public void The_tapping_hand_leaves_with_its_screen_and_comes_back_with_it_while_its_stage_is_due()
+    {
+        _scene.Start(GameWorld.NoRun);
+        StoredPreferences.SetInt(OnBoardingTutorial.TutorialPlayerPrefId, OnBoardingTutorial.LevelTutoDone);
+        _scene.Screens.Show(_scene.Screens.HomeScreenId);
+        _scene.Screens.Show(_scene.Screens.BundlesScreenId);
+        _scene.Host.RunFor(OnBoardingTutorial.MenuTapDelay + 0.1f);
+        Assert.NotNull(_scene.Fingertip());
+
+        _scene.Host.Key(Key.Back);
+        _scene.Host.Frames(2);
+        Assert.Equal((_scene.Screens.HomeScreenId, null), (_scene.Screens.CurrentScreenId, _scene.Fingertip()));
+
+        _scene.Screens.Show(_scene.Screens.BundlesScreenId);
+        _scene.Host.RunFor(OnBoardingTutorial.MenuTapDelay + 0.1f);
+        TutorialScene.AssertNear(HeadlessHost.CenterOf(_scene.BundleList._bundleItems[0].gameObject), _scene.Fingertip());
+    }
+
+    [Fact]
     public void Leaving_the_board_takes_the_hand_away_and_a_level_picked_in_the_menus_is_played_as_the_player_chooses()
     {
         var game = _scene.Start();
