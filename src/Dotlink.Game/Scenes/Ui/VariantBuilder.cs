@@ -76,6 +76,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         _menus.BuildDock(_root, [(screens.bundlesId, ControlIcon.Leaderboard, "Levels"), (DailyId, ControlIcon.Star, "Daily"),
             (WeeklyId, ControlIcon.Next, "Weekly"), (TimeTrialId, ControlIcon.Reset, "Time trial")]);
         BuildTopBar();
+        TutorialLayerBuilder.Build(_root, theme);
         BuildPopups();
         return _root;
     }
