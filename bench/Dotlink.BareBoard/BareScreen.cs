@@ -41,25 +41,19 @@ internal sealed class BareScreen : IDisposable
 
     public Vector2 CellCentre((int row, int col) c) => _origin + new Vector2((c.col + 0.5f) * _cell, (c.row + 0.5f) * _cell);
 
-    /// <summary>One frame: lines[i] is drawn up to drawnCells[i] cells; the pointer's halo at the pointer when down.</summary>
+    /// <summary>
+    /// One frame: lines[i] is drawn up to drawnCells[i] cells; the pointer's halo at the pointer when down. Every shape
+    /// first, then the texts font by font, so raylib's batch breaks only where the texture changes, as a program
+    /// written for speed would draw it.
+    /// </summary>
     public void Draw(int[] drawnCells, Vector2? pointer, int activeLine)
     {
         Raylib.ClearBackground(Background);
-        DrawHeader(drawnCells);
+        Raylib.DrawRectangleRounded(new Rectangle(40 * _scale, 225 * _scale, 1000 * _scale, 100 * _scale), 1f, 16, Panel);
         DrawBoard(drawnCells);
         if (pointer is { } p) Raylib.DrawCircleV(p, 75 * _scale, Fade(LineColors[activeLine % LineColors.Length], 0.5f));
         DrawButtons();
-    }
-
-    void DrawHeader(int[] drawn)
-    {
-        CentredText(_title, "Level " + _level.Id, U(540, 135), Title);
-        var panel = new Rectangle(40 * _scale, 225 * _scale, 1000 * _scale, 100 * _scale);
-        Raylib.DrawRectangleRounded(panel, 1f, 16, Panel);
-        int joined = drawn.Where((n, i) => n == _level.Lines[i].Length).Count();
-        int covered = drawn.Sum();
-        string[] texts = [$"Moves:{joined}", $"Lines: {joined}/{_level.Lines.Count}", $"Fill: {covered * 100 / (_level.Rows * _level.Cols)}%"];
-        for (int i = 0; i < 3; i++) CentredText(_counter, texts[i], U(40 + 1000 / 6f * (2 * i + 1), 275), PanelText);
+        DrawTexts(drawnCells);
     }
 
     void DrawBoard(int[] drawn)
@@ -98,33 +92,49 @@ internal sealed class BareScreen : IDisposable
             }
             Raylib.DrawCircleV(CellCentre(cells[0]), 0.3f * _cell, color);
             Raylib.DrawCircleV(CellCentre(cells[^1]), 0.3f * _cell, color);
-            for (int i = 0; i < drawn[l]; i++)
-            {
-                bool end = i == 0 || i == cells.Length - 1;
-                CentredText(end ? _endNumber : _innerNumber, _numbers[i], CellCentre(cells[i]), Number);
-            }
-            if (drawn[l] < cells.Length) CentredText(_endNumber, _numbers[cells.Length - 1], CellCentre(cells[^1]), Number);
         }
     }
 
     void DrawButtons()
     {
-        string[] labels = ["Undo", "Reset", "Hint"];
         for (int i = 0; i < 3; i++)
         {
-            var centre = U(540 + 320 * (i - 1), 1750);
+            var centre = ButtonCentre(i);
             var face = new Rectangle(centre.X - 130 * _scale, centre.Y - 90 * _scale, 260 * _scale, 180 * _scale);
             Raylib.DrawRectangleRounded(face, 0.56f, 12, Panel);
             // The icons: a ring and an arrow head stand for the game's vector icons.
             var icon = centre - new Vector2(0, 22 * _scale);
             Raylib.DrawRing(icon, 24 * _scale, 34 * _scale, 40, 330, 32, Title);
             Raylib.DrawTriangle(icon + new Vector2(-40, -30) * _scale, icon + new Vector2(-40, 10) * _scale, icon + new Vector2(-10, -10) * _scale, Title);
-            CentredText(_label, labels[i], centre + new Vector2(0, 56 * _scale), PanelText);
         }
-        var badge = U(540 + 320 + 130 - 14 - 46, 1750 - 90 + 14 + 28);
+        var badge = BadgeCentre();
         Raylib.DrawRectangleRounded(new Rectangle(badge.X - 46 * _scale, badge.Y - 28 * _scale, 92 * _scale, 56 * _scale), 1f, 12, Accent);
-        CentredText(_badge, "+5", badge, Number);
     }
+
+    void DrawTexts(int[] drawn)
+    {
+        CentredText(_title, "Level " + _level.Id, U(540, 135), Title);
+        int joined = drawn.Where((n, i) => n == _level.Lines[i].Length).Count();
+        int covered = drawn.Sum();
+        string[] counters = [$"Moves:{joined}", $"Lines: {joined}/{_level.Lines.Count}", $"Fill: {covered * 100 / (_level.Rows * _level.Cols)}%"];
+        for (int i = 0; i < 3; i++) CentredText(_counter, counters[i], U(40 + 1000 / 6f * (2 * i + 1), 275), PanelText);
+        for (int l = 0; l < _level.Lines.Count; l++)
+            for (int i = 1; i < Math.Min(drawn[l], _level.Lines[l].Length - 1); i++)
+                CentredText(_innerNumber, _numbers[i], CellCentre(_level.Lines[l][i]), Number);
+        for (int l = 0; l < _level.Lines.Count; l++)
+        {
+            var cells = _level.Lines[l];
+            CentredText(_endNumber, _numbers[0], CellCentre(cells[0]), Number);
+            CentredText(_endNumber, _numbers[cells.Length - 1], CellCentre(cells[^1]), Number);
+        }
+        string[] labels = ["Undo", "Reset", "Hint"];
+        for (int i = 0; i < 3; i++) CentredText(_label, labels[i], ButtonCentre(i) + new Vector2(0, 56 * _scale), PanelText);
+        CentredText(_badge, "+5", BadgeCentre(), Number);
+    }
+
+    Vector2 ButtonCentre(int i) => U(540 + 320 * (i - 1), 1750);
+
+    Vector2 BadgeCentre() => U(540 + 320 + 130 - 14 - 46, 1750 - 90 + 14 + 28);
 
     Vector2 U(float x, float y) => new Vector2(x, y) * _scale;
 

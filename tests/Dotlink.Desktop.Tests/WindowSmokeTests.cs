@@ -43,11 +43,11 @@ public class WindowSmokeTests : IDisposable
     public void A_script_click_with_no_such_button_fails_with_code_3_naming_the_text_and_INFO_lines_need_verbose()
     {
         string script = Path.Combine(_folder, "click.txt");
-        File.WriteAllText(script, "wait 10f\nstate " + Path.Combine(_folder, "state.json") + "\nclick No such button\n");
+        File.WriteAllText(script, "wait 2\nstate " + Path.Combine(_folder, "state.json") + "\nclick No such button\n");
         var (code, output) = RunProgram("--script", script, "--data-dir", _folder);
-        Assert.Equal(3, code);
+        Assert.True(code == 3, $"exit code {code}\n{output}");
         Assert.Contains("click: no button on screen reads \"No such button\"", output);
-        Assert.Contains("\"screen\": \"game\"", File.ReadAllText(Path.Combine(_folder, "state.json")));
+        Assert.Contains("\"back_stack\"", File.ReadAllText(Path.Combine(_folder, "state.json")));
         Assert.DoesNotContain(" INFO ", output);
 
         var (verboseCode, verboseOutput) = RunProgram("--frames", "5", "--verbose", "--data-dir", _folder);

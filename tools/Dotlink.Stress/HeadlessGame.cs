@@ -14,21 +14,7 @@ namespace Dotlink.Stress;
 /// <summary>The game scene in a headless host over the given folders, as one run of the game would have it.</summary>
 sealed class HeadlessGame
 {
-    /// <summary>Stands in for the level-complete popup: it stays open until told which action it closes with.</summary>
-    sealed class ChoicePopup : Popup
-    {
-        public void Choose(string action)
-        {
-            if (state == State.Hidden) return;
-            Hide(false, [action]);
-            state = State.Hidden;
-            gameObject.SetActive(false);
-        }
-    }
-
-    readonly ChoicePopup? _levelComplete;
-
-    public HeadlessGame(string dataDir, string? contentDir, Action<ABTests>? switches = null, bool replaceLevelCompletePopup = false)
+    public HeadlessGame(string dataDir, string? contentDir, Action<ABTests>? switches = null)
     {
         DataFolder.Path = dataDir;
         if (contentDir != null) ContentResources.Root = contentDir;
@@ -41,21 +27,14 @@ sealed class HeadlessGame
         switches?.Invoke(holder);
         SceneLoader.Register(GameScene.Index, GameScene.Build);
         Host.World.Scenes.LoadNow(GameScene.Index);
-        if (replaceLevelCompletePopup)
-        {
-            var popups = PopupManager.Instance!;
-            popups.popupInfos.RemoveAll(info => info.popupId == "level_complete");
-            _levelComplete = new SceneObject("ChoicePopup").AddComponent<ChoicePopup>();
-            popups.Register("level_complete", _levelComplete);
-        }
         Host.Frames(2);
     }
 
     public HeadlessHost Host { get; }
     public GameManager Game => GameManager.Instance!;
 
-    /// <summary>Closes the stand-in level-complete popup with the action.</summary>
-    public void CloseLevelComplete(string action) => _levelComplete?.Choose(action);
+    /// <summary>Closes the level-complete popup with the action, as its button would.</summary>
+    public static void CloseLevelComplete(string action) => PopupManager.Instance!.GetPopupById("level_complete")?.HideWithAction(action);
 
     public static void Set<T>(CohortBase<T> cohort, bool on) where T : CohortBase<T>
     {

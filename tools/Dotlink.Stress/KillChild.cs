@@ -1,5 +1,7 @@
 using Dotlink.Engine.Storage;
+using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
+using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Save;
 
 namespace Dotlink.Stress;
@@ -18,17 +20,20 @@ static class KillChild
         {
             HeadlessGame.Set(switches.onBoardingLevels, false);
             HeadlessGame.Set(switches.noMenu1, true);
-        }, replaceLevelCompletePopup: true);
+        });
         var manager = game.Game;
         while (true)
         {
             manager.GiveHints(1);
             if (manager.isTutorialActive && manager.GetTutoLevel() < manager.noMenuLevelCount)
             {
-                game.Host.Frames();
-                Dotlink.Game.Game.Events.GameEventManager.Instance!.SendEvent(
-                    Dotlink.Game.Game.Events.GameEventManager.EventId_ActiveLevelCompleted, 2);
-                game.CloseLevelComplete(GameManager.ActionNextLevel);
+                var level = manager.ActiveLevelData;
+                GameEventManager.Instance!.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, 2);
+                HeadlessGame.CloseLevelComplete(GameManager.ActionNextLevel);
+                // The popup fades out before it can open again for the next level.
+                game.Host.RunUntil(() => PopupManager.Instance!.GetPopupById("level_complete") is not { state: not Popup.State.Hidden }, maxFrames: 120);
+                if (manager.ActiveLevelData == level && manager.isTutorialActive)
+                    throw new InvalidOperationException($"the run did not move on from {level?.Id}");
             }
             else
             {

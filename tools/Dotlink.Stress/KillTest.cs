@@ -131,7 +131,9 @@ public static class KillTest
     static ProcessStartInfo ChildStart(string content, string data)
     {
         string dll = typeof(KillTest).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Under "dotnet test" or "dotnet run" the SDK names the host it runs on; else the one on the PATH.
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path && File.Exists(path) ? path : "dotnet";
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add("kill-child");
         start.ArgumentList.Add(content);

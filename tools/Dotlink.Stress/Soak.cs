@@ -48,13 +48,13 @@ public static class Soak
         try
         {
             void OnSolved(string id, object[] d) => solved++;
-            HeadlessHost host = Start(ref starts, OnSolved);
+            HeadlessHost host = Start(ref starts, OnSolved, random);
             for (int step = 1; step <= events; step++)
             {
                 if (host.Engine.QuitRequested)
                 {
                     host.Engine.Quit();
-                    host = Start(ref starts, OnSolved);
+                    host = Start(ref starts, OnSolved, random);
                 }
                 Act(host, random);
                 if (ScreenManager.Exists && ScreenManager.Instance!.CurrentScreenId is { Length: > 0 } screen) screens.Add(screen);
@@ -81,13 +81,22 @@ public static class Soak
         }
     }
 
-    static HeadlessHost Start(ref int starts, Dotlink.Game.Framework.EventHandler onSolved)
+    /// <summary>Switches that open screens and modes; each start turns a random few of them on.</summary>
+    static readonly string[] VariedSwitches =
+    [
+        "TimeTrial", "DailyPuzzle", "WeeklyPuzzle", "GridSizeSelectionInMenu", "DockIconsSelectionGameMode", "MultiStars",
+        "NumberOfMove", "BundleUnlockWithStars", "UseLeaderboard", "VesperUI", "NoJuicy", "SaveGameScreenOnApplicationPause",
+        "OnBoardingTutorialStepByStep", "NoMenu1",
+    ];
+
+    static HeadlessHost Start(ref int starts, Dotlink.Game.Framework.EventHandler onSolved, Random random)
     {
         starts++;
         var host = new HeadlessHost(540, 960);
         StoredPreferences.Unload();
         Dotlink.Game.Game.Save.SaveManager.Unload();
-        GameEntry.Start(new GameStartOptions(NoAds: true));
+        var switches = VariedSwitches.ToDictionary(name => name, _ => random.Next(3) == 0);
+        GameEntry.Start(new GameStartOptions(Switches: switches, NoAds: true));
         if (!host.RunUntil(() => GameManager.Exists && ScreenManager.Exists, maxFrames: 600))
             throw new InvalidOperationException("the game scene did not load");
         GameEventManager.Instance!.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, onSolved);
@@ -95,16 +104,21 @@ public static class Soak
         return host;
     }
 
-    /// <summary>One event: a tap, a drag or a back press, then a few frames for what it set off.</summary>
+    /// <summary>
+    /// One event, then a few frames for what it set off. On the game screen mostly strokes on the board (lines of the
+    /// solution, so levels get solved, and random walks); elsewhere mostly taps; back now and then everywhere.
+    /// </summary>
     static void Act(HeadlessHost host, Random random)
     {
         int kind = random.Next(100);
         var board = GameGrid.Exists ? GameGrid.Instance : null;
-        bool boardShown = board?.currentLevelData != null && board.IsActiveAndEnabled && board.Rows > 0;
-        if (kind < 50) host.Tap(TapPoint(host, random));
-        else if (kind < 85 && boardShown) host.Drag(CellPath(board!, random));
-        else if (kind < 96) host.Drag([RandomPoint(random), RandomPoint(random), RandomPoint(random)]);
-        else host.Key(Key.Back);
+        bool onBoard = board?.currentLevelData != null && board.Rows > 0
+            && ScreenManager.Exists && ScreenManager.Instance!.CurrentScreenId == ScreenManager.Instance.gameScreenId;
+        if (kind >= 96) host.Key(Key.Back);
+        else if (onBoard && kind < 55) host.Drag(SolutionLine(board!, random));
+        else if (onBoard && kind < 75) host.Drag(CellPath(board!, random));
+        else if (kind < 88) host.Tap(TapPoint(host, random));
+        else host.Drag([RandomPoint(random), RandomPoint(random), RandomPoint(random)]);
         host.Frames(random.Next(1, 20));
     }
 
@@ -126,6 +140,19 @@ public static class Soak
     }
 
     static Vector2 RandomPoint(Random random) => new(random.Next(540), random.Next(960));
+
+    /// <summary>One line of the level's solution (mostly one not joined yet), drawn from one of its end points to the other.</summary>
+    static List<Vector2> SolutionLine(GameGrid board, Random random)
+    {
+        var lines = board.currentLevelData!.LinePositions;
+        var open = board.placedLines.FindAll(l => !l.IsJoined);
+        var cells = open.Count > 0 && random.Next(5) > 0 ? lines[open[random.Next(open.Count)].lineIndex] : lines[random.Next(lines.Count)];
+        var points = new List<Vector2>();
+        foreach (var cell in cells)
+            if (board.GetGridCell(cell.row, cell.col)?.gameObject.Rect is { } rect) points.Add(rect.ScreenBounds().center);
+        if (random.Next(2) == 0) points.Reverse();
+        return points.Count > 0 ? points : [RandomPoint(random)];
+    }
 
     /// <summary>A walk over neighbouring cells from a random cell, as a finger draws a line.</summary>
     static List<Vector2> CellPath(GameGrid board, Random random)

@@ -73,9 +73,10 @@ public static class FileWriteQueue
                 AtomicFile.WriteAllBytes(job.Path, job.Bytes);
                 Written?.Invoke(job.Path);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            catch (Exception e)
             {
-                // The same for every file: the old file stays as it was, the game goes on, the log says why.
+                // The same for every file: the old file stays as it was, the game goes on, the log says why. Whatever
+                // went wrong, the writer lives on, or every later write and the wait at quit would hang.
                 Log.Error($"Could not write {Path.GetFileName(job.Path)}: {e.Message}");
             }
             lock (Gate)

@@ -14,6 +14,9 @@ public static class UiRenderer
     /// <summary>One drawn graphic: its object and its bounds on screen (pixels, origin top left).</summary>
     public readonly record struct Visible(SceneObject Object, Graphic Graphic, RectF ScreenBounds);
 
+    /// <summary>How much of its alpha a button keeps while it is not interactable.</summary>
+    public const float DisabledButtonAlpha = 0.5f;
+
     static readonly List<Canvas> Canvases = new();
     static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
 
@@ -62,6 +65,8 @@ public static class UiRenderer
             var c = components[i];
             if (c is CanvasGroup g && g.enabled) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
             else if (c is RectMask m && m.enabled) clips = true;
+            // A button switched off shows at half alpha, its icon and label with it.
+            else if (c is Button { interactable: false, enabled: true }) alpha *= DisabledButtonAlpha;
         }
         if (alpha <= 0.001f) return;
         var frame = FlipY * local;

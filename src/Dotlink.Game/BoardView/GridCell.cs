@@ -67,6 +67,7 @@ public sealed class GridCell : Graphic
     Func<Vector3>? _getScale;
     Action<Vector3>? _setScale;
     Action? _onBumpStart;
+    Tween? _tween;
     bool _bumpLoop, _bumpLastSound;
     float _bumpPitch;
 
@@ -120,9 +121,13 @@ public sealed class GridCell : Graphic
         DisableTexts();
         if (endPointText != null) endPointText.fontSize = MathF.Max(_endNumberSize, minNumberSize);
         if (innerPointText != null) innerPointText.fontSize = MathF.Max(_innerNumberSize, minNumberSize);
-        // The end dot grows with its number when the number has to be larger than the cell's own proportions give.
-        for (int i = EndUnConnected; i <= EndRight; i++)
-            if (LineSegments[i]?.shape is LinePieceShape piece) piece.MinDotRadius = minNumberSize * 0.62f;
+        // Dots and strokes grow with the numbers when those have to be larger than the cell's own proportions give.
+        foreach (var layer in LineSegments)
+            if (layer?.shape is LinePieceShape piece)
+            {
+                piece.MinDotRadius = minNumberSize * 0.62f;
+                piece.MinThickness = minNumberSize * 0.8f;
+            }
         mark.Hide();
         mark.minSize = minNumberSize;
         localScale = transform.localScale;
@@ -172,13 +177,14 @@ public sealed class GridCell : Graphic
     public void ShowState(in CellState state, Color pieceColor, Color tintColor)
     {
         if (_hasState && state == _state && pieceColor == _pieceColor && tintColor == _tintColor) return;
+        bool recolour = !_hasState || pieceColor != _pieceColor;
         _hasState = true;
         _state = state;
         _pieceColor = pieceColor;
         _tintColor = tintColor;
 
         _pieces = state.LineIndex >= 0 ? PiecesFor(state.IsEnd, state.Top, state.Bottom, state.Left, state.Right) : 0;
-        if (state.LineIndex >= 0)
+        if (state.LineIndex >= 0 && recolour)
             foreach (var piece in LineSegments)
                 if (piece != null) piece.color = pieceColor;
         _placedShown = false;
@@ -260,10 +266,10 @@ public sealed class GridCell : Graphic
     {
         if (NoJuicy) return;
         var t = transform;
-        Tweens.Kill(t);
+        StopTween();
         t.localEulerAngles = Vector3.Zero;
         t.localScale = localScale * startScale;
-        var tween = Tweens.To(_getScale ??= () => transform.localScale, _setScale ??= v => transform.localScale = v, localScale * endScale, duration)
+        var tween = _tween = Tweens.To(_getScale ??= () => transform.localScale, _setScale ??= v => transform.localScale = v, localScale * endScale, duration)
             .SetTarget(t).SetDelay(delay);
         if (loopMode) tween.SetEase(Ease.OutQuad).SetLoops(2, TweenLoop.Yoyo);
         else tween.SetEase(Ease.OutElastic);
@@ -272,6 +278,16 @@ public sealed class GridCell : Graphic
         _bumpPitch = soundPitch;
         _bumpLastSound = lastSound;
         tween.OnStart(_onBumpStart ??= OnBumpStart);
+    }
+
+    /// <summary>
+    /// Stops the cell's running animation. Only the cell animates its own transform, so its last tween is all there
+    /// is to stop; killing it directly spares a search of every tween running in the game on each bump.
+    /// </summary>
+    void StopTween()
+    {
+        _tween?.Kill();
+        _tween = null;
     }
 
     void OnBumpStart()
@@ -292,10 +308,10 @@ public sealed class GridCell : Graphic
     {
         if (NoJuicy) return;
         var t = transform;
-        Tweens.Kill(t);
+        StopTween();
         t.localScale = localScale;
         t.localEulerAngles = new Vector3(0f, 0f, 30f);
-        var tween = t.TweenRotation(Vector3.Zero, 0.5f).SetEase(Ease.OutElastic);
+        var tween = _tween = t.TweenRotation(Vector3.Zero, 0.5f).SetEase(Ease.OutElastic);
         if (soundPitch >= 0f) tween.OnStart(() => SoundManager.Instance?.PlayFXPitch("cell", soundPitch + 1f));
     }
 
@@ -303,9 +319,9 @@ public sealed class GridCell : Graphic
     public void SmallScaleAnimation()
     {
         var t = transform;
-        Tweens.Kill(t);
+        StopTween();
         t.localScale = localScale;
-        t.TweenScale(localScale * 1.125f, 0.125f).SetLoops(2, TweenLoop.Yoyo);
+        _tween = t.TweenScale(localScale * 1.125f, 0.125f).SetLoops(2, TweenLoop.Yoyo);
     }
 
     void DisableTexts()

@@ -105,7 +105,6 @@ public sealed partial class GameGrid
     /// <summary>During the step-by-step tutorial a changed line that does not follow the solution is taken back at once.</summary>
     void CheckTutorialStroke(PuzzleBoard model)
     {
-        if (!_pending.Exists(e => e.Kind == BoardEventKind.StrokeCommitted)) return;
         if (Tutorial is not { } tutorial || !tutorial.IsActive()) return;
         var placed = model.save.placedLineSegments!;
         if (tutorial.CheckLevelLinesValidity(placed)) tutorial.NextLevelLine();

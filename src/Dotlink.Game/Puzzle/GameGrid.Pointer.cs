@@ -65,12 +65,14 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler, IPoint
         bool drawing = model.isPointerActive && model.ActivePlacedLine != null;
         model.Release();
         bool solved = HandleEvents();
+        // Read before reporting: a solved level may set up the next one, whose events replace these.
+        bool committed = _pending.Exists(e => e.Kind == BoardEventKind.StrokeCommitted);
         int moves = model.save.numMoves;
         if (solved) ReportSolved(moves);
         if (drawing && MoveBudgetOn) NumberOfMove.Instance?.SetUsedMoves(moves, !solved);
         UpdateLinesText();
         UpdateFillText();
-        CheckTutorialStroke(model);
+        if (committed) CheckTutorialStroke(model);
     }
 
     /// <summary>A screen point (origin bottom left) in the grid container's frame; false when it cannot be converted.</summary>

@@ -10,6 +10,9 @@ public sealed class PlacedLine
     public readonly int lineIndex;
     public readonly List<LineCell> lineSegments = new();
     public bool hasChanged;
+
+    /// <summary>The elements changed since the board last recorded the line's positions, so the record's list is stale.</summary>
+    internal bool movedSinceSnapshot = true;
     readonly PuzzleBoard _board;
 
     internal PlacedLine(int lineIndex, PuzzleBoard board, LineCell first, LineCell last)
@@ -34,6 +37,7 @@ public sealed class PlacedLine
 
     public void InsertLineSegment(int index, LineCell lineCell)
     {
+        movedSinceSnapshot = true;
         hasChanged = true;
         lineSegments.Insert(index, lineCell);
         Renumber(index);
@@ -43,6 +47,7 @@ public sealed class PlacedLine
 
     public void RemoveLineSegmentAt(int index)
     {
+        movedSinceSnapshot = true;
         hasChanged = true;
         var removed = lineSegments[index];
         lineSegments.RemoveAt(index);
@@ -57,6 +62,7 @@ public sealed class PlacedLine
         length = Math.Min(length, lineSegments.Count - start);
         if (length <= 0) return;
         hasChanged = true;
+        movedSinceSnapshot = true;
         for (int i = start; i < start + length; i++) _board.Uncover(lineSegments[i]);
         lineSegments.RemoveRange(start, length);
         Renumber(start);
@@ -83,6 +89,7 @@ public sealed class PlacedLine
     public void SwapEnds()
     {
         (lineSegments[0], lineSegments[^1]) = (lineSegments[^1], lineSegments[0]);
+        movedSinceSnapshot = true;
         Renumber(0);
         MarkFrom(0);
     }
@@ -91,6 +98,7 @@ public sealed class PlacedLine
     public void Reverse()
     {
         lineSegments.Reverse();
+        movedSinceSnapshot = true;
         Renumber(0);
         MarkFrom(0);
     }

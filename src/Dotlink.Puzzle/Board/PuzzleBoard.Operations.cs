@@ -23,7 +23,7 @@ public sealed partial class PuzzleBoard
         _events.Clear();
         if (isPointerActive) return false;
         foreach (var line in placedLines) line.Clear();
-        save.placedLineSegments = GetPlacedLineSegmentCellPositions();
+        KeepPositions(SnapshotPositions());
         undo = null;
         lastChangedLineIndex = -1;
         Emit(BoardEventKind.UndoAvailable, value: 0);
@@ -58,7 +58,7 @@ public sealed partial class PuzzleBoard
         CheckForLineConnections();
 
         undo = save.placedLineSegments == null ? null : new UndoSnapshot(save.placedLineSegments, save.numMoves, lastChangedLineIndex);
-        save.placedLineSegments = GetPlacedLineSegmentCellPositions();
+        KeepPositions(SnapshotPositions());
         Emit(BoardEventKind.UndoAvailable, value: undo != null ? 1 : 0);
 
         lastChangedLineIndex = hinted.lineIndex;
@@ -127,12 +127,35 @@ public sealed partial class PuzzleBoard
     public List<List<CellPos>> GetPlacedLineSegmentCellPositions()
     {
         var positions = new List<List<CellPos>>(placedLines.Count);
-        foreach (var line in placedLines)
-        {
-            var cells = new List<CellPos>(line.lineSegments.Count);
-            foreach (var element in line.lineSegments) cells.Add(element.cellPos);
-            positions.Add(cells);
-        }
+        foreach (var line in placedLines) positions.Add(PositionsOf(line));
         return positions;
+    }
+
+    static List<CellPos> PositionsOf(PlacedLine line)
+    {
+        var cells = new List<CellPos>(line.lineSegments.Count);
+        foreach (var element in line.lineSegments) cells.Add(element.cellPos);
+        return cells;
+    }
+
+    /// <summary>
+    /// The positions of every line, as <see cref="GetPlacedLineSegmentCellPositions"/> gives them, sharing the
+    /// record's list of each line unchanged since the board recorded it. Position lists are never changed once made,
+    /// so the record and the undo snapshot may hold the same one.
+    /// </summary>
+    List<List<CellPos>> SnapshotPositions()
+    {
+        var recorded = save.placedLineSegments is { } kept && kept == _recorded && kept.Count == placedLines.Count ? kept : null;
+        var positions = new List<List<CellPos>>(placedLines.Count);
+        for (int i = 0; i < placedLines.Count; i++)
+            positions.Add(recorded != null && !placedLines[i].movedSinceSnapshot ? recorded[i] : PositionsOf(placedLines[i]));
+        return positions;
+    }
+
+    /// <summary>The record takes these positions as the board's lines now.</summary>
+    void KeepPositions(List<List<CellPos>> positions)
+    {
+        save.placedLineSegments = _recorded = positions;
+        foreach (var line in placedLines) line.movedSinceSnapshot = false;
     }
 }

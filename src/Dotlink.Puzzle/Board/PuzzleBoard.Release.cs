@@ -19,12 +19,12 @@ public sealed partial class PuzzleBoard
 
         ClearLineCuts();
         var oldPositions = save.placedLineSegments;
-        var newPositions = GetPlacedLineSegmentCellPositions();
+        var newPositions = SnapshotPositions();
         bool changed = oldPositions == null || activeLineIndex >= oldPositions.Count
             || ActiveLineChanged(oldPositions[activeLineIndex], newPositions[activeLineIndex]);
         if (changed)
         {
-            save.placedLineSegments = newPositions;
+            KeepPositions(newPositions);
             undo = oldPositions == null ? null : new UndoSnapshot(oldPositions, save.numMoves, lastChangedLineIndex);
             Emit(BoardEventKind.UndoAvailable, value: undo != null ? 1 : 0);
             if (activeLineIndex != lastChangedLineIndex) SetNumMoves(save.numMoves + 1);

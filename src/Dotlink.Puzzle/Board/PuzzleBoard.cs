@@ -24,6 +24,8 @@ public sealed partial class PuzzleBoard
     readonly List<BoardEvent> _events = new();
     readonly List<CellPos> _changed = new();
     readonly bool[] _isChanged;
+    // The positions this board last gave the record; lines unchanged since then share their lists with it.
+    List<List<CellPos>>? _recorded;
 
     public readonly List<PlacedLine> placedLines;
     /// <summary>Cells lines must cover between their end points: the sum of (solution length - 2).</summary>
@@ -87,7 +89,7 @@ public sealed partial class PuzzleBoard
             totalBlankCells += solution.Count - 2;
         }
         save.hintLineIndices ??= new List<int>();
-        save.placedLineSegments = GetPlacedLineSegmentCellPositions();
+        KeepPositions(GetPlacedLineSegmentCellPositions());
         MarkAllChanged();
         ResetBoard();
     }

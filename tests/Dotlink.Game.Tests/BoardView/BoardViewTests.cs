@@ -151,6 +151,14 @@ public class BoardViewTests
         s.Host.RunFor(1f);
         Assert.Equal(baseScale, cell.transform.localScale);
 
+        // A new animation stops the one running: the shake's wobble does not carry on under the bump.
+        cell.ShakeAnimation(-1f);
+        s.Host.Frames(2);
+        cell.BumpAnimation(0.5f, 1f, 0.5f, 0f, false, -1f, false);
+        s.Host.Frames(2);
+        Assert.Equal(0f, cell.transform.localEulerAngles.Z);
+        s.Host.RunFor(1f);
+
         cell.SmallScaleAnimation();
         s.Host.Frames(4);
         Assert.True(cell.transform.localScale.X > baseScale.X);

@@ -127,4 +127,22 @@ public class WholeBoardTests
         Assert.Equal("the saved positions hold no end points for line 1; it stays empty", s.Board.CreateLineCells([positions[0]]));
         Assert.Equal(["1_0", "1_6"], s.Cells(1));
     }
+
+    [Fact]
+    public void The_record_and_the_undo_snapshot_share_the_positions_of_unchanged_lines_and_never_see_later_edits()
+    {
+        var s = new TestBoard(TestBoard.Rows);
+        s.Stroke((0, 0), (0, 3));
+        s.Stroke((1, 0), (1, 2));
+        var undo = s.Board.undo!.placedLineSegments;
+        Assert.Same(undo[0], s.Save.placedLineSegments![0]);
+        Assert.NotSame(undo[1], s.Save.placedLineSegments[1]);
+
+        s.Stroke((0, 3), (0, 5));
+        Assert.Equal(["0_0", "0_1", "0_2", "0_3", "0_6"], undo[0].Select(p => p.ToString()));
+        Assert.Equal(["0_0", "0_1", "0_2", "0_3", "0_4", "0_5", "0_6"], s.Save.placedLineSegments![0].Select(p => p.ToString()));
+        Assert.True(s.Undo());
+        Assert.Equal(["0_0", "0_1", "0_2", "0_3", "0_6"], s.Cells(0));
+        Assert.Equal(["1_0", "1_1", "1_2", "1_6"], s.Cells(1));
+    }
 }

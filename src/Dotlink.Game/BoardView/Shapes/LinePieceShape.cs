@@ -15,6 +15,7 @@ public sealed class LinePieceShape : IShape
     readonly float _thickness, _dotRadius;
     const float Overlap = 0.01f;
     const float MaxDotRadius = 0.46f;
+    const float MaxThickness = 0.7f;
 
     /// <param name="thickness">Stroke width as a fraction of the cell side.</param>
     /// <param name="dotRadius">Radius of the end dot as a fraction of the cell side.</param>
@@ -32,10 +33,13 @@ public sealed class LinePieceShape : IShape
     /// <summary>Smallest end dot radius in the cell's own units, so the dot still holds its number on big boards; never more than nearly half the cell.</summary>
     public float MinDotRadius { get; set; }
 
+    /// <summary>Smallest stroke width in the cell's own units, so a drawn cell's number sits on its line on big boards.</summary>
+    public float MinThickness { get; set; }
+
     public void Draw(IRenderer renderer, RectF rect, Color color)
     {
         float side = MathF.Min(rect.width, rect.height);
-        float t = side * _thickness, half = t / 2f, overlap = side * Overlap;
+        float t = MathF.Min(MathF.Max(side * _thickness, MinThickness), side * MaxThickness), half = t / 2f, overlap = side * Overlap;
         var c = rect.center;
         if (_top) renderer.Rect(new RectF(c.X - half, rect.y - overlap, t, c.Y - rect.y + overlap), color);
         if (_bottom) renderer.Rect(new RectF(c.X - half, c.Y, t, rect.yMax - c.Y + overlap), color);

@@ -30,7 +30,7 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
     public const float TopBarHeight = 170f;
 
     UiTheme Theme => kit.Theme;
-    float RowHeight => controls == ControlStyle.Bar ? 150f : 190f;
+    float RowHeight => controls == ControlStyle.Bar ? 176f : 190f;
     float BoardBottom => RowHeight + 170f;
 
     public Parts Build(SceneObject root)
@@ -166,7 +166,11 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
                 return button;
             }
             case ControlStyle.Bar:
-                return kit.IconButton(row, name, icon, new Vector2(x, 0), 118f, filled: icon == ControlIcon.Hint);
+            {
+                var button = kit.IconButton(row, name, icon, new Vector2(x, 18), 104f, filled: icon == ControlIcon.Hint);
+                Label(button.gameObject, "Label", Theme.Caption(label), new Vector2(0, -72), new Vector2(160, 36), Theme.CaptionSize * 0.8f, Theme.TextMuted, FontStyle.Bold);
+                return button;
+            }
             default:
             {
                 var o = Node(row, name, new Vector2(x, 0), new Vector2(150, 170));

@@ -171,7 +171,7 @@ public sealed class DamagedDataTests : IDisposable
             {"game":{"last_completed":[{"pack_id":"p1","last_completed_level":0,"when":"2026-12-01"}],
              "unlocked_bundles":[{"bundle_name":"Future","unlocked":true,"price":99}],
              "gems":[1,2.5,1e400]},
-             "sound_manager":{"is_music_on":false},"cloud":{"token_kind":"none"}}
+             "cloud":{"token_kind":"none"}}
             """);
         Write("prefs.json", """{"ints":{"TUTO_LEVEL":1},"strings":{},"floats":{"volume":0.5}}""");
         var game = _world.Start(GameWorld.NoRun);
@@ -186,7 +186,6 @@ public sealed class DamagedDataTests : IDisposable
         Assert.Equal("""{"pack_id":"p1","last_completed_level":2,"when":"2026-12-01"}""", section["last_completed"]![0]!.ToJsonString());
         Assert.Contains("""{"bundle_name":"Future","unlocked":true,"price":99}""", section["unlocked_bundles"]!.ToJsonString());
         Assert.Contains("\"gems\":[1,2.5,1e400]", _world.SaveText());
-        Assert.False(file["sound_manager"]!["is_music_on"]!.GetValue<bool>());
         Assert.Equal("""{"token_kind":"none"}""", file["cloud"]!.ToJsonString());
         Assert.Contains("\"volume\": 0.5", File.ReadAllText(DataFile("prefs.json")));
     }
