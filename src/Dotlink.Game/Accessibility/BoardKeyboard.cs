@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Input;
 using Dotlink.Engine.Mathematics;
 using Dotlink.Engine.Scene;
@@ -71,7 +72,7 @@ public sealed class BoardKeyboard : Component
         if (_holding && (model == null || !model.isPointerActive)) _holding = false;
 
         var input = gameObject.World.Input;
-        if (model == null || !TakesKeys(input))
+        if (!TakesKeys())
         {
             ShowRing(false);
             return;
@@ -90,11 +91,19 @@ public sealed class BoardKeyboard : Component
 
     static readonly Key[] Arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
 
-    bool TakesKeys(InputRouter input)
+    /// <summary>
+    /// The keys are the board's: a level is on it, on the game screen, with nothing over it (no popup, text field,
+    /// advertisement, nor anything else in front of its middle).
+    /// </summary>
+    public bool TakesKeys()
     {
-        if (input.Focus != null || !gameObject.ActiveInHierarchy || PublisherSdk.Ads.IsShowingAd) return false;
+        var input = gameObject.World.Input;
+        if (_board?.Model == null || input.Focus != null || !gameObject.ActiveInHierarchy || PublisherSdk.Ads.IsShowingAd) return false;
         if (PopupManager.Exists && PopupManager.Instance!.activePopups.Count > 0) return false;
-        return !ScreenManager.Exists || ScreenManager.Instance!.CurrentScreenId == ScreenManager.Instance.GameScreenId;
+        if (ScreenManager.Exists && ScreenManager.Instance!.CurrentScreenId != ScreenManager.Instance.GameScreenId) return false;
+        var centre = _board.gridContainer.ScreenBounds().center;
+        var hit = input.Raycast(new Vector2(centre.X, Display.height - centre.Y));
+        return hit?.GetComponentInParent<GameGrid>() == _board;
     }
 
     void OnNewLevel(PuzzleBoard? model)
