@@ -72,43 +72,38 @@ public sealed class MenuKeyboardFocus : Component
     static bool BoardHasTheKeys() =>
         GameGrid.Exists && GameGrid.Instance!.GetComponent<BoardKeyboard>() is { } keyboard && keyboard.TakesKeys();
 
-    void Move(Vector2 step)
+    /// <summary>
+    /// Gathers what can be pressed and shows the ring; true when that is all this key does: the first key shows where
+    /// the focus is (the first control in reading order when none had it) before anything moves or is pressed.
+    /// </summary>
+    bool Reveal()
     {
         Collect();
-        if (_candidates.Count == 0) return;
+        if (_candidates.Count == 0) return true;
         bool wasShown = _shown;
         _shown = true;
-        if (_focus == null || !wasShown)
-        {
-            _focus ??= _candidates[0];
-            return;
-        }
-        int nearest = FocusNavigation.Nearest(CentreOf(_focus), _centres, step);
+        if (_focus != null) return !wasShown;
+        _focus = _candidates[0];
+        return true;
+    }
+
+    void Move(Vector2 step)
+    {
+        if (Reveal()) return;
+        int nearest = FocusNavigation.Nearest(CentreOf(_focus!), _centres, step);
         if (nearest >= 0) _focus = _candidates[nearest];
-        else Scroll(_focus, step);
+        else Scroll(_focus!, step);
     }
 
     void Cycle(bool backwards)
     {
-        Collect();
-        if (_candidates.Count == 0) return;
-        bool wasShown = _shown;
-        _shown = true;
-        if (!wasShown && _focus != null) return;
-        _focus = _candidates[FocusNavigation.Cycle(_focus == null ? -1 : _candidates.IndexOf(_focus), _candidates.Count, backwards)];
+        if (Reveal()) return;
+        _focus = _candidates[FocusNavigation.Cycle(_candidates.IndexOf(_focus!), _candidates.Count, backwards)];
     }
 
     void Activate()
     {
-        if (!_shown || _focus == null)
-        {
-            // The first Enter shows where the focus is; it presses nothing.
-            Collect();
-            if (_candidates.Count == 0) return;
-            _shown = true;
-            _focus ??= _candidates[0];
-            return;
-        }
+        if (Reveal()) return;
         switch (_focus)
         {
             case Button button: button.Click(); break;
@@ -145,12 +140,7 @@ public sealed class MenuKeyboardFocus : Component
         if (c.IsDestroyed || !c.IsActiveAndEnabled || c.rectTransform is not { } rect) return false;
         if (c is Selectable s && !s.IsInteractable()) return false;
         if (c is not Selectable && !CanvasGroup.Cascade(c.gameObject).interactable) return false;
-        var centre = rect.ScreenBounds().center;
-        if (centre.X < 0 || centre.Y < 0 || centre.X > Display.width || centre.Y > Display.height) return false;
-        var hit = gameObject.World.Input.Raycast(new Vector2(centre.X, Display.height - centre.Y));
-        for (var p = hit; p != null; p = p.Parent)
-            if (p == c.gameObject) return true;
-        return false;
+        return PointerReach.IsFrontMost(gameObject.World, rect);
     }
 
     static Vector2 CentreOf(Component c) => c.rectTransform?.ScreenBounds().center ?? Vector2.Zero;
