@@ -45,7 +45,7 @@ public static partial class OptionParser
         CustomParser = ParseSwitches,
     };
     static readonly Option<bool> NoAds = Flag("--no-ads", "Turn the advertisement placeholders off (rewarded videos succeed at once).");
-    static readonly Option<bool> Verbose = Flag("--verbose", "Print the game's INFO log lines in the terminal too (they always go to the log file).");
+    static readonly Option<bool> Verbose = Flag("--verbose", "Print the game's INFO log lines in the terminal too (they always go to the log file), and keep DEBUG lines in the log file.");
 
     static readonly Definition[] Definitions =
     [

@@ -16,7 +16,7 @@ namespace Dotlink.Game.BoardView;
 /// animations. It holds no game state beyond the number last given to it and its base scale.
 /// </summary>
 /// <remarks>
-/// The board draws a cell only when the rules report it changed, through <see cref="ShowState"/>; the Part's
+/// The board draws a cell only when the rules report it changed, through <see cref="ShowState"/>; its
 /// single calls (<see cref="SetLineSegment"/>, <see cref="SetCountText"/>, ...) show at once. A cell is one scene
 /// object however many layers it has; they are drawn in <see cref="layers"/> order, the numbers on top.
 /// </remarks>
