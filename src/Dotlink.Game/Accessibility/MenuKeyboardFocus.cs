@@ -44,7 +44,7 @@ public sealed class MenuKeyboardFocus : Component
         var root = new SceneObject("KeyboardFocusCanvas", null);
         root.AddComponent<Canvas>().sortingOrder = RingSortingOrder;
         var ring = UiBuild.Node(root, "KeyboardFocusRing");
-        _ring = UiBuild.Paint(ring, Color.White, new FocusRingShape(0.035f, 6f, 0.22f), catchesPointer: false);
+        _ring = UiBuild.Paint(ring, Color.White, new FocusRingShape(0.035f, 6f, 0.3f), catchesPointer: false);
         ring.SetActive(false);
     }
 
