@@ -153,7 +153,9 @@ public sealed class BoardKeyboard : Component
         }
         if (_ends.Count == 0 || Reveal()) return;
         var from = _focus!;
-        int nearest = FocusNavigation.Nearest(new Vector2(from.col, from.row), _endPoints, step);
+        var at = new Vector2(from.col, from.row);
+        int nearest = FocusNavigation.Nearest(at, _endPoints, step, withinCone: true);
+        if (nearest < 0) nearest = FocusNavigation.Nearest(at, _endPoints, step);
         if (nearest >= 0) _focus = _ends[nearest];
     }
 

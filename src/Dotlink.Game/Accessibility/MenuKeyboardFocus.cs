@@ -5,6 +5,7 @@ using Dotlink.Engine.Mathematics;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
+using Dotlink.Game.Menus;
 using Dotlink.Game.Puzzle;
 
 namespace Dotlink.Game.Accessibility;
@@ -30,6 +31,9 @@ public sealed class MenuKeyboardFocus : Component
     Image? _ring;
     Component? _focus;
     bool _shown;
+    Vector2 _lastCentre;
+    int _refocusFrames;
+    const int RefocusFrames = 30;
     readonly List<Component> _candidates = new();
     readonly List<Vector2> _centres = new();
     readonly List<Component> _found = new();
@@ -57,7 +61,13 @@ public sealed class MenuKeyboardFocus : Component
             return;
         }
         if (input.PointerCount > 0) _shown = false;
-        if (_focus != null && !IsPressable(_focus)) _focus = null;
+        if (_focus != null && IsPressable(_focus)) _lastCentre = CentreOf(_focus);
+        else if (_focus != null)
+        {
+            _focus = null;
+            _refocusFrames = RefocusFrames;
+        }
+        if (_focus == null && _shown && _refocusFrames > 0) Refocus();
 
         foreach (var arrow in Arrows)
             if (input.GetKeyDown(arrow)) Move(FocusNavigation.ArrowStep(arrow));
@@ -87,12 +97,32 @@ public sealed class MenuKeyboardFocus : Component
         return true;
     }
 
+    /// <summary>
+    /// The focused control scrolled out of view or went with its screen: the focus moves to the control now nearest to
+    /// where it was, trying for a few frames while a page glides or a screen comes in.
+    /// </summary>
+    void Refocus()
+    {
+        _refocusFrames--;
+        Collect();
+        int closest = FocusNavigation.Closest(_lastCentre, _centres);
+        if (closest < 0) return;
+        _focus = _candidates[closest];
+        _refocusFrames = 0;
+    }
+
+    /// <summary>
+    /// To the nearest control that way; with none within 45 degrees, the list around the focus scrolls (or its pages
+    /// turn) first, and only a list that cannot go further lets the focus jump to the nearest control off to the side.
+    /// </summary>
     void Move(Vector2 step)
     {
         if (Reveal()) return;
-        int nearest = FocusNavigation.Nearest(CentreOf(_focus!), _centres, step);
+        var from = CentreOf(_focus!);
+        int nearest = FocusNavigation.Nearest(from, _centres, step, withinCone: true);
+        if (nearest < 0 && Scroll(_focus!, step)) return;
+        if (nearest < 0) nearest = FocusNavigation.Nearest(from, _centres, step);
         if (nearest >= 0) _focus = _candidates[nearest];
-        else Scroll(_focus!, step);
     }
 
     void Cycle(bool backwards)
@@ -145,17 +175,29 @@ public sealed class MenuKeyboardFocus : Component
 
     static Vector2 CentreOf(Component c) => c.rectTransform?.ScreenBounds().center ?? Vector2.Zero;
 
-    /// <summary>Scrolls the list around the control one way, as the mouse wheel would, so more of it comes into view.</summary>
-    void Scroll(Component c, Vector2 step)
+    /// <summary>
+    /// Scrolls the innermost list around the control that can still move that way, as the mouse wheel would (a paged
+    /// list turns one page); false when none can. The focus follows to the control nearest to where it was.
+    /// </summary>
+    bool Scroll(Component c, Vector2 step)
     {
         for (var p = c.gameObject.Parent; p != null; p = p.Parent)
         {
             var view = p.GetComponent<ScrollView>();
-            if (view == null || !view.enabled) continue;
+            if (view is not { enabled: true, content: { } content }) continue;
+            if (view is ScrollRectSnapped pages)
+            {
+                int page = pages.CurrentSnappedIndex + Math.Sign(step.X);
+                if (step.X == 0 || page < 0 || page >= pages.contents.Length || !pages.contents[page].Owner.ActiveSelf) continue;
+                pages.SnapToContent(page);
+                return true;
+            }
             if ((step.Y != 0 && !view.vertical) || (step.X != 0 && !view.horizontal)) continue;
+            var before = content.anchoredPosition;
             view.OnScroll(new PointerEventData { scrollDelta = new Vector2(step.X, -step.Y) * ScrollNotches });
-            return;
+            if (content.anchoredPosition != before) return true;
         }
+        return false;
     }
 
     void UpdateRing()
