@@ -154,7 +154,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         FontAtlas atlas = _fonts.Get(font, size * scale);
         float unitsPerPixel = size / atlas.Size;
         float texW = atlas.Texture.Width, texH = atlas.Texture.Height;
-        int pad = FontAtlas.Padding;
+        // One texel round each glyph is enough for the filter's reach; the atlas keeps more between glyphs, but
+        // drawing all of it would shade mostly empty texels, and text quads are many.
+        const int pad = 1;
 
         ref readonly Matrix3x2 m = ref _transform;
         bool pixelExact = PixelExact(atlas, size, scale);

@@ -16,7 +16,7 @@ namespace Dotlink.Game.BoardView;
 /// animations. It holds no game state beyond the number last given to it and its base scale.
 /// </summary>
 /// <remarks>
-/// The board draws a cell only when the rules report it changed, through <see cref="ShowState"/>; the Part's
+/// The board draws a cell only when the rules report it changed, through <see cref="ShowState"/>; its
 /// single calls (<see cref="SetLineSegment"/>, <see cref="SetCountText"/>, ...) show at once. A cell is one scene
 /// object however many layers it has; they are drawn in <see cref="layers"/> order, the numbers on top.
 /// </remarks>
@@ -37,6 +37,8 @@ public sealed class GridCell : Graphic
     public int _count;
     public CellText? endPointText;
     public CellText? innerPointText;
+    /// <summary>The colour-blind mark, drawn over everything else; the board places it when the marks are on.</summary>
+    public readonly CellMark mark = new();
 
     /// <summary>Every layer in drawing order, bottom first; the template fills it.</summary>
     public readonly List<CellLayer> layers = new();
@@ -126,6 +128,8 @@ public sealed class GridCell : Graphic
                 piece.MinDotRadius = minNumberSize * 0.62f;
                 piece.MinThickness = minNumberSize * 0.8f;
             }
+        mark.Hide();
+        mark.minSize = minNumberSize;
         localScale = transform.localScale;
         _hasState = false;
         Refresh();
@@ -250,6 +254,7 @@ public sealed class GridCell : Graphic
     public void ClearLineSegment()
     {
         _hasState = false;
+        mark.Hide();
         _pieces = 0;
         _placedShown = false;
         DisableTexts();
@@ -359,5 +364,6 @@ public sealed class GridCell : Graphic
         }
         if (endPointText is { Visible: true } end) end.Draw(r, rect, DrawColor(context, end.color));
         if (innerPointText is { Visible: true } inner) inner.Draw(r, rect, DrawColor(context, inner.color));
+        mark.Draw(r, rect, context.Alpha);
     }
 }

@@ -4,113 +4,34 @@ using Dotlink.Game.Puzzle;
 
 namespace Dotlink.Game.Tests.Puzzle;
 
+/// <summary>The transformations themselves are tested in Dotlink.Puzzle.Tests; these check what the game adds.</summary>
 public class LevelUtilsTests
 {
     // A 3 x 3 level: codes 3 and 5 on the top row, a top wall (16) and a left+bottom wall (192) below.
     const string Square = "sq\n{\"rows\":3,\"cols\":3,\"cells\":[[3,5,0],[16,192,0],[0,1,2]],\"line_coords\":[[0,0,0,1,0,2],[1,0,2,0]],\"color_ids\":[4,4]}";
 
-    static LevelData Parse(string text) => new(text, "p", 0);
-
-    static string[] Cells(LevelData level) => level.GridCells.Select(r => string.Join(",", r)).ToArray();
-
-    static string[] Lines(LevelData level) => level.LinePositions.Select(l => string.Join(" ", l)).ToArray();
-
-    [Theory]
-    [InlineData(LEVEL_ROTATION.ROT_90, new[] { "0,32,4", "1,80,6", "2,0,0" }, new[] { "0_2 1_2 2_2", "0_1 0_0" })]
-    [InlineData(LEVEL_ROTATION.ROT_180, new[] { "2,1,0", "0,48,128", "0,7,3" }, new[] { "2_2 2_1 2_0", "1_2 0_2" })]
-    [InlineData(LEVEL_ROTATION.ROT_270, new[] { "0,0,2", "8,160,1", "4,64,0" }, new[] { "2_0 1_0 0_0", "2_1 2_2" })]
-    public void Turns_move_cells_positions_codes_and_walls_together(LEVEL_ROTATION rotation, string[] cells, string[] lines)
-    {
-        var turned = Parse(LevelUtils.RotateLevel(null, Parse(Square), rotation));
-        Assert.Equal("sq", turned.Id);
-        Assert.Equal(cells, Cells(turned));
-        Assert.Equal(lines, Lines(turned));
-        Assert.Empty(turned.ColorIds);
-    }
-
     [Fact]
-    public void No_turn_returns_the_resource_text_unchanged_and_a_non_square_board_only_turns_halfway()
+    public void No_turn_returns_the_resource_text_unchanged_with_its_colour_ids()
     {
         var asset = new TextAsset("sq", Square);
-        Assert.Same(Square, LevelUtils.RotateLevel(asset, Parse(Square), LEVEL_ROTATION.ROT_0));
-
-        var wide = Parse(LevelText.Write("w", 2, 3, [[0, 0, 0], [0, 1, 0]], [[new CellPos(0, 0), new CellPos(0, 1)]]));
-        var turned = Parse(LevelUtils.RotateLevel(null, wide, LEVEL_ROTATION.ROT_90));
-        Assert.Equal((2, 3), (turned.GridRows, turned.GridCols));
-        Assert.Equal(["0,1,0", "0,0,0"], Cells(turned));
-        Assert.Equal(["1_2 1_1"], Lines(turned));
+        Assert.Same(Square, LevelUtils.RotateLevel(asset, new LevelData(Square, "p", 0), LEVEL_ROTATION.ROT_0));
+        Assert.Same(Square, LevelUtils.RotateLevel(null, new LevelData(Square, "p", 0), LEVEL_ROTATION.ROT_0));
     }
 
     [Fact]
-    public void A_quarter_turn_of_5_by_5_takes_the_corners_round_clockwise()
+    public void The_mirror_and_the_walls_draw_from_the_engines_seeded_generator_as_often_as_they_need()
     {
-        var cells = Enumerable.Range(0, 5).Select(r => (IReadOnlyList<int>)new int[5]).ToList();
-        var level = Parse(LevelText.Write("five", 5, 5, cells, [[new CellPos(0, 0), new CellPos(1, 0)], [new CellPos(4, 0), new CellPos(4, 1)]]));
-        var turned = Parse(LevelUtils.RotateLevel(null, level, LEVEL_ROTATION.ROT_90));
-        Assert.Equal(["0_4 0_3", "0_0 1_0"], Lines(turned));
-    }
-
-    [Theory]
-    // The one draw picks the axis: 1 mirrors top to bottom, 0 left to right.
-    [InlineData(1, new[] { "0,1,2", "128,80,0", "3,8,0" }, new[] { "2_0 2_1 2_2", "1_0 0_0" })]
-    [InlineData(0, new[] { "0,6,3", "0,160,16", "2,1,0" }, new[] { "0_2 0_1 0_0", "1_2 2_2" })]
-    public void A_mirror_uses_one_draw_and_moves_walls_and_codes_with_it(int draw, string[] cells, string[] lines)
-    {
-        int seed = Enumerable.Range(0, 100).First(seed =>
-        {
-            GameRandom.InitState(seed);
-            return GameRandom.Range(0, 2) == draw;
-        });
-        GameRandom.InitState(seed);
+        // Walls on one line: one draw for the mirror, one for the pass that picks the line.
+        GameRandom.InitState(42);
         _ = GameRandom.Range(0, 2);
-        int nextDraw = GameRandom.Range(0, 1000);
+        _ = GameRandom.Range(0, 2);
+        int next = GameRandom.Range(0, 1000);
 
-        GameRandom.InitState(seed);
-        var mirrored = Parse(LevelUtils.FlipLevel(Parse(Square)));
-        Assert.Equal(cells, Cells(mirrored));
-        Assert.Equal(lines, Lines(mirrored));
-        Assert.Equal(nextDraw, GameRandom.Range(0, 1000));
-    }
-
-    [Fact]
-    public void Walls_go_on_the_untouched_sides_of_the_middle_of_each_picked_path()
-    {
-        // Line 0: four cells along row 0; line 1: three cells; line 2: five cells turning twice.
-        var cells = Enumerable.Range(0, 5).Select(_ => (IReadOnlyList<int>)new int[5]).ToList();
-        List<IReadOnlyList<CellPos>> lines =
-        [
-            [new(0, 0), new(0, 1), new(0, 2), new(0, 3)],
-            [new(1, 0), new(1, 1), new(1, 2)],
-            [new(2, 0), new(2, 1), new(3, 1), new(4, 1), new(4, 2)],
-        ];
-        var level = Parse(LevelText.Write("walls", 5, 5, cells, lines));
-        GameRandom.InitState(7);
-        var walled = Parse(LevelUtils.AddWalls(level, 3, 0.5f));
-        // Line 0: m = 1, s = 1: (0,1), a horizontal stretch: top and bottom.
-        Assert.Equal(144, walled.GridCells[0][1]);
-        Assert.Equal(0, walled.GridCells[0][2]);
-        // Line 1: m truncates to 0.
-        Assert.All(walled.GridCells[1], v => Assert.Equal(0, v));
-        // Line 2: L = 5, m = 1, s = 2: (3,1), a vertical stretch: left and right.
-        Assert.Equal(96, walled.GridCells[3][1]);
-        Assert.Equal(0, walled.GridCells[2][1]);
-        // The source keeps its cells.
-        Assert.All(level.GridCells, row => Assert.All(row, v => Assert.Equal(0, v)));
-    }
-
-    [Theory]
-    [InlineData(new[] { 0, 0, 0, 1, 1, 1, 2, 1 }, 48)]   // right, then down: top and right
-    [InlineData(new[] { 0, 0, 1, 0, 1, 1, 1, 2 }, 192)]  // down, then right: left and bottom
-    [InlineData(new[] { 2, 0, 1, 0, 1, 1, 1, 2 }, 80)]   // up, then right: top and left
-    [InlineData(new[] { 2, 2, 2, 1, 1, 1, 0, 1 }, 192)]  // left, then up: left and bottom
-    [InlineData(new[] { 2, 0, 2, 1, 1, 1, 0, 1 }, 160)]  // right, then up: right and bottom
-    public void A_turn_gets_walls_on_its_two_outer_sides(int[] coords, int mask)
-    {
-        // Four cells: the walled run is the second cell alone.
-        var path = Enumerable.Range(0, 4).Select(k => new CellPos(coords[2 * k], coords[2 * k + 1])).ToList();
-        var cells = Enumerable.Range(0, 3).Select(_ => (IReadOnlyList<int>)new int[3]).ToList();
-        var level = Parse(LevelText.Write("turn", 3, 3, cells, [path]));
-        var walled = Parse(LevelUtils.AddWalls(level, 1, 0.5f));
-        Assert.Equal(mask, walled.GridCells[path[1].row][path[1].col]);
+        GameRandom.InitState(42);
+        var mirrored = new LevelData(LevelUtils.FlipLevel(new LevelData(Square, "p", 0)), "p", 0);
+        _ = LevelUtils.AddWalls(mirrored, 1, 0.5f);
+        Assert.Equal(next, GameRandom.Range(0, 1000));
+        Assert.Equal("sq", mirrored.Id);
+        Assert.Empty(mirrored.ColorIds);
     }
 }
