@@ -4,6 +4,7 @@ using Dotlink.Engine.Rendering;
 using Dotlink.Engine.Rendering.Shapes;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
+using Dotlink.Game.Accessibility;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
@@ -35,6 +36,7 @@ public static class GameScene
 
         var popups = new SceneObject("PopupManager", withRectangle: false).AddComponent<PopupManager>();
         var screens = new SceneObject("ScreenManager", withRectangle: false).AddComponent<ScreenManager>();
+        new SceneObject("MenuKeyboardFocus", withRectangle: false).AddComponent<MenuKeyboardFocus>();
 
         // The chosen variant's board makes its cells in that variant's colours.
         var switches = ABTests.instance!;

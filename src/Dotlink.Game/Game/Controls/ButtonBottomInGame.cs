@@ -120,10 +120,18 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
         foreach (var button in hintButtons) button.interactable = !tutorial;
     }
 
-    public void HideHintButton() => hintAmountParent?.SetActive(false);
+    /// <summary>Hides the hint controls (the badge, the hint and the video hint buttons) for the time trial, where hints are not offered.</summary>
+    public void HideHintButton() => ShowHintControls(false);
 
-    /// <summary>Brings the badge back; every untimed level start does, so a time-trial visit does not hide it for good.</summary>
-    public void ShowHintButton() => hintAmountParent?.SetActive(true);
+    /// <summary>Brings the hint controls back; every untimed level start does, so a time-trial visit does not hide them for good.</summary>
+    public void ShowHintButton() => ShowHintControls(true);
+
+    void ShowHintControls(bool shown)
+    {
+        hintAmountParent?.SetActive(shown);
+        foreach (var button in hintButtons) button.gameObject.SetActive(shown);
+        rvHintButton?.gameObject.SetActive(shown);
+    }
 
     /// <summary>Bounces the hint button up and back once after a short pause, to draw the eye to it.</summary>
     public void BumpAnimHintButton()
