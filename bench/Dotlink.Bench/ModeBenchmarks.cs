@@ -2,18 +2,11 @@ using BenchmarkDotNet.Attributes;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Mathematics;
 using Dotlink.Engine.Randomness;
-using Dotlink.Engine.Rendering;
-using Dotlink.Engine.Scene;
-using Dotlink.Engine.Storage;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
-using Dotlink.Game.Game.Save;
-using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Modes;
-using Dotlink.Game.Scenes;
 using Dotlink.Game.Scenes.Ui;
-using Dotlink.Sdk;
 
 namespace Dotlink.Bench;
 
@@ -43,20 +36,7 @@ public class ModeBenchmarks
     {
         BuildCalendarPuzzles();
 
-        DataFolder.Path = Path.Combine(Path.GetTempPath(), "dotlink-mode-bench-" + Environment.ProcessId);
-        if (Directory.Exists(DataFolder.Path)) Directory.Delete(DataFolder.Path, recursive: true);
-        Directory.CreateDirectory(DataFolder.Path);
-        StoredPreferences.Unload();
-        SaveManager.Unload();
-        _host = new EngineHost(new NullRenderer(1080, 1920));
-        PublisherSdk.Start(new SdkSettings { NoAds = true });
-        var switches = new SceneObject("ABTests", withRectangle: false).AddComponent<ABTests>();
-        switches.vsInit = true;
-        switches.onBoardingLevels.ActivatedOnAndroid = switches.onBoardingLevels.ActivatedOnIos = false;
-        switches.timeTrial.ActivatedOnAndroid = switches.timeTrial.ActivatedOnIos = true;
-        SceneLoader.Register(GameScene.Index, GameScene.Build);
-        _host.World.Scenes.LoadNow(GameScene.Index);
-        Frames(3);
+        _host = GameSceneBench.Start("mode", s => s.timeTrial.ActivatedOnAndroid = s.timeTrial.ActivatedOnIos = true);
         ScreenManager.Instance!.Show(VariantBuilder.TimeTrialId);
         Frames(30);
         _trial = GameManager.Instance!.TimeTrialScreen!;
@@ -66,19 +46,18 @@ public class ModeBenchmarks
         GameManager.Instance.gameTimer!.StopTimer();
     }
 
-    void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            _host.Step(1f / 60f);
-            _host.Render();
-        }
-    }
+    void Frames(int n) => GameSceneBench.Frames(_host, n);
 
     /// <summary>The week's thirty puzzles and the day's two, as the weekly and daily screens build them.</summary>
     [Benchmark]
     public int BuildCalendarPuzzles() =>
         GeneratedPacks.Weekly(_weekly, _monday, _gradients)!.LevelDatas.Count + GeneratedPacks.Daily(_daily, _monday)!.LevelDatas.Count;
+
+    /// <summary>The same on the first show after launch: the source levels read from their files and parsed too.</summary>
+    [Benchmark]
+    public int BuildCalendarPuzzlesFromFiles() =>
+        GeneratedPacks.Weekly(Bundle("WEEKLY", "weekly_7x7", "weekly_8x8", "weekly_9x9"), _monday, _gradients)!.LevelDatas.Count
+        + GeneratedPacks.Daily(Bundle("DAILY", "daily_6x6", "daily_7x7", "daily_8x8", "daily_9x9"), _monday)!.LevelDatas.Count;
 
     /// <summary>A puzzle of the run solved: the next one set up on the board, then one frame laid out and drawn.</summary>
     [Benchmark]
