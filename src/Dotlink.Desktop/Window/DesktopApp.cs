@@ -139,6 +139,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
                 foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
                 if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
                 Raylib.EndDrawing();
+                if (frame == 1) Log.Info($"[Desktop] First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
                 if (!firstGameFrameLogged && !sceneLoaded && host.World.Scenes.CurrentIndex == GameScene.Index)
                 {
                     firstGameFrameLogged = true;

@@ -1,4 +1,5 @@
 using Dotlink.Engine.Mathematics;
+using Dotlink.Game.Accessibility;
 using Dotlink.Game.Puzzle;
 
 namespace Dotlink.Game.BoardView;
@@ -26,10 +27,15 @@ public sealed class LineRenderer
         return asset != null && i < asset.Length ? asset[i] : _board.lineColors[i];
     }
 
-    public Color LineColorOf(int lineIndex)
+    public Color LineColorOf(int lineIndex) => GetLineColor(ColourIndexOf(lineIndex));
+
+    /// <summary>The palette colour a line is drawn in: through the level's colour ids when it has them, wrapped to the palette.</summary>
+    public int ColourIndexOf(int lineIndex)
     {
         var ids = _board.currentLevelData?.ColorIds;
-        return ids != null && ids.Count > 0 && lineIndex < ids.Count ? GetLineColor(ids[lineIndex]) : GetLineColor(lineIndex);
+        int index = ids != null && ids.Count > 0 && lineIndex < ids.Count ? ids[lineIndex] : lineIndex;
+        int n = PaletteSize;
+        return n == 0 ? index : ((index % n) + n) % n;
     }
 
     /// <summary>Every cell drawn again from the rules.</summary>
@@ -46,6 +52,7 @@ public sealed class LineRenderer
     public void DrawChanged()
     {
         if (_board.Model is not { } model) return;
+        bool marks = ColourBlindMarks.IsOn;
         foreach (var p in model.ChangedCells)
         {
             var view = _board.grid[p.row][p.col].gridCell;
@@ -53,6 +60,9 @@ public sealed class LineRenderer
             var pieceColor = state.LineIndex >= 0 ? LineColorOf(state.LineIndex) : default;
             var tintColor = state.TintLine >= 0 ? LineColorOf(state.TintLine) : default;
             view.ShowState(state, pieceColor, tintColor);
+            if (marks && state.LineIndex >= 0)
+                view.mark.Show(state, ColourBlindMarks.MarkOf(ColourIndexOf(state.LineIndex)), pieceColor, state.NumberShown && view.numberDisplay);
+            else view.mark.Hide();
         }
         model.ClearChangedCells();
     }

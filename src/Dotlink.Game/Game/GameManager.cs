@@ -229,6 +229,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     public void StartLevel(PackInfo pack, LevelData level, int Timer)
     {
+        // A level picked in the menus (the run left by the back button) ends the run's hold on the popup's choices.
+        if (!_launchingRunLevel) isTutorialActive = false;
         if (_gameTimer == 0)
         {
             gameTimer?.Hide();
@@ -342,6 +344,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         PublisherSdk.Analytics.GameFinished(true, 0, stringAnalytic);
         SaveManager.Save();
         SaveLastLevelOpened();
+        if (isTutorialActive) ReportTutoLevel(GetTutoLevel());
     }
 
     /// <summary>Carries out the action the level-complete popup closed with (its first output value).</summary>
@@ -399,7 +402,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (showTutoLevels && GetTutoLevel() < noMenuLevelCount)
         {
             LaunchTutorial(GetTutoLevel());
-            return;
+            // A run position with nothing to play goes on as a normal next level rather than leaving a solved board.
+            if (isTutorialActive) return;
         }
         if (ActivePackInfo == null || ActiveLevelData == null) return;
         int next = ActiveLevelData.LevelIndex + 1;

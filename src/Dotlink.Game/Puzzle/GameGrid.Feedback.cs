@@ -107,7 +107,7 @@ public sealed partial class GameGrid
     /// <summary>During the step-by-step tutorial a changed line that does not follow the solution is taken back at once.</summary>
     void CheckTutorialStroke(PuzzleBoard model)
     {
-        if (Tutorial is not { } tutorial || !tutorial.IsActive()) return;
+        if (Tutorial is not { } tutorial || !tutorial.IsLevelTutorialPlaying()) return;
         var placed = model.save.placedLineSegments!;
         if (tutorial.CheckLevelLinesValidity(placed)) tutorial.NextLevelLine();
         else ButtonBottomInGame.Instance?.OnClickedUndoButton();

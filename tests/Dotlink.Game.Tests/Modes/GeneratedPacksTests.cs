@@ -136,7 +136,7 @@ public class GeneratedPacksTests
         foreach (var level in unwalled.Concat(walled))
         {
             Assert.True(level.TryValidate(out string reason), $"{level.Id} of {level.PackId}: {reason}");
-            var result = new Solver(Board.FromLevel(level.Parsed)).Solve(2);
+            var result = LevelSolvers.For(Board.FromLevel(level.Parsed), SolverKind.Default).Solve(2, CancellationToken.None);
             Assert.False(result.GaveUp, $"{level.Id} of {level.PackId}: search gave up");
             if (unwalled.Contains(level)) Assert.True(result.IsUnique, $"{level.Id} of {level.PackId}: {result.Solutions} solutions\n{level.LevelFileText}");
             else Assert.True(result.Solutions >= 1, $"{level.Id} of {level.PackId}: no solution\n{level.LevelFileText}");

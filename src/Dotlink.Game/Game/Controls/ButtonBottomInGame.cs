@@ -115,6 +115,8 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
         bool tutorial = OnBoardingTutorial.Exists && OnBoardingTutorial.Instance!.IsLevelTutorialActive();
         if (undoButton != null) undoButton.interactable = !tutorial;
         if (resetButton != null) resetButton.interactable = !tutorial;
+        // The reset's icon and label sit outside the button's own graphic: its group shows it out of use.
+        if (resetButtonCG != null) resetButtonCG.alpha = tutorial ? 0.5f : 1f;
         foreach (var button in hintButtons) button.interactable = !tutorial;
     }
 

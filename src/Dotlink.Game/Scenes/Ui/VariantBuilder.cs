@@ -76,6 +76,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         _menus.BuildDock(_root, [(screens.bundlesId, ControlIcon.Leaderboard, "Levels"), (DailyId, ControlIcon.Star, "Daily"),
             (WeeklyId, ControlIcon.Next, "Weekly"), (TimeTrialId, ControlIcon.Reset, "Time trial")]);
         BuildTopBar();
+        TutorialLayerBuilder.Build(_root, theme);
         BuildPopups();
         return _root;
     }
@@ -221,10 +222,11 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
 
     void BuildSettings()
     {
-        var popup = Kit.PopupFrame<SettingsPopup>(_root, "SettingsPopup", "Settings", new Vector2(860, 760), out var panel);
-        popup.musicToggle = SettingRow(panel, "Music", 120);
-        popup.soundToggle = SettingRow(panel, "Sound", -40);
-        Kit.PrimaryButton(panel, "DoneButton", "Done", new Vector2(0, -250), new Vector2(400, 130)).onClick.AddListener(() => popup.Hide(false));
+        var popup = Kit.PopupFrame<SettingsPopup>(_root, "SettingsPopup", "Settings", new Vector2(860, 920), out var panel);
+        popup.musicToggle = SettingRow(panel, "Music", 200);
+        popup.soundToggle = SettingRow(panel, "Sound", 40);
+        popup.colourBlindToggle = SettingRow(panel, "Colour-blind marks", -120);
+        Kit.PrimaryButton(panel, "DoneButton", "Done", new Vector2(0, -330), new Vector2(400, 130)).onClick.AddListener(() => popup.Hide(false));
         AddPopup(SettingsPopup.PopupId, popup);
     }
 
