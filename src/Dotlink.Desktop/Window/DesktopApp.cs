@@ -63,7 +63,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     {
         var host = new EngineHost(renderer, audio);
         // --bench alone measures the widget demo; with --level it measures that level on the game screen.
-        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds, WidgetDemo: options.Bench && options.Level == null));
+        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds, WidgetDemo: options.Bench && options.Level == null, Date: options.Date));
         if (startCode != 0)
         {
             host.Quit();
@@ -139,6 +139,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
                 foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
                 if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
                 Raylib.EndDrawing();
+                if (frame == 1) Log.Info($"[Desktop] First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
                 if (!firstGameFrameLogged && !sceneLoaded && host.World.Scenes.CurrentIndex == GameScene.Index)
                 {
                     firstGameFrameLogged = true;

@@ -7,6 +7,8 @@ using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
+using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Onboarding;
 using Dotlink.Game.Puzzle;
 
 namespace Dotlink.Game.Menus;
@@ -33,6 +35,7 @@ public sealed class BundleLevelListScreen : Screen
     public bool IsUpdatingList { get; private set; }
 
     static GameManager Game => GameManager.Instance!;
+    static bool StepByStepTutorial => ABTests.instance?.onBoardingTutorialStepByStep.ACTIVATED == true;
 
     public override void Initialize()
     {
@@ -128,6 +131,8 @@ public sealed class BundleLevelListScreen : Screen
             levelListHandlers[k].ScrollToItem(j);
             levelListHandlers[k].BumpItem(j);
         }
+        if (StepByStepTutorial && k < levelListHandlers.Count && levelListHandlers[k].GetItem(j) is { } tile && OnBoardingTutorial.Exists)
+            OnBoardingTutorial.Instance!.StartLevelSelectionTutorial(tile);
     }
 
     /// <summary>
@@ -165,7 +170,9 @@ public sealed class BundleLevelListScreen : Screen
         var game = Game;
         if (game.IsLevelLocked(levelData) || currentBundleInfo == null) return;
         var pack = currentBundleInfo.packInfos.Find(p => p.packId == levelData.PackId);
-        if (pack != null) game.StartLevel(pack, levelData, -1);
+        if (pack == null) return;
+        game.StartLevel(pack, levelData, -1);
+        if (StepByStepTutorial && OnBoardingTutorial.Exists) OnBoardingTutorial.Instance!.OnLevelSelectionTutorialDone();
     }
 
     /// <summary>Logs every column's pool, one line each.</summary>

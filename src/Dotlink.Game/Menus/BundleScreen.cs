@@ -5,6 +5,8 @@ using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
+using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Onboarding;
 
 namespace Dotlink.Game.Menus;
 
@@ -43,6 +45,8 @@ public sealed class BundleScreen : Screen
     /// <summary>The bundles this screen pages through: those with a card template.</summary>
     List<BundleInfo> Bundles => Game.BundleInfos.FindAll(b => Template(b) != null);
 
+    static bool StepByStepTutorial => ABTests.instance?.onBoardingTutorialStepByStep.ACTIVATED == true;
+
     public override void Initialize()
     {
         base.Initialize();
@@ -69,6 +73,16 @@ public sealed class BundleScreen : Screen
     {
         base.Show(back, immediate);
         UpdateUI(false);
+        // This look lists a bundle's packs: the tutorial's bundle tap points at the first pack's card.
+        if (StepByStepTutorial && OnBoardingTutorial.Exists && FirstPackCard() is { } card) OnBoardingTutorial.Instance!.StartMenuTutorial(card);
+    }
+
+    Rectangle? FirstPackCard()
+    {
+        var bundles = Bundles;
+        if (ActivePackListContainer == null || currentBundleIndex >= bundles.Count || bundles[currentBundleIndex].packInfos.Count == 0) return null;
+        var first = bundles[currentBundleIndex].packInfos[0];
+        return ActivePackListContainer.Owner.GetComponentsInChildren<PackListItem>().Find(card => card.Data == first)?.RectT;
     }
 
     public void OnLeftButtonClicked() => Step(-1);
@@ -147,6 +161,7 @@ public sealed class BundleScreen : Screen
         if (data is not PackInfo pack) return;
         if (PackCardModel.From(pack, Game).Locked) return;
         GameEventManager.Instance?.SendEvent(GameEventManager.EventId_PackSelected, pack);
+        if (StepByStepTutorial && OnBoardingTutorial.Exists) OnBoardingTutorial.Instance!.OnMenuTutorialDone();
         ScreenManager.Instance?.Show(ScreenManager.Instance.PackLevelsId);
     }
 

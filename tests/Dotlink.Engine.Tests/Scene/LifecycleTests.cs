@@ -195,6 +195,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Waits_of_scaled_and_of_real_seconds_end_in_the_same_frame_at_time_scale_one()
+    {
+        var host = new HeadlessHost(step: 0.125f);
+        var runner = new SceneObject("r").AddComponent<Runner>();
+        host.Frames();
+        runner.StartRoutine(runner.Scaled());
+        runner.StartRoutine(runner.Real());
+        // Half a second after the yield: four frames of 1/8 s, not five.
+        host.Frames(3);
+        Assert.Equal(["scaled:begin", "real:begin"], runner.Log);
+        host.Frames(1);
+        Assert.Equal(["scaled:begin", "real:begin", "scaled:end", "real:end"], runner.Log);
+    }
+
+    [Fact]
     public void A_routine_started_from_a_start_resumes_one_frame_per_yield()
     {
         var host = new HeadlessHost();

@@ -10,9 +10,9 @@ namespace Dotlink.Game.Tests.Accessibility;
 
 public class ColourBlindMarksTests
 {
-    // Lines 0 and 2 share colour 3, line 1 takes colour 19 (colour 1 of the 18: "B"). Line 0 turns at (0,2).
+    // Lines 0 and 2 share colour 3, line 1 takes colour 25 (colour 1 of the 24: "B"). Line 0 turns at (0,2).
     const string Level = "marks\n{\"rows\":3,\"cols\":3,\"cells\":[[0,0,0],[0,0,0],[0,0,0]]," +
-        "\"line_coords\":[[0,0,0,1,0,2,1,2],[1,0,1,1],[2,0,2,1,2,2]],\"color_ids\":[3,19,3]}";
+        "\"line_coords\":[[0,0,0,1,0,2,1,2],[1,0,1,1],[2,0,2,1,2,2]],\"color_ids\":[3,25,3]}";
 
     static BoardScene MarkedScene()
     {

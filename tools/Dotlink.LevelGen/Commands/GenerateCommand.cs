@@ -8,8 +8,9 @@ namespace Dotlink.LevelGen.Commands;
 
 /// <summary>
 /// generate --size RxC --lines A-B --count N --out DIR [--id PREFIX] [--blocks N] [--holes N] [--walls N] [--seed S]
-/// [--max-trivial X] [--plain] (no look filters)
-/// generate --plan FILE [--content DIR] [--pack ID ...]: every pack of the plan (or the ones named).
+/// [--max-trivial X] [--plain] (no look filters) [--overwrite] (replace level files it did not write)
+/// generate --plan FILE [--content DIR] [PACK ...]: every pack of the plan (or the ones named).
+/// Both take --workers N (default and at most: one per core); the levels made do not depend on it.
 /// </summary>
 public static class GenerateCommand
 {
@@ -38,8 +39,11 @@ public static class GenerateCommand
         };
         if (options.Problem() is { } problem) throw new UsageException(problem);
         string id = line.Text("id") ?? Path.GetFileName(Path.GetFullPath(output));
+        bool overwrite = line.Has("overwrite");
+        PackFolder.CheckWritable(output, id, overwrite);
 
-        List<string> texts = WithProgress([(id, [new PackSegment(options, count)])], (_, made) => PackBuilder.WriteFolder(output, made)).Single();
+        List<string> texts = WithProgress([(id, [new PackSegment(options, count)])], Workers(line), new HashSet<string>(StringComparer.Ordinal),
+            (_, made) => PackFolder.Write(output, id, made, overwrite)).Single();
         AnsiConsole.MarkupLineInterpolated($"[green]{texts.Count}[/] levels written to {output}");
         return 0;
     }
@@ -56,16 +60,29 @@ public static class GenerateCommand
         foreach (PackPlan pack in packs.Where(p => p.Authored.Count > 0))
         {
             var texts = AuthoredTexts(pack);
-            PackBuilder.WriteFolder(Path.Combine(content, pack.Folder), texts);
+            PackFolder.Write(Path.Combine(content, pack.Folder), pack.Id, texts, overwrite: false);
             AnsiConsole.MarkupLineInterpolated($"{pack.Id}: [green]{texts.Count}[/] authored levels");
         }
 
         var generated = packs.Where(p => p.Authored.Count == 0).ToList();
         foreach (PackPlan pack in generated)
+        {
             foreach (PackSegment segment in pack.ToSegments())
                 if (segment.Options.Problem() is { } problem) throw new UsageException($"pack {pack.Id}: {problem}");
-        var results = WithProgress(generated.Select(p => (p.Id, p.ToSegments())).ToList(),
-            (i, texts) => PackBuilder.WriteFolder(Path.Combine(content, generated[i].Folder), texts));
+            PackFolder.CheckWritable(Path.Combine(content, pack.Folder), pack.Id, overwrite: false);
+        }
+        // No level twice in the whole content: the packs not made now keep theirs, the others are made in plan order.
+        var making = generated.Select(p => p.Id).ToHashSet(StringComparer.Ordinal);
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        foreach (PackPlan pack in plan.Packs.Where(p => !making.Contains(p.Id)))
+        {
+            string folder = Path.Combine(content, pack.Folder);
+            if (!Directory.Exists(folder)) continue;
+            foreach (string file in Directory.GetFiles(folder, "*.txt"))
+                if (LevelSymmetry.KeyOfText(File.ReadAllText(file)) is { } key) taken.Add(key);
+        }
+        var results = WithProgress(generated.Select(p => (p.Id, p.ToSegments())).ToList(), Workers(line), taken,
+            (i, texts) => PackFolder.Write(Path.Combine(content, generated[i].Folder), generated[i].Id, texts, overwrite: false));
         AnsiConsole.MarkupLineInterpolated($"[green]{results.Sum(r => r.Count)}[/] levels in {generated.Count} packs written under {content}");
         return 0;
     }
@@ -85,29 +102,52 @@ public static class GenerateCommand
         return texts;
     }
 
-    /// <summary>Builds the packs; each is handed to <paramref name="done"/> as soon as it is made.</summary>
-    static List<List<string>> WithProgress(List<(string Id, IReadOnlyList<PackSegment> Segments)> packs,
-        Action<int, List<string>> done)
+    static int Workers(CommandLine line) => Content.ContentVerifier.Workers(line.Int("workers", 0));
+
+    /// <summary>
+    /// Builds the packs on at most <paramref name="workers"/> threads in all; each pack is handed to
+    /// <paramref name="done"/> as soon as it is made. A usage error raised by a pack comes out as itself.
+    /// </summary>
+    static List<List<string>> WithProgress(List<(string Id, IReadOnlyList<PackSegment> Segments)> packs, int workers,
+        ISet<string> taken, Action<int, List<string>> done)
+    {
+        try
+        {
+            return Build(packs, workers, taken, done);
+        }
+        catch (AggregateException e) when (e.Flatten().InnerExceptions.OfType<UsageException>().FirstOrDefault() is { } usage)
+        {
+            throw usage;
+        }
+    }
+
+    /// <summary>Packs one after the other in the order given, each on all the workers; prints each pack's rate.</summary>
+    static List<List<string>> Build(List<(string Id, IReadOnlyList<PackSegment> Segments)> packs, int workers,
+        ISet<string> taken, Action<int, List<string>> done)
     {
         var results = new List<List<string>>();
+        var rates = new List<string>();
         AnsiConsole.Progress()
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
             .Start(context =>
             {
-                var tasks = packs.Select(p => context.AddTask(p.Id, maxValue: p.Segments.Sum(s => s.Count))).ToList();
-                var made = new List<string>[packs.Count];
-                // Packs run side by side so the slow tail of one pack overlaps the others; each pack's levels do
-                // not depend on it.
-                Parallel.For(0, packs.Count, i =>
+                var tasks = packs.Select(p => context.AddTask(p.Id, autoStart: false, maxValue: p.Segments.Sum(s => s.Count))).ToList();
+                for (int i = 0; i < packs.Count; i++)
                 {
                     ProgressTask task = tasks[i];
-                    made[i] = PackBuilder.Build(packs[i].Id, packs[i].Segments, n => task.Increment(n));
-                    done(i, made[i]);
+                    task.StartTask();
+                    var clock = System.Diagnostics.Stopwatch.StartNew();
+                    List<string> made = PackBuilder.Build(packs[i].Id, packs[i].Segments, n => task.Increment(n), workers, taken: taken);
+                    double seconds = clock.Elapsed.TotalSeconds;
+                    done(i, made);
                     task.Value = task.MaxValue;
                     task.StopTask();
-                });
-                results.AddRange(made);
+                    string sizes = string.Join(", ", packs[i].Segments.Select(s => $"{s.Options.Rows} x {s.Options.Cols}").Distinct());
+                    rates.Add(FormattableString.Invariant($"{packs[i].Id} ({sizes}): {made.Count} levels in {seconds:F1} s, {made.Count / Math.Max(seconds, 1e-3):F2} levels/s on {workers} workers"));
+                    results.Add(made);
+                }
             });
+        foreach (string rate in rates) AnsiConsole.WriteLine(rate);
         return results;
     }
 }
