@@ -10,7 +10,7 @@ public static class ColourBlindMarks
 {
     public const string PrefKey = "ColourBlindMarks";
 
-    /// <summary>One letter per palette colour, A to R for the eighteen line colours.</summary>
+    /// <summary>One letter per palette colour: A to X for the twenty-four line colours.</summary>
     const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
     public static bool IsOn => StoredPreferences.GetInt(PrefKey, 0) == 1;

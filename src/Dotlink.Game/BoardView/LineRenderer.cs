@@ -12,6 +12,8 @@ namespace Dotlink.Game.BoardView;
 public sealed class LineRenderer
 {
     readonly GameGrid _board;
+    // Read on every full redraw (each level, and when the setting changes), so a stroke's redraws read no preference.
+    bool _marks;
 
     public LineRenderer(GameGrid board) => _board = board;
 
@@ -45,14 +47,17 @@ public sealed class LineRenderer
         DrawChanged();
     }
 
-    /// <summary>Every cell is to be drawn again at the next redraw.</summary>
-    public void Invalidate() => _board.Model?.MarkAllChanged();
+    /// <summary>Every cell is to be drawn again at the next redraw; the colour-blind marks are read again for it.</summary>
+    public void Invalidate()
+    {
+        _marks = ColourBlindMarks.IsOn;
+        _board.Model?.MarkAllChanged();
+    }
 
     /// <summary>Draws the cells whose state the rules changed since the last redraw.</summary>
     public void DrawChanged()
     {
         if (_board.Model is not { } model) return;
-        bool marks = ColourBlindMarks.IsOn;
         foreach (var p in model.ChangedCells)
         {
             var view = _board.grid[p.row][p.col].gridCell;
@@ -60,7 +65,7 @@ public sealed class LineRenderer
             var pieceColor = state.LineIndex >= 0 ? LineColorOf(state.LineIndex) : default;
             var tintColor = state.TintLine >= 0 ? LineColorOf(state.TintLine) : default;
             view.ShowState(state, pieceColor, tintColor);
-            if (marks && state.LineIndex >= 0)
+            if (_marks && state.LineIndex >= 0)
                 view.mark.Show(state, ColourBlindMarks.MarkOf(ColourIndexOf(state.LineIndex)), pieceColor, state.NumberShown && view.numberDisplay);
             else view.mark.Hide();
         }
