@@ -51,7 +51,6 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         // Inside a circle the word needs more room at the sides than in a pill; it shrinks a step rather than touch the rim.
         label.rectTransform.offsetMin = new Vector2(50, 0);
         label.rectTransform.offsetMax = new Vector2(-50, 0);
-        label.shrinkToFit = true;
         var button = play.AddComponent<Button>();
         button.onClick.AddListener(() => ScreenManager.Instance?.OnMainPlayButtonClicked());
         screen.playButton = play;

@@ -21,13 +21,8 @@ public sealed class WidgetKit(UiTheme theme)
     public Text Title(SceneObject parent, string name, string text, Vector2 position, Vector2 size) =>
         Label(parent, name, theme.Caption(text), position, size, theme.TitleSize, theme.Text, FontStyle.Bold);
 
-    public Text CardTitle(SceneObject parent, string name, string text, Vector2 position, Vector2 size, TextAlign align = TextAlign.MiddleCenter)
-    {
-        var label = Label(parent, name, text, position, size, theme.CardTitleSize, theme.Text, FontStyle.Bold, align);
-        // Names come from the catalogue and the store: a long one shrinks rather than runs out of its card.
-        label.shrinkToFit = true;
-        return label;
-    }
+    public Text CardTitle(SceneObject parent, string name, string text, Vector2 position, Vector2 size, TextAlign align = TextAlign.MiddleCenter) =>
+        Label(parent, name, text, position, size, theme.CardTitleSize, theme.Text, FontStyle.Bold, align);
 
     public Text Body(SceneObject parent, string name, string text, Vector2 position, Vector2 size, TextAlign align = TextAlign.MiddleCenter)
     {
@@ -65,7 +60,6 @@ public sealed class WidgetKit(UiTheme theme)
         o.AddComponent<ButtonSound>();
         float textSize = MathF.Min(theme.BodySize * 1.1f, size.Y * 0.42f);
         var text = Label(o, "Label", theme.Caption(label), textSize, ink, FontStyle.Bold);
-        text.shrinkToFit = true;
         text.rectTransform!.Stretch();
         if (icon is { } picture)
         {
