@@ -168,7 +168,8 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         Pin(right.gameObject.Rect!, new Vector2(1, 1), new Vector2(-100, -GameScreenBuilder.TopBarHeight - 74f), new Vector2(110, 110));
         screen.leftBundleButton = left;
         screen.rightBundleButton = right;
-        var (scroll, content) = _templates.ScrollArea<ScrollView>(page, "PackList", ContentTop, 40f);
+        // Starts a little lower than the other lists: the arrows beside the title reach down to the content's top.
+        var (scroll, content) = _templates.ScrollArea<ScrollView>(page, "PackList", ContentTop + 40f, 40f);
         MenuTemplates.Column(content.Owner);
         screen.packListScrollRect = scroll;
         screen.packListContainer = content;
