@@ -44,6 +44,9 @@ public sealed class BoardKeyboard : Component
     /// <summary>A line is being drawn by the keyboard.</summary>
     public bool IsHolding => _holding;
 
+    /// <summary>The player is on the keyboard: a key was used on the board since the pointer last went down.</summary>
+    public bool InUse => _shown;
+
     /// <summary>The ring is on screen.</summary>
     public bool RingShown => _ring != null && _ring.gameObject.ActiveSelf;
 
