@@ -34,7 +34,7 @@ public sealed class BoardKeyboard : Component
 
     PuzzleBoard? _model;
     CellPos? _focus;
-    bool _holding, _shown;
+    bool _holding, _shown, _hadKeys;
     readonly List<CellPos> _ends = new();
     readonly List<Vector2> _endPoints = new();
 
@@ -76,10 +76,18 @@ public sealed class BoardKeyboard : Component
         var input = gameObject.World.Input;
         if (!TakesKeys())
         {
+            _hadKeys = false;
             ShowRing(false);
             return;
         }
         if (!_holding && input.PointerCount > 0) _shown = false;
+        if (!_hadKeys)
+        {
+            // The key that uncovered the board (Enter on "Next") picks nothing up.
+            _hadKeys = true;
+            UpdateRing();
+            return;
+        }
 
         if (input.GetKeyDown(Key.Tab)) MoveFocus(backwards: false);
         if (input.GetKeyDown(Key.ShiftTab)) MoveFocus(backwards: true);

@@ -114,5 +114,7 @@ public sealed class MenuKeyboardTests : IDisposable
         _world.Host.Key(Key.Enter);
         _world.Host.RunFor(1f);
         Assert.Empty(PopupManager.Instance.ActivePopupIds());
+        // The Enter that pressed the panel's button picks nothing up on the next board.
+        Assert.False(GameGrid.Instance!.GetComponent<BoardKeyboard>()!.IsHolding);
     }
 }
