@@ -11,8 +11,8 @@ namespace Dotlink.Game.Accessibility;
 
 /// <summary>
 /// Plays the board with the keyboard: Tab and Shift+Tab (or the arrows) move a focus ring between the end points,
-/// Space or Enter picks the focused one up, the arrows then draw its line one cell at a time and Space, Enter or
-/// Escape lets it go. Every stroke is the pointer's own: a press, drags and a release on the board, at the cells'
+/// Space or Enter picks the focused one up (a line left unfinished from it goes on from its tip), the arrows then
+/// draw its line one cell at a time and Space, Enter or Escape lets it go. Every stroke is the pointer's own: a press, drags and a release on the board, at the cells'
 /// centres, so the rules, the move count and the feedback are exactly those of a drag.
 /// </summary>
 /// <remarks>
@@ -178,14 +178,26 @@ public sealed class BoardKeyboard : Component
             return;
         }
         if (_ends.Count == 0 || Reveal()) return;
-        var focus = _focus!;
         var model = _model!;
         if (model.isPointerActive) return;
+        var at = PickUpCell(model, _focus!);
         _board.activePointerId = KeyboardPointerId;
-        _board.PressAt(focus.row + 0.5f, focus.col + 0.5f, null);
+        _board.PressAt(at.row + 0.5f, at.col + 0.5f, null);
         _holding = model.isPointerActive && model.ActivePlacedLine != null;
         // The tutorial may refuse the cell: the press must not stay down with nothing to draw.
         if (!_holding && model.isPointerActive) _board.ReleaseStroke();
+    }
+
+    /// <summary>
+    /// Where the finger goes down to pick the focused end point up: on the tip of the unjoined line drawn from it, so
+    /// the line goes on from where it stopped (as a finger put on its last cell does); on the end point itself
+    /// otherwise, which starts the line afresh from there.
+    /// </summary>
+    static CellPos PickUpCell(PuzzleBoard model, CellPos endPoint)
+    {
+        if (model.OccupantAt(endPoint) is not { isEnd: true } end) return endPoint;
+        var line = model.placedLines[end.lineIndex];
+        return end == line.EndCell1 && !line.EndCell2.isEndConnected && line.lineSegments.Count > 2 ? line.lineSegments[^2].cellPos : endPoint;
     }
 
     /// <summary>
