@@ -16,6 +16,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        DesktopApp.PrepareInBackground();
         DesktopOptions options;
         IReadOnlyList<ScriptStep>? script = null;
         try

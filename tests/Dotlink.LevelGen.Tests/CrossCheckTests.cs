@@ -8,11 +8,16 @@ namespace Dotlink.LevelGen.Tests;
 /// <summary>The frontier sweep against the search, and the solutions it reads back.</summary>
 public class CrossCheckTests
 {
-    /// <summary>Every tenth shipped level, proven by both solvers, which must agree on the one solution.</summary>
+    /// <summary>
+    /// Every tenth shipped level up to 12 cells on its narrow side, proven by both solvers, which must agree on the
+    /// one solution. (The search takes minutes on the biggest boards; all content is cross-checked by
+    /// <c>verify --solver both</c>.)
+    /// </summary>
     [Fact]
     public void Both_solvers_agree_on_a_sample_of_the_shipped_levels()
     {
-        var files = ContentVerifier.LevelFiles([Path.Combine(AppContext.BaseDirectory, "content", "levels")]);
+        var files = ContentVerifier.LevelFiles([Path.Combine(AppContext.BaseDirectory, "content", "levels")])
+            .Where(f => BoardFile.Read(f) is { } board && Math.Min(board.Rows, board.Cols) <= 12).ToList();
         var sample = files.Where((_, i) => i % 10 == 0).ToList();
         Assert.True(sample.Count >= 200, $"only {sample.Count} levels sampled");
         var verdicts = ContentVerifier.Verify(sample, new CheckOptions(SolverKind.Both));

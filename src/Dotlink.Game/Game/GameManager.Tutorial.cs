@@ -86,8 +86,7 @@ public sealed partial class GameManager
     /// <summary>Once the position is past the levels that show the hand, the step-by-step tutorial moves on to the menus.</summary>
     void ReportTutoLevel(int level)
     {
-        if (level > showTutoUntilLevel && ABTests.instance!.onBoardingTutorialStepByStep.ACTIVATED && OnBoardingTutorial.Exists)
-            OnBoardingTutorial.Instance!.OnLevelTutorialDone();
+        if (level > showTutoUntilLevel) OnBoardingTutorial.WhenSwitchedOn?.OnLevelTutorialDone();
     }
 
     /// <summary>Set while the run starts its own level: any other level start leaves the run.</summary>

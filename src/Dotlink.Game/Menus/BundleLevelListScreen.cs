@@ -7,7 +7,6 @@ using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
-using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Onboarding;
 using Dotlink.Game.Puzzle;
 
@@ -35,7 +34,6 @@ public sealed class BundleLevelListScreen : Screen
     public bool IsUpdatingList { get; private set; }
 
     static GameManager Game => GameManager.Instance!;
-    static bool StepByStepTutorial => ABTests.instance?.onBoardingTutorialStepByStep.ACTIVATED == true;
 
     public override void Initialize()
     {
@@ -131,8 +129,7 @@ public sealed class BundleLevelListScreen : Screen
             levelListHandlers[k].ScrollToItem(j);
             levelListHandlers[k].BumpItem(j);
         }
-        if (StepByStepTutorial && k < levelListHandlers.Count && levelListHandlers[k].GetItem(j) is { } tile && OnBoardingTutorial.Exists)
-            OnBoardingTutorial.Instance!.StartLevelSelectionTutorial(tile);
+        if (k < levelListHandlers.Count && levelListHandlers[k].GetItem(j) is { } tile) OnBoardingTutorial.WhenSwitchedOn?.StartLevelSelectionTutorial(tile);
     }
 
     /// <summary>
@@ -172,7 +169,7 @@ public sealed class BundleLevelListScreen : Screen
         var pack = currentBundleInfo.packInfos.Find(p => p.packId == levelData.PackId);
         if (pack == null) return;
         game.StartLevel(pack, levelData, -1);
-        if (StepByStepTutorial && OnBoardingTutorial.Exists) OnBoardingTutorial.Instance!.OnLevelSelectionTutorialDone();
+        OnBoardingTutorial.WhenSwitchedOn?.OnLevelSelectionTutorialDone();
     }
 
     /// <summary>Logs every column's pool, one line each.</summary>

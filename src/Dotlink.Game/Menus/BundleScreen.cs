@@ -5,7 +5,6 @@ using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
-using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Onboarding;
 
 namespace Dotlink.Game.Menus;
@@ -45,8 +44,6 @@ public sealed class BundleScreen : Screen
     /// <summary>The bundles this screen pages through: those with a card template.</summary>
     List<BundleInfo> Bundles => Game.BundleInfos.FindAll(b => Template(b) != null);
 
-    static bool StepByStepTutorial => ABTests.instance?.onBoardingTutorialStepByStep.ACTIVATED == true;
-
     public override void Initialize()
     {
         base.Initialize();
@@ -74,7 +71,7 @@ public sealed class BundleScreen : Screen
         base.Show(back, immediate);
         UpdateUI(false);
         // This look lists a bundle's packs: the tutorial's bundle tap points at the first pack's card.
-        if (StepByStepTutorial && OnBoardingTutorial.Exists && FirstPackCard() is { } card) OnBoardingTutorial.Instance!.StartMenuTutorial(card);
+        if (OnBoardingTutorial.WhenSwitchedOn is { } tutorial && FirstPackCard() is { } card) tutorial.StartMenuTutorial(card);
     }
 
     Rectangle? FirstPackCard()
@@ -161,7 +158,7 @@ public sealed class BundleScreen : Screen
         if (data is not PackInfo pack) return;
         if (PackCardModel.From(pack, Game).Locked) return;
         GameEventManager.Instance?.SendEvent(GameEventManager.EventId_PackSelected, pack);
-        if (StepByStepTutorial && OnBoardingTutorial.Exists) OnBoardingTutorial.Instance!.OnMenuTutorialDone();
+        OnBoardingTutorial.WhenSwitchedOn?.OnMenuTutorialDone();
         ScreenManager.Instance?.Show(ScreenManager.Instance.PackLevelsId);
     }
 

@@ -45,8 +45,7 @@ public sealed class BundleSelectionScreen : Screen
     {
         base.Show(back, immediate);
         UpdateUI(false);
-        if (Switches.onBoardingTutorialStepByStep.ACTIVATED && _bundleItems.Count > 0 && _bundleItems[0].RectT is { } first && OnBoardingTutorial.Exists)
-            OnBoardingTutorial.Instance!.StartMenuTutorial(first);
+        if (_bundleItems.Count > 0 && _bundleItems[0].RectT is { } first) OnBoardingTutorial.WhenSwitchedOn?.StartMenuTutorial(first);
     }
 
     public void UpdateUI(bool animate)
@@ -94,7 +93,7 @@ public sealed class BundleSelectionScreen : Screen
         if (data is not BundleInfo bundle) return;
         GameEventManager.Instance?.SendEvent(GameEventManager.EventId_BundleSelected, bundle);
         // Before the level list shows: its own tap is due only once the bundle tap is done.
-        if (Switches.onBoardingTutorialStepByStep.ACTIVATED && OnBoardingTutorial.Exists) OnBoardingTutorial.Instance!.OnMenuTutorialDone();
+        OnBoardingTutorial.WhenSwitchedOn?.OnMenuTutorialDone();
         ScreenManager.Instance?.Show(ScreenManager.Instance.PackLevelsId);
     }
 }

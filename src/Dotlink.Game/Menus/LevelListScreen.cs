@@ -5,7 +5,6 @@ using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
-using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Onboarding;
 using Dotlink.Game.Puzzle;
 
@@ -60,9 +59,9 @@ public sealed class LevelListScreen : Screen
         base.Show(back, immediate);
         levelListHandler?.Refresh();
         // The tutorial's level tap points at the pack's next level to play.
-        if (StepByStepTutorial && OnBoardingTutorial.Exists && currentPackInfo != null
+        if (OnBoardingTutorial.WhenSwitchedOn is { } tutorial && currentPackInfo != null
             && levelListHandler?.GetItem(GameManager.Instance!.GetNumCompletedLevels(currentPackInfo)) is { } tile)
-            OnBoardingTutorial.Instance!.StartLevelSelectionTutorial(tile);
+            tutorial.StartLevelSelectionTutorial(tile);
     }
 
     public void OnLevelListItemClicked(LevelData levelData)
@@ -70,8 +69,6 @@ public sealed class LevelListScreen : Screen
         var game = GameManager.Instance!;
         if (currentPackInfo == null || game.IsLevelLocked(levelData)) return;
         game.StartLevel(currentPackInfo, levelData, -1);
-        if (StepByStepTutorial && OnBoardingTutorial.Exists) OnBoardingTutorial.Instance!.OnLevelSelectionTutorialDone();
+        OnBoardingTutorial.WhenSwitchedOn?.OnLevelSelectionTutorialDone();
     }
-
-    static bool StepByStepTutorial => ABTests.instance?.onBoardingTutorialStepByStep.ACTIVATED == true;
 }

@@ -27,7 +27,9 @@ public sealed class DailyScreen : Screen
     public override void Show(bool back, bool immediate)
     {
         base.Show(back, immediate);
+        // Coming back from the board keeps the day's puzzles; their tiles still show what was just solved.
         if (!back) UpdateList();
+        else levelListHandler?.Refresh();
     }
 
     public void UpdateList()

@@ -44,6 +44,9 @@ public sealed partial class OnBoardingTutorial : SingletonComponent<OnBoardingTu
 
     static bool SwitchOn => ABTests.instance?.onBoardingTutorialStepByStep.ACTIVATED ?? false;
 
+    /// <summary>The tutorial, when its switch is on and the scene has one: what the menus call into.</summary>
+    public static OnBoardingTutorial? WhenSwitchedOn => SwitchOn && Exists ? Instance : null;
+
     static GameManager? Game => GameManager.Exists ? GameManager.Instance : null;
 
     protected override void OnCreated()

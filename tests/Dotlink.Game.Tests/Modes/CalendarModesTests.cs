@@ -77,10 +77,14 @@ public sealed class CalendarModesTests : IDisposable
         Assert.Equal(("p1", 2), (StoredPreferences.GetString(GameManager.LastPackOpenedPrefId), StoredPreferences.GetInt(GameManager.LastLevelOpenedPrefId)));
         Assert.Equal(Enumerable.Range(0, 4), _world.Pack("d1").LevelDatas.Select(l => l.LevelIndex));
 
+        _player.Click("Levels");
+        Assert.Equal(VariantBuilder.DailyId, ScreenManager.Instance!.CurrentScreenId);
+        Assert.True(((LevelListItem)daily.levelListHandler!.GetTile(1)!).isPlayable);
+
         // The next day brings a new pack id, so today's completion does not mark tomorrow's puzzles.
-        PopupManager.Instance!.CloseActivePopup();
-        _world.Host.RunFor(0.5f);
         PuzzleCalendar.DateOverride = new DateOnly(2025, 1, 2);
+        ScreenManager.Instance.Back();
+        _world.Host.RunFor(0.5f);
         daily = Open<DailyScreen>(VariantBuilder.DailyId);
         Assert.All(daily.currentPackInfo!.LevelDatas, l => Assert.Equal("d120250102", l.PackId));
         Assert.All(daily.currentPackInfo.LevelDatas, l => Assert.False(game.IsLevelCompleted(l)));

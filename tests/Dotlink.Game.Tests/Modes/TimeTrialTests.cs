@@ -138,6 +138,12 @@ public sealed class TimeTrialTests : IDisposable
         _world.Host.RunFor(31f);
         Assert.Equal(Dotlink.Game.Framework.Popup.State.Hidden, Popup.state);
         Assert.False(StoredPreferences.HasKey("TIME_TRIAL_SCORE_0_1"));
+
+        // A clock view left showing never stays over untimed play.
+        game.gameTimer.InitTimer(30);
+        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
+        _world.Host.RunFor(0.5f);
+        Assert.False(game.gameTimer.gameObject.ActiveInHierarchy);
     }
 
     [Theory]

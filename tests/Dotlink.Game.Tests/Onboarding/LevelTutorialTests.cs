@@ -20,7 +20,8 @@ public sealed class LevelTutorialTests : IDisposable
         var tutorial = _scene.Tutorial;
         Assert.Equal(("tutoLevels_0", true), (game.ActiveLevelData!.Id, tutorial.IsLevelTutorialActive()));
         var controls = ButtonBottomInGame.Instance!;
-        Assert.False(controls.undoButton!.interactable || controls.resetButton!.interactable || controls.hintButtons[0].interactable);
+        Assert.False(controls.undoButton!.interactable || controls.resetButton!.interactable || controls.hintButtons[0].interactable
+            || controls.rvHintButton!.interactable);
 
         string untouched = _scene.Placed();
 

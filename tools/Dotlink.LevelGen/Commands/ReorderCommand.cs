@@ -1,7 +1,9 @@
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Generation;
 using Dotlink.LevelGen.Solving;
+using System.ComponentModel;
 using Spectre.Console;
+using Spectre.Console.Cli;
 
 namespace Dotlink.LevelGen.Commands;
 
@@ -10,13 +12,25 @@ namespace Dotlink.LevelGen.Commands;
 /// keep their order), renumbering files and identifiers to match. Every level must verify first; nothing is
 /// written otherwise.
 /// </summary>
-public static class ReorderCommand
+public sealed class ReorderCommand : Command<ReorderCommand.Settings>
 {
-    public static int Run(CommandLine line)
+    public sealed class Settings : CommandSettings, IWorkerSettings
     {
-        if (line.Positional.Count == 0) throw new UsageException("reorder takes one or more pack folders");
-        int workers = ContentVerifier.Workers(line.Int("workers", 0));
-        foreach (string folder in line.Positional)
+        [CommandArgument(0, "<FOLDER>")]
+        [Description("Pack folders to sort")]
+        public string[] Folders { get; init; } = [];
+
+        [CommandOption("--workers <N>")]
+        [Description(WorkerCount.Help)]
+        public int Workers { get; init; }
+
+        public override ValidationResult Validate() => WorkerCount.Check(this);
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellation)
+    {
+        int workers = WorkerCount.Of(settings);
+        foreach (string folder in settings.Folders)
         {
             if (!Directory.Exists(folder)) throw new UsageException($"no folder {folder}");
             string packId = Path.GetFileName(Path.GetFullPath(folder));

@@ -118,6 +118,8 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
         // The reset's icon and label sit outside the button's own graphic: its group shows it out of use.
         if (resetButtonCG != null) resetButtonCG.alpha = tutorial ? 0.5f : 1f;
         foreach (var button in hintButtons) button.interactable = !tutorial;
+        // The video hint lays a line too, past the tutorial's line check.
+        if (rvHintButton != null) rvHintButton.interactable = !tutorial;
     }
 
     /// <summary>Hides the hint controls (the badge, the hint and the video hint buttons) for the time trial, where hints are not offered.</summary>

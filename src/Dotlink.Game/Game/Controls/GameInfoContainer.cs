@@ -21,6 +21,8 @@ public sealed class GameInfoContainer : SingletonComponent<GameInfoContainer>
         bool show = !MoveBudgetOn;
         foreach (var text in (Text?[])[movesContainerText, linesContainerText, fillContainerText])
             text?.gameObject.SetActive(show);
+        // The move budget takes this line's place: an empty card behind it would frame it twice.
+        if (GetComponent<Image>() is { } face) face.enabled = show;
     }
 
     public void SetNumMoves(int i)

@@ -152,7 +152,9 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
         bottom.resetButtonCG = reset.gameObject.AddComponent<CanvasGroup>();
         bottom.hintButtons = [hint];
         bottom.rvHintButton = video;
-        (bottom.hintAmountParent, bottom.hintAmountText) = kit.Badge(hint.gameObject, "HintAmount", "+0", new Vector2(1, 1), new Vector2(14, 14), new Vector2(84, 52));
+        (bottom.hintAmountParent, bottom.hintAmountText) = kit.Badge(hint.gameObject, "HintAmount", "+0", new Vector2(1, 1),
+            // Further out on the smaller round buttons, so it leaves the bulb clear.
+            controls == ControlStyle.Tiles ? new Vector2(14, 14) : new Vector2(26, 20), new Vector2(84, 52));
         bottom.hintButtonBg = hint.rectTransform;
         bottom.hintButtonIcon = hint.gameObject.Find("Icon")!.Rect;
         return new Parts(gameScreen, board, counters, bottom, undo, reset, hint, video, previous, next);

@@ -121,7 +121,8 @@ public sealed class ModeScreensBuilder(WidgetKit kit)
         var page = screen.gameObject;
         screen.titleText = PageTitle(page, "Daily puzzle");
         screen.dateText = PageLine(page, "Date", -20f);
-        (screen.levelListScrollRect, screen.levelListContainer) = TileList(page, DateBlock);
+        // The day's two tiles side by side in the middle, not at the start of a row of five.
+        (screen.levelListScrollRect, screen.levelListContainer) = TileList(page, DateBlock, GeneratedPacks.DailyCount);
         screen.levelListItemPrefab = _templates.LevelTile();
         screen.levelListItemSize = MenuTemplates.TileSize;
     }
@@ -133,16 +134,16 @@ public sealed class ModeScreensBuilder(WidgetKit kit)
         screen.dateText = PageLine(page, "Date", -20f);
         screen.weeksCompletedText = PageLine(page, "WeeksCompleted", 34f);
         screen.weeksCompletedText.color = Theme.Text;
-        (screen.levelListScrollRect, screen.levelListContainer) = TileList(page, DateBlock + 50f);
+        (screen.levelListScrollRect, screen.levelListContainer) = TileList(page, DateBlock + 50f, MenuTemplates.TileColumns);
         screen.levelListItemPrefab = _templates.LevelTile();
         screen.levelListItemSize = MenuTemplates.TileSize;
         screen.gradients = Gradients();
     }
 
-    (ScrollView, Rectangle) TileList(SceneObject page, float below)
+    (ScrollView, Rectangle) TileList(SceneObject page, float below, int columns)
     {
         var (scroll, content) = _templates.ScrollArea<ScrollView>(page, "LevelList", MenuScreensBuilder.ContentTop + below, 20f);
-        MenuTemplates.TileGrid(content.Owner);
+        MenuTemplates.TileGrid(content.Owner).columns = columns;
         return (scroll, content);
     }
 }

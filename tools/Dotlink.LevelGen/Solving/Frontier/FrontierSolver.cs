@@ -15,7 +15,7 @@ namespace Dotlink.LevelGen.Solving.Frontier;
 public sealed class FrontierSolver : ILevelSolver
 {
     /// <summary>What the sweep may hold at once, frontier states and the witnesses to read solutions back.</summary>
-    public const long DefaultMemoryBudget = 768L << 20;
+    public const long DefaultMemoryBudget = 512L << 20;
 
     /// <summary>At most this many states are kept at one step, whatever the budget.</summary>
     const int MaxStatesPerStep = 1 << 26;
