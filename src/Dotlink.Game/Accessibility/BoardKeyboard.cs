@@ -71,6 +71,8 @@ public sealed class BoardKeyboard : Component
         if (_holding && (model == null || !model.isPointerActive)) _holding = false;
 
         var input = gameObject.World.Input;
+        // Nothing to show and no key to act on: the checks below look for managers through the whole scene.
+        if (!_shown && !input.AnyKeyDown) return;
         if (model == null || !TakesKeys(input))
         {
             ShowRing(false);
