@@ -141,7 +141,10 @@ public class WindowSmokeTests : IDisposable
         };
         if (xvfbRun != null)
         {
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x2000x24", dotnet }) start.ArgumentList.Add(a);
+            // xvfb-run -a searches upward from its start number; starting each run at a random one keeps test runs
+            // on the same machine from racing for the same display.
+            string first = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (string a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x2000x24", dotnet }) start.ArgumentList.Add(a);
         }
         start.ArgumentList.Add(program);
         foreach (string a in args) start.ArgumentList.Add(a);

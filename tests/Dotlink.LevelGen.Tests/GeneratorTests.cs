@@ -30,8 +30,9 @@ public class GeneratorTests
             LevelVerdict verdict = LevelCheck.Check(texts[i]);
             Assert.True(verdict.IsGood, verdict.Reason);
             Assert.Equal($"gen_{i + 1:D3}", verdict.Id);
-            Assert.True(verdict.Grade!.Value.Difficulty >= previous);
-            previous = verdict.Grade.Value.Difficulty;
+            double difficulty = Grader.Grade(SolverTests.BoardOf(texts[i])).Difficulty;
+            Assert.True(difficulty >= previous);
+            previous = difficulty;
 
             var level = ParsedLevel.Parse(texts[i]);
             Assert.Equal((8, 7), (level.GridRows, level.GridCols));
@@ -59,7 +60,7 @@ public class GeneratorTests
     [InlineData(1, 5, 2, 3, 0, 0, 0, "at least 2 rows")]
     [InlineData(5, 5, 9, 9, 0, 0, 0, "open cells")]
     [InlineData(5, 5, 4, 3, 0, 0, 0, "is empty")]
-    [InlineData(9, 9, 17, 17, 0, 0, 0, "at most 16 lines")]
+    [InlineData(9, 9, 25, 25, 0, 0, 0, "at most 24 lines")]
     [InlineData(5, 5, 3, 4, 10, 10, 0, "leaves 5")]
     [InlineData(5, 5, 3, 4, 0, 0, 30, "too many")]
     [InlineData(30, 5, 3, 4, 0, 0, 0, "at most 20")]
@@ -78,6 +79,10 @@ public class GeneratorTests
     [InlineData("generate --size 5x5")]
     [InlineData("frobnicate")]
     [InlineData("verify /no/such/folder")]
+    [InlineData("verify --solver fast")]
+    [InlineData("grade --solver Frontier")]
+    [InlineData("verify --timeout 0")]
+    [InlineData("verify --timeout soon")]
     public void Impossible_arguments_exit_with_code_2(string arguments)
     {
         Assert.Equal(2, Program.Main(arguments.Split(' ')));

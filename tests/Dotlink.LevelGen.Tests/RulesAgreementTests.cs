@@ -19,7 +19,7 @@ public class RulesAgreementTests
         {
             var level = ParsedLevel.Parse(File.ReadAllText(file));
             var board = Board.FromLevel(level);
-            var result = new Solver(board).Solve(limit: 1);
+            var result = new SearchSolver(board).Solve(limit: 1);
             Assert.True(result.First != null, $"{file}: no solution found");
             var paths = result.First!.Select(path => (IReadOnlyList<CellPos>)path.Select(board.Pos).ToList()).ToList();
 

@@ -1,11 +1,13 @@
 using Dotlink.LevelGen.Content;
+using Dotlink.LevelGen.Generation;
+using Dotlink.LevelGen.Solving;
 
 namespace Dotlink.LevelGen.Tests;
 
 /// <summary>Every shipped level passes verify: sound, unique, identifiers unique across all content.</summary>
 public class ShippedContentTests
 {
-    static string LevelsFolder()
+    internal static string LevelsFolder()
     {
         string beside = Path.Combine(AppContext.BaseDirectory, "content", "levels");
         Assert.True(Directory.Exists(beside), $"no shipped levels at {beside}");
@@ -31,7 +33,21 @@ public class ShippedContentTests
             Assert.Equal(CatalogueWriter.Write(content, variant), File.ReadAllText(Path.Combine(root, variant + ".json")));
     }
 
-    static string FindUp(string relative)
+    [Fact]
+    public void No_level_is_shipped_twice_even_turned_or_mirrored()
+    {
+        var firstFile = new Dictionary<string, string>(StringComparer.Ordinal);
+        var twins = new List<string>();
+        foreach (string file in ContentVerifier.LevelFiles([LevelsFolder()]))
+        {
+            string key = LevelSymmetry.KeyOfText(File.ReadAllText(file)) ?? throw new InvalidDataException(file);
+            if (firstFile.TryGetValue(key, out string? first)) twins.Add($"{file} repeats {first}");
+            else firstFile[key] = file;
+        }
+        Assert.True(twins.Count == 0, string.Join("\n", twins.Take(20)));
+    }
+
+    internal static string FindUp(string relative)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

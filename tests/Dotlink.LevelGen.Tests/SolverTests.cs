@@ -1,5 +1,7 @@
+using Dotlink.Puzzle;
 using Dotlink.LevelGen.Generation;
 using Dotlink.LevelGen.Solving;
+using Dotlink.LevelGen.Solving.Frontier;
 
 namespace Dotlink.LevelGen.Tests;
 
@@ -25,6 +27,8 @@ public class SolverTests
         return new Board(rows.Length, cols, values, ends.Values.Select(e => e[0]).ToArray(), ends.Values.Select(e => e[1]).ToArray());
     }
 
+    internal static Board BoardOf(string text) => Board.FromLevel(ParsedLevel.Parse(text));
+
     [Theory]
     [InlineData(1, new[] { "aa", ".." })]                 // the only way round a 2 x 2
     [InlineData(0, new[] { "a.", ".a" })]                 // opposite corners: colours do not allow it
@@ -42,10 +46,12 @@ public class SolverTests
         Assert.Equal(expected, BruteForce.Count(board));
         foreach (bool narrow in (bool[])[true, false])
         {
-            SolveResult result = new Solver(board, narrow).Solve(limit: 100);
+            SolveResult result = new SearchSolver(board, narrow).Solve(limit: 100);
             Assert.Equal(expected, result.Solutions);
-            Assert.Equal(expected == 1, new Solver(board, narrow).Solve().IsUnique);
+            Assert.Equal(expected == 1, new SearchSolver(board, narrow).Solve().IsUnique);
         }
+        Assert.Equal(expected, new FrontierSolver(board).Solve(limit: 100).Solutions);
+        Assert.Equal(expected == 1, new FrontierSolver(board).Solve().IsUnique);
     }
 
     [Fact]
@@ -53,11 +59,11 @@ public class SolverTests
     {
         // Two lines of a 2 x 2: without walls there are two ways; a wall right of the top-left cell leaves one.
         Board open = Parse("ab", "ab");
-        Assert.Equal(1, new Solver(open).Solve(10).Solutions);
+        Assert.Equal(1, new SearchSolver(open).Solve(10).Solutions);
         var walled = new Board(2, 2, [32, 0, 0, 0], [0, 1], [2, 3]);
-        Assert.Equal(1, new Solver(walled).Solve(10).Solutions);
+        Assert.Equal(1, new SearchSolver(walled).Solve(10).Solutions);
         var boxed = new Board(2, 2, [128, 0, 0, 0], [0, 1], [2, 3]);
-        Assert.Equal(0, new Solver(boxed).Solve(10).Solutions);
+        Assert.Equal(0, new SearchSolver(boxed).Solve(10).Solutions);
     }
 
     [Fact]
@@ -83,10 +89,12 @@ public class SolverTests
             int expected = BruteForce.Count(board);
             foreach (bool narrow in (bool[])[true, false])
             {
-                var result = new Solver(board, narrow).Solve(limit: 1000);
+                var result = new SearchSolver(board, narrow).Solve(limit: 1000);
                 Assert.True(expected == result.Solutions, $"trial {trial} narrow {narrow}: {result.Solutions} != {expected}\n{BoardPicture.Draw(board, null)}");
-                Assert.Equal(Math.Min(expected, 2), new Solver(board, narrow).Solve(2).Solutions);
+                Assert.Equal(Math.Min(expected, 2), new SearchSolver(board, narrow).Solve(2).Solutions);
             }
+            var frontier = new FrontierSolver(board).Solve(limit: 1000);
+            Assert.True(expected == frontier.Solutions, $"trial {trial} frontier: {frontier.Solutions} != {expected}\n{BoardPicture.Draw(board, null)}");
             checkedBoards++;
             if (expected > 1) withSeveral++;
         }
@@ -97,7 +105,7 @@ public class SolverTests
     public void A_node_budget_gives_up_without_claiming_uniqueness()
     {
         Board board = Parse("a....", ".....", ".....", "....a");
-        SolveResult result = new Solver(board).Solve(2, nodeBudget: 3);
+        SolveResult result = new SearchSolver(board).Solve(2, nodeBudget: 3);
         Assert.True(result.GaveUp);
         Assert.False(result.IsUnique);
     }
@@ -113,5 +121,24 @@ public class SolverTests
         Assert.False(ReversalCheck.HasReversibleSquare(board, [snake]));
         var walled = new Board(3, 4, [0, 128, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], [0], [11]);
         Assert.False(ReversalCheck.HasReversibleSquare(walled, [parallel]));
+    }
+
+    [Fact]
+    public void The_grade_does_not_depend_on_line_order_or_direction()
+    {
+        string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "expert_11x11", "040.txt"));
+        Board board = BoardOf(text);
+        double grade = Grader.Grade(board).Difficulty;
+        var rng = new Rng(3);
+        for (int round = 0; round < 4; round++)
+        {
+            var order = Enumerable.Range(0, board.LineCount).ToList();
+            rng.Shuffle(order);
+            var flip = order.Select(_ => rng.Next(2) == 0).ToArray();
+            var reordered = new Board(board.Rows, board.Cols, board.Values,
+                [.. order.Select((k, i) => flip[i] ? board.EndB[k] : board.EndA[k])],
+                [.. order.Select((k, i) => flip[i] ? board.EndA[k] : board.EndB[k])]);
+            Assert.Equal(grade, Grader.Grade(reordered).Difficulty);
+        }
     }
 }

@@ -39,7 +39,7 @@ public sealed class VerifyTests : IDisposable
     {
         LevelVerdict verdict = LevelCheck.Check(Good);
         Assert.True(verdict.IsGood, verdict.Reason);
-        Assert.Equal(1, verdict.Grade!.Value.Solutions);
+        Assert.Equal(1, verdict.Result!.Solutions);
     }
 
     [Fact]

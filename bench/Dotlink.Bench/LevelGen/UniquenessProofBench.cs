@@ -31,5 +31,5 @@ public class UniquenessProofBench
     }
 
     [Benchmark]
-    public int Prove() => new Solver(_board, NarrowLines).Solve(2).Solutions;
+    public int Prove() => new SearchSolver(_board, NarrowLines).Solve(2).Solutions;
 }

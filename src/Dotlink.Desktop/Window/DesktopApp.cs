@@ -70,7 +70,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     {
         var host = new EngineHost(renderer, audio);
         // --bench alone measures the widget demo; with --level it measures that level on the game screen.
-        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds, WidgetDemo: options.Bench && options.Level == null));
+        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds, WidgetDemo: options.Bench && options.Level == null, Date: options.Date));
         if (startCode != 0)
         {
             host.Quit();

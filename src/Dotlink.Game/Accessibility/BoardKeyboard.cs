@@ -71,9 +71,9 @@ public sealed class BoardKeyboard : Component
         if (_holding && (model == null || !model.isPointerActive)) _holding = false;
 
         var input = gameObject.World.Input;
-        // Nothing to show and no key to act on: the checks below look for managers through the whole scene.
+        // Nothing to show and no key to act on: the checks below look through the whole scene (managers, a hit test).
         if (!_shown && !input.AnyKeyDown) return;
-        if (model == null || !TakesKeys(input))
+        if (!TakesKeys())
         {
             ShowRing(false);
             return;
@@ -92,11 +92,17 @@ public sealed class BoardKeyboard : Component
 
     static readonly Key[] Arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
 
-    bool TakesKeys(InputRouter input)
+    /// <summary>
+    /// The keys are the board's: a level is on it, on the game screen, with nothing over it (no popup, text field,
+    /// advertisement, nor anything else in front of its middle).
+    /// </summary>
+    public bool TakesKeys()
     {
-        if (input.Focus != null || !gameObject.ActiveInHierarchy || PublisherSdk.Ads.IsShowingAd) return false;
+        var input = gameObject.World.Input;
+        if (_board?.Model == null || input.Focus != null || !gameObject.ActiveInHierarchy || PublisherSdk.Ads.IsShowingAd) return false;
         if (PopupManager.Exists && PopupManager.Instance!.activePopups.Count > 0) return false;
-        return !ScreenManager.Exists || ScreenManager.Instance!.CurrentScreenId == ScreenManager.Instance.GameScreenId;
+        if (ScreenManager.Exists && ScreenManager.Instance!.CurrentScreenId != ScreenManager.Instance.GameScreenId) return false;
+        return PointerReach.IsFrontMost(gameObject.World, _board.rectTransform!);
     }
 
     void OnNewLevel(PuzzleBoard? model)
@@ -121,15 +127,23 @@ public sealed class BoardKeyboard : Component
         _ring?.gameObject.SetAsLastSibling();
     }
 
-    void MoveFocus(bool backwards)
+    /// <summary>
+    /// Shows the ring; true when that is all this key does: the first key on the board shows where the focus is
+    /// (the first end point when none had it) before anything moves or is picked up.
+    /// </summary>
+    bool Reveal()
     {
-        if (_holding || _ends.Count == 0) return;
         bool wasShown = _shown;
         _shown = true;
-        // The first Tab shows where the focus is before moving it.
-        if (!wasShown && _focus != null) return;
-        int next = FocusNavigation.Cycle(_focus is { } f ? _ends.IndexOf(f) : -1, _ends.Count, backwards);
-        _focus = _ends[next];
+        if (_focus != null) return !wasShown;
+        _focus = _ends[0];
+        return true;
+    }
+
+    void MoveFocus(bool backwards)
+    {
+        if (_holding || _ends.Count == 0 || Reveal()) return;
+        _focus = _ends[FocusNavigation.Cycle(_ends.IndexOf(_focus!), _ends.Count, backwards)];
     }
 
     void Arrow(Vector2 step)
@@ -139,15 +153,11 @@ public sealed class BoardKeyboard : Component
             Step((int)step.Y, (int)step.X);
             return;
         }
-        if (_ends.Count == 0) return;
-        bool wasShown = _shown;
-        _shown = true;
-        if (_focus is not { } from || !wasShown)
-        {
-            _focus ??= _ends[0];
-            return;
-        }
-        int nearest = FocusNavigation.Nearest(new Vector2(from.col, from.row), _endPoints, step);
+        if (_ends.Count == 0 || Reveal()) return;
+        var from = _focus!;
+        var at = new Vector2(from.col, from.row);
+        int nearest = FocusNavigation.Nearest(at, _endPoints, step, withinCone: true);
+        if (nearest < 0) nearest = FocusNavigation.Nearest(at, _endPoints, step);
         if (nearest >= 0) _focus = _ends[nearest];
     }
 
@@ -158,14 +168,8 @@ public sealed class BoardKeyboard : Component
             LetGo();
             return;
         }
-        if (_ends.Count == 0) return;
-        bool wasShown = _shown;
-        _shown = true;
-        if (_focus is not { } focus || !wasShown)
-        {
-            _focus ??= _ends[0];
-            return;
-        }
+        if (_ends.Count == 0 || Reveal()) return;
+        var focus = _focus!;
         var model = _model!;
         if (model.isPointerActive) return;
         _board.activePointerId = KeyboardPointerId;

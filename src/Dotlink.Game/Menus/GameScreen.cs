@@ -69,6 +69,8 @@ public sealed class GameScreen : Screen
             if (GameTimerSeconds < 1)
             {
                 levelButtons?.SetActive(true);
+                // A timer left from a run never shows over untimed play.
+                if (Timer is { } timer && timer.gameObject.ActiveSelf) timer.Hide();
             }
             else
             {

@@ -162,4 +162,21 @@ public class KeyboardPlayTests
         Assert.Equal(["0_0", "0_1", "0_4"], scene.Cells(0));
         Assert.Equal(1, scene.Moves);
     }
+
+    [Fact]
+    public void Escape_during_a_drag_ends_the_stroke_and_the_later_release_changes_nothing()
+    {
+        using var scene = NewScene();
+        scene.Press(0, 0);
+        scene.MoveTo(0, 1);
+        scene.MoveTo(0, 2);
+        scene.Host.Key(Key.Back);
+        Assert.False(scene.Board.isPointerActive);
+        Assert.Equal(["0_0", "0_1", "0_2", "0_4"], scene.Cells(0));
+        // The finger goes on moving and lifts: the stroke is over, nothing more is drawn or counted.
+        scene.MoveTo(0, 3);
+        scene.Release();
+        Assert.Equal(["0_0", "0_1", "0_2", "0_4"], scene.Cells(0));
+        Assert.Equal(1, scene.Moves);
+    }
 }

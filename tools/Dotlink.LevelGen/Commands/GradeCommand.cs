@@ -1,38 +1,63 @@
 using Dotlink.LevelGen.Content;
+using Dotlink.LevelGen.Solving;
+using System.ComponentModel;
 using Spectre.Console;
+using Spectre.Console.Cli;
 
 namespace Dotlink.LevelGen.Commands;
 
 /// <summary>
-/// grade PATH... [--csv]: the difficulty figure of every level (the order the generator sorts a pack by), as a
-/// table or as comma-separated lines.
+/// grade PATH... [--csv] [--solver search|frontier|both] [--timeout SECONDS] [--workers N]: every level is proven
+/// with the chosen solver, then given the order-free difficulty figure the generator sorts a pack by; as a table or
+/// as comma-separated lines.
 /// </summary>
-public static class GradeCommand
+public sealed class GradeCommand : Command<GradeCommand.Settings>
 {
-    public static int Run(CommandLine line)
+    public sealed class Settings : PathsSettings
     {
-        var paths = line.Positional.Count > 0 ? line.Positional : ["content/levels"];
-        var verdicts = ContentVerifier.Verify(paths);
-        if (line.Has("csv"))
+        [CommandOption("--csv")]
+        [Description("Comma-separated lines instead of a table")]
+        public bool Csv { get; init; }
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellation)
+    {
+        var paths = settings.PathsOrContent;
+        CheckOptions options = settings.CheckOptions();
+        int workers = WorkerCount.Of(settings);
+        var verdicts = ContentVerifier.Verify(paths, options, workers);
+        var grades = new Grade?[verdicts.Count];
+        Parallel.For(0, verdicts.Count, new ParallelOptions { MaxDegreeOfParallelism = workers }, i =>
         {
-            Console.WriteLine("file,id,solutions,nodes,plain_rule_share,difficulty");
-            foreach (FileVerdict v in verdicts)
+            if (!verdicts[i].Verdict.IsGood || BoardFile.Read(verdicts[i].File) is not { } board) return;
+            using var clock = options.StartClock();
+            grades[i] = Grader.Grade(board, clock.Token);
+        });
+
+        if (settings.Csv)
+        {
+            Console.WriteLine("file,id,solutions,search_nodes,frontier_states,peak_states,plain_rule_share,difficulty");
+            for (int i = 0; i < verdicts.Count; i++)
             {
-                var g = v.Verdict.Grade;
+                var (v, g, r) = (verdicts[i], grades[i], verdicts[i].Verdict.Result);
                 Console.WriteLine(FormattableString.Invariant(
-                    $"{v.File},{v.Verdict.Id},{g?.Solutions},{g?.Nodes},{g?.TrivialShare:F3},{g?.Difficulty:F3}"));
+                    $"{v.File},{v.Verdict.Id},{r?.Solutions},{r?.Nodes},{g?.States},{g?.PeakStates},{g?.TrivialShare:F3},{g?.Difficulty:F3}"));
             }
-            return verdicts.All(v => v.Verdict.IsGood) ? 0 : 1;
         }
-        var table = new Table().AddColumns("file", "id", "solutions", "nodes", "plain-rule share", "difficulty");
-        foreach (FileVerdict v in verdicts)
+        else
         {
-            if (v.Verdict.Grade is { } g)
-                table.AddRow(v.File, v.Verdict.Id ?? "", g.Solutions.ToString(), g.Nodes.ToString(), $"{g.TrivialShare:P0}", $"{g.Difficulty:F2}");
-            else
-                table.AddRow(v.File, v.Verdict.Id ?? "", "-", "-", "-", Markup.Escape(v.Verdict.Reason ?? ""));
+            var table = new Table().AddColumns("file", "id", "solutions", "frontier states", "widest", "plain-rule share", "difficulty");
+            for (int i = 0; i < verdicts.Count; i++)
+            {
+                FileVerdict v = verdicts[i];
+                if (grades[i] is { } g)
+                    table.AddRow(Markup.Escape(v.File), Markup.Escape(v.Verdict.Id ?? ""), g.Solutions.ToString(), g.States.ToString("N0"),
+                        g.PeakStates.ToString("N0"), $"{g.TrivialShare:P0}", $"{g.Difficulty:F2}");
+                else
+                    table.AddRow(Markup.Escape(v.File), Markup.Escape(v.Verdict.Id ?? ""), "-", "-", "-", "-", Markup.Escape(v.Verdict.Reason ?? ""));
+            }
+            AnsiConsole.Write(table);
         }
-        AnsiConsole.Write(table);
-        return verdicts.All(v => v.Verdict.IsGood) ? 0 : 1;
+        return verdicts.Any(v => v.Verdict.Kind == VerdictKind.TooLarge) ? 2 : verdicts.All(v => v.Verdict.IsGood) ? 0 : 1;
     }
 }

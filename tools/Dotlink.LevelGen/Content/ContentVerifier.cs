@@ -4,18 +4,23 @@ namespace Dotlink.LevelGen.Content;
 
 /// <summary>
 /// Verifies level files: each on its own (<see cref="LevelCheck"/>), plus identifiers unique over everything
-/// checked together, since saved boards are keyed by identifier.
+/// checked together, since saved boards are keyed by identifier. Runs on at most one worker per core.
 /// </summary>
 public static class ContentVerifier
 {
-    public static List<FileVerdict> Verify(IEnumerable<string> paths, Action? fileDone = null)
+    /// <summary>Callbacks for a progress display: a file is started, a file is done.</summary>
+    public sealed record Progress(Action<string>? Started = null, Action<string>? Done = null);
+
+    public static List<FileVerdict> Verify(IEnumerable<string> paths, CheckOptions? options = null, int workers = 0,
+        Progress? progress = null)
     {
         var files = LevelFiles(paths);
         var verdicts = new FileVerdict[files.Count];
-        Parallel.For(0, files.Count, i =>
+        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = Workers(workers) }, i =>
         {
-            verdicts[i] = new FileVerdict(files[i], CheckFile(files[i]));
-            fileDone?.Invoke();
+            progress?.Started?.Invoke(files[i]);
+            verdicts[i] = new FileVerdict(files[i], CheckFile(files[i], options));
+            progress?.Done?.Invoke(files[i]);
         });
 
         var firstFileOfId = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -36,6 +41,9 @@ public static class ContentVerifier
         return [.. verdicts];
     }
 
+    /// <summary>The workers asked for (0: one per core), never more than the cores.</summary>
+    public static int Workers(int asked) => asked <= 0 ? Environment.ProcessorCount : Math.Min(asked, Environment.ProcessorCount);
+
     /// <summary>The .txt files named, or found under the folders named, in a stable order.</summary>
     public static List<string> LevelFiles(IEnumerable<string> paths)
     {
@@ -54,7 +62,7 @@ public static class ContentVerifier
         return files;
     }
 
-    static LevelVerdict CheckFile(string file)
+    static LevelVerdict CheckFile(string file, CheckOptions? options)
     {
         string text;
         try
@@ -65,7 +73,7 @@ public static class ContentVerifier
         {
             return LevelVerdict.Bad(null, $"the file cannot be read ({e.Message})");
         }
-        return LevelCheck.Check(text, Path.GetFileName(Path.GetDirectoryName(file)) ?? "");
+        return LevelCheck.Check(text, Path.GetFileName(Path.GetDirectoryName(file)) ?? "", 0, options);
     }
 }
 

@@ -1,13 +1,16 @@
 using Dotlink.Puzzle;
 using Dotlink.LevelGen.Solving;
+using Dotlink.LevelGen.Solving.Frontier;
 
 namespace Dotlink.LevelGen.Generation;
 
 /// <summary>
 /// Makes levels with exactly one solution. A board (with its blocks, holes and walls) is covered by many short
 /// clean paths, which is almost always unique; then pairs of lines whose ends meet are merged, one at a time, and a
-/// merge is kept only while the solver still proves the level unique. Merging stops at a line count drawn from the
-/// asked range. Level i of a run depends only on the seed and i.
+/// merge is kept only while the level stays proven unique. When no merge keeps it unique, a line hands part of
+/// itself to a neighbour whose end touches it (the ends move, the count stays) and merging goes on. Merging stops
+/// at a line count drawn from the asked range. Level i of a run depends only on the seed and i: every budget is
+/// counted in nodes and states, never in time.
 /// </summary>
 public sealed class Generator
 {
@@ -17,10 +20,10 @@ public sealed class Generator
     readonly GeneratorOptions _options;
     readonly int _cells;
     /// <summary>
-    /// Proofs that need more search nodes than this are abandoned and the candidate is dropped: the levels we ship
-    /// are ones whose uniqueness is quick to prove, which keeps both generation and verification fast.
+    /// Proofs whose frontier outgrows this are abandoned and the candidate is dropped, which keeps generation fast
+    /// on every core of a shared machine.
     /// </summary>
-    public const long NodeBudget = 20000;
+    public const long ProofMemory = 12L << 20;
 
     public Generator(GeneratorOptions options)
     {
@@ -77,15 +80,18 @@ public sealed class Generator
         Board board = BoardOf(values, lines);
         int maxLength = Math.Max(6, (int)(2.2 * board.CellCount / Math.Max(1, target)));
         var candidates = new List<(int Line, bool AtEnd, int Other, bool OtherAtEnd, int Key)>();
-        int squares = 0;
+        int reshapeBudget = board.CellCount / 2;
+        int squares = 0, reshapes = 0;
         while (lines.Count > target)
         {
             candidates.Clear();
+            int[] owner = Owners(board, lines);
             for (int i = 0; i < lines.Count; i++)
                 for (int j = i + 1; j < lines.Count; j++)
                 {
                     if (lines[i].Length + lines[j].Length > maxLength) continue;
-                    int key = Math.Min(lines[i].Length, lines[j].Length) * 4 + rng.Next(12);
+                    // Lines that touch along their length rarely stay unique once joined: try the others first.
+                    int key = Touching(board, owner, lines[i], j) * 1000 + Math.Min(lines[i].Length, lines[j].Length) * 4 + rng.Next(12);
                     foreach (bool atEnd in (bool[])[false, true])
                         foreach (bool otherAtEnd in (bool[])[false, true])
                             if (board.AreLinked(EndOf(lines[i], atEnd), EndOf(lines[j], otherAtEnd)))
@@ -111,9 +117,67 @@ public sealed class Generator
                 merged = true;
                 break;
             }
-            if (!merged) break;
+            if (merged) continue;
+            // Stuck: move some line ends and try again, within a budget that grows with the board.
+            if (reshapes >= reshapeBudget || !Reshape(values, board, ref lines, rng, ref reshapes)) break;
         }
         return lines;
+    }
+
+    /// <summary>Hands part of a line to a neighbour whose end touches it; the count of lines stays, the ends move.</summary>
+    bool Reshape(int[] values, Board board, ref List<int[]> lines, Rng rng, ref int reshapes)
+    {
+        int[] owner = Owners(board, lines);
+        for (int tries = 0; tries < 12; tries++)
+        {
+            reshapes++;
+            int a = rng.Next(lines.Count);
+            bool atEnd = rng.Next(2) == 0;
+            int e = EndOf(lines[a], atEnd);
+            int d0 = rng.Next(4);
+            for (int dd = 0; dd < 4; dd++)
+            {
+                int x = board.Neighbours[e * 4 + (d0 + dd) % 4];
+                if (x < 0 || owner[x] < 0 || owner[x] == a) continue;
+                int b = owner[x];
+                int at = Array.IndexOf(lines[b], x);
+                if (at < 1 || at > lines[b].Length - 2) continue;
+                bool keepHead = rng.Next(2) == 0;
+                int[] given = keepHead ? lines[b][at..] : lines[b][..(at + 1)].Reverse().ToArray();
+                int[] kept = keepHead ? lines[b][..at] : lines[b][(at + 1)..];
+                if (kept.Length < 3) continue;
+                int[] grown = [.. (atEnd ? lines[a] : lines[a].Reverse().ToArray()), .. given];
+                var next = new List<int[]>(lines.Count);
+                for (int k = 0; k < lines.Count; k++) if (k != a && k != b) next.Add(lines[k]);
+                next.Add(grown);
+                next.Add(kept);
+                if (!IsUnique(values, next, out _)) break;
+                lines = next;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>How many sides the cells of a path share with cells of line <paramref name="other"/>.</summary>
+    static int Touching(Board board, int[] owner, int[] path, int other)
+    {
+        int sides = 0;
+        foreach (int c in path)
+            for (int d = 0; d < 4; d++)
+            {
+                int n = board.Neighbours[c * 4 + d];
+                if (n >= 0 && owner[n] == other) sides++;
+            }
+        return sides;
+    }
+
+    static int[] Owners(Board board, List<int[]> lines)
+    {
+        var owner = new int[board.CellCount];
+        Array.Fill(owner, -1);
+        for (int k = 0; k < lines.Count; k++) foreach (int c in lines[k]) owner[c] = k;
+        return owner;
     }
 
     static int EndOf(int[] path, bool atEnd) => atEnd ? path[^1] : path[0];
@@ -160,10 +224,14 @@ public sealed class Generator
         Board board = BoardOf(values, lines);
         nodes = 0;
         if (ReversalCheck.HasReversibleSquare(board, lines)) return false;
-        SolveResult result = new Solver(board, narrowLines: false).Solve(2, NodeBudget);
-        nodes = result.Nodes;
+        // Many solutions are found fast by the search; only boards it cannot settle in a few nodes go to the sweep.
+        SolveResult quick = new SearchSolver(board, narrowLines: false).Solve(2, QuickNodes);
+        SolveResult result = quick.Solutions >= 2 || !quick.GaveUp ? quick : new FrontierSolver(board, ProofMemory).Solve(2, withSolutions: false);
+        nodes = result.States;
         return result.IsUnique;
     }
+
+    const long QuickNodes = 2000;
 
     /// <summary>Blocks and holes, often in pairs turned half a turn about the centre; null if the open cells fall apart.</summary>
     int[]? PlaceObstacles(Rng rng)

@@ -4,7 +4,7 @@ namespace Dotlink.LevelGen.Generation;
 public sealed record GeneratorOptions
 {
     /// <summary>The board palette has this many distinct line colours; no level may need more.</summary>
-    public const int MaxLinesShown = 16;
+    public const int MaxLinesShown = 24;
 
     public const int MaxSide = 20;
 
@@ -42,7 +42,7 @@ public sealed record GeneratorOptions
     /// <summary>How many 2 x 2 squares filled by one line a level may hold (a style budget); -1 scales it with the board.</summary>
     public int MaxSquares { get; init; } = -1;
 
-    public int SquareBudget => MaxSquares >= 0 ? MaxSquares : Cells / 60;
+    public int SquareBudget => MaxSquares >= 0 ? MaxSquares : Cells / 25;
 
     public int Cells => Rows * Cols;
 

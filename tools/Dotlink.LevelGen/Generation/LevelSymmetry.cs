@@ -1,13 +1,25 @@
 using System.Text;
+using Dotlink.Puzzle;
 
 namespace Dotlink.LevelGen.Generation;
 
 /// <summary>
 /// A key equal for two levels that are the same up to turning and mirroring (cell kinds and the cells of each
-/// line), so a pack never holds a level twice.
+/// line), so no level is shipped twice.
 /// </summary>
 internal static class LevelSymmetry
 {
+    /// <summary>The key of a level text that validates; null for one that does not.</summary>
+    public static string? KeyOfText(string text)
+    {
+        var level = ParsedLevel.Parse(text);
+        if (!LevelValidator.TryValidate(level, out _)) return null;
+        int cols = level.GridCols;
+        var values = level.GridCells.SelectMany(row => row).ToArray();
+        var paths = level.LinePositions.Select(line => line.Select(p => p.row * cols + p.col).ToArray()).ToArray();
+        return Key(new GeneratedLevel(level.GridRows, cols, values, paths, 0));
+    }
+
     public static string Key(GeneratedLevel level)
     {
         int rows = level.Rows, cols = level.Cols;

@@ -4,16 +4,17 @@ namespace Dotlink.LevelGen.Generation;
 
 /// <summary>
 /// Generates the levels of a pack, in parallel but deterministically: level i of a segment depends only on the
-/// segment's seed and i, repeats (up to turning and mirroring) are replaced by further indices, and each segment
-/// is ordered by difficulty. Returns the level texts in pack order, named "&lt;packId&gt;_NNN".
+/// segment's seed and i, repeats (up to turning and mirroring, within the pack and against the levels in
+/// <c>taken</c>) are replaced by further indices, and each segment is ordered by difficulty. Returns the level texts
+/// in pack order, named "&lt;packId&gt;_NNN"; the keys of the levels kept are added to <c>taken</c>.
 /// </summary>
 public static class PackBuilder
 {
     public static List<string> Build(string packId, IReadOnlyList<PackSegment> segments, Action<int>? levelDone = null,
-        int maxParallel = -1)
+        int maxParallel = -1, TaskScheduler? scheduler = null, ISet<string>? taken = null)
     {
         var texts = new List<string>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        ISet<string> seen = taken ?? new HashSet<string>(StringComparer.Ordinal);
         foreach (PackSegment segment in segments)
         {
             var generator = new Generator(segment.Options);
@@ -27,7 +28,7 @@ public static class PackBuilder
                 int batch = missing + missing / 4 + 4;
                 var made = new GeneratedLevel?[batch];
                 int first = next;
-                Parallel.For(0, batch, new ParallelOptions { MaxDegreeOfParallelism = maxParallel }, i =>
+                Parallel.For(0, batch, new ParallelOptions { MaxDegreeOfParallelism = maxParallel, TaskScheduler = scheduler ?? TaskScheduler.Default }, i =>
                 {
                     made[i] = generator.Make(first + i);
                     levelDone?.Invoke(1);
@@ -52,14 +53,5 @@ public static class PackBuilder
             cells.Add([.. level.Values.AsSpan(r * level.Cols, level.Cols)]);
         var lines = level.Paths.Select(p => p.Select(c => new CellPos(c / level.Cols, c % level.Cols)).ToList()).ToList();
         return LevelText.Write(id, level.Rows, level.Cols, cells, lines);
-    }
-
-    /// <summary>Replaces the level files of a folder: 001.txt, 002.txt, ... in pack order.</summary>
-    public static void WriteFolder(string folder, IReadOnlyList<string> texts)
-    {
-        Directory.CreateDirectory(folder);
-        foreach (string old in Directory.GetFiles(folder, "*.txt")) File.Delete(old);
-        for (int i = 0; i < texts.Count; i++)
-            File.WriteAllText(Path.Combine(folder, $"{i + 1:D3}.txt"), texts[i]);
     }
 }

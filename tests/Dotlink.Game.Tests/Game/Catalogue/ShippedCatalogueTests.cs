@@ -63,8 +63,8 @@ public class ShippedCatalogueTests
         Assert.Contains(cells, c => c.Any(v => v >= 16));
         Assert.Contains(levels, l => l.GridRows > l.GridCols);
         Assert.Equal(5, levels.Min(l => l.GridRows));
-        Assert.Equal(14, levels.Max(l => Math.Min(l.GridRows, l.GridCols)));
-        Assert.True(levels.Max(l => l.LinePositions.Count) <= 16);
+        Assert.True(levels.Max(l => Math.Min(l.GridRows, l.GridCols)) >= 14);
+        Assert.True(levels.Max(l => l.LinePositions.Count) <= Dotlink.Game.Scenes.LineColorLists.BoardColors().Count);
     }
 
     [Fact]

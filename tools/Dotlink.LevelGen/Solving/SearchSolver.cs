@@ -7,7 +7,7 @@ namespace Dotlink.LevelGen.Solving;
 /// branches on the head with the fewest ways on. Two different move sequences always give two different sets of
 /// paths, so the count is exact.
 /// </summary>
-public sealed class Solver
+public sealed class SearchSolver : ILevelSolver
 {
     readonly Board _board;
     readonly int _cells;
@@ -41,12 +41,14 @@ public sealed class Solver
 
     int _limit;
     long _nodeBudget;
+    CancellationToken _cancel;
+    bool _cancelled;
     int _found;
     long _nodes;
     int[]? _firstSolution;
     int[]? _secondSolution;
 
-    public Solver(Board board, bool narrowLines = true)
+    public SearchSolver(Board board, bool narrowLines = true)
     {
         _board = board;
         _cells = board.CellCount;
@@ -68,14 +70,18 @@ public sealed class Solver
         _reachB = new int[_cells];
     }
 
+    public SolveResult Solve(int limit, CancellationToken cancel) => Solve(limit, long.MaxValue, cancel);
+
     /// <summary>
     /// Counts solutions up to <paramref name="limit"/> (2 proves uniqueness or its absence). With a node budget the
     /// search may give up; the result then says so and its count is only a lower bound.
     /// </summary>
-    public SolveResult Solve(int limit = 2, long nodeBudget = long.MaxValue)
+    public SolveResult Solve(int limit = 2, long nodeBudget = long.MaxValue, CancellationToken cancel = default)
     {
         _limit = limit;
         _nodeBudget = nodeBudget;
+        _cancel = cancel;
+        _cancelled = false;
         _found = 0;
         _nodes = 0;
         _firstSolution = _secondSolution = null;
@@ -91,7 +97,9 @@ public sealed class Solver
             }
             Search(0);
         }
-        return new SolveResult(_found, _nodes, _nodes > _nodeBudget,
+        SolveStatus status = _cancelled ? SolveStatus.TimedOut
+            : _nodes > _nodeBudget ? SolveStatus.OutOfBudget : SolveStatus.Proven;
+        return new SolveResult(_found, status, _nodes, 0, 0,
             _firstSolution == null ? null : Paths(_firstSolution),
             _secondSolution == null ? null : Paths(_secondSolution));
     }
@@ -147,6 +155,7 @@ public sealed class Solver
     void Search(int depth)
     {
         _nodes++;
+        if ((_nodes & 1023) == 0 && _cancel.IsCancellationRequested) _cancelled = true;
         int[] s = _stack[depth];
         _domain = _useDomains ? _domains[depth] : null;
         if (!Propagate(s, strong: true)) return;
@@ -183,7 +192,7 @@ public sealed class Solver
         int other = s[_headAt + (bestHead ^ 1)];
         int[] child = StateAt(depth + 1);
         ulong[]? domain = _useDomains ? _domains[depth] : null;
-        for (int d = 0; d < 4 && _found < _limit && _nodes <= _nodeBudget; d++)
+        for (int d = 0; d < 4 && _found < _limit && _nodes <= _nodeBudget && !_cancelled; d++)
         {
             int n = _neighbours[head * 4 + d];
             if (n < 0) continue;

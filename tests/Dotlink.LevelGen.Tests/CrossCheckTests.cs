@@ -1,0 +1,116 @@
+using Dotlink.Puzzle;
+using Dotlink.LevelGen.Content;
+using Dotlink.LevelGen.Solving;
+using Dotlink.LevelGen.Solving.Frontier;
+
+namespace Dotlink.LevelGen.Tests;
+
+/// <summary>The frontier sweep against the search, and the solutions it reads back.</summary>
+public class CrossCheckTests
+{
+    /// <summary>
+    /// Every tenth shipped level up to 12 cells on its narrow side, proven by both solvers, which must agree on the
+    /// one solution. (The search takes minutes on the biggest boards; all content is cross-checked by
+    /// <c>verify --solver both</c>.)
+    /// </summary>
+    [Fact]
+    public void Both_solvers_agree_on_a_sample_of_the_shipped_levels()
+    {
+        var files = ContentVerifier.LevelFiles([Path.Combine(AppContext.BaseDirectory, "content", "levels")])
+            .Where(f => BoardFile.Read(f) is { } board && Math.Min(board.Rows, board.Cols) <= 12).ToList();
+        var sample = files.Where((_, i) => i % 10 == 0).ToList();
+        Assert.True(sample.Count >= 200, $"only {sample.Count} levels sampled");
+        var verdicts = ContentVerifier.Verify(sample, new CheckOptions(SolverKind.Both));
+        var bad = verdicts.Where(v => !v.Verdict.IsGood).Select(v => $"{v.File}: {v.Verdict.Reason}").ToList();
+        Assert.True(bad.Count == 0, string.Join("\n", bad.Take(10)));
+    }
+
+    [Fact]
+    public void The_solution_read_back_is_the_designed_one()
+    {
+        string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "walls_10x10", "040.txt"));
+        var level = ParsedLevel.Parse(text);
+        Board board = Board.FromLevel(level);
+        SolveResult result = new FrontierSolver(board).Solve();
+        Assert.True(result.IsUnique);
+        var designed = level.LinePositions.Select(l => l.Select(p => board.Cell(p.row, p.col)).ToArray()).ToArray();
+        Assert.Equal(designed, result.First);
+    }
+
+    [Theory]
+    [InlineData("a../.../..a")]         // snake by rows or by columns
+    [InlineData("a.b/a.b")]             // either line may take the middle
+    [InlineData("a..../...../....a")]   // wider than tall: swept column by column
+    [InlineData("a+b/+++/a+b")]         // walled cells that may stay empty
+    public void Two_solutions_read_back_are_different_and_each_keeps_the_rules(string rows)
+    {
+        Board board = SolverTests.Parse(rows.Split('/'));
+        SolveResult result = new FrontierSolver(board).Solve();
+        Assert.Equal(2, result.Solutions);
+        Assert.NotEqual(Cells(result.First!), Cells(result.Second!));
+        foreach (int[][] solution in (int[][][])[result.First!, result.Second!])
+        {
+            var used = new HashSet<int>();
+            for (int k = 0; k < board.LineCount; k++)
+            {
+                int[] path = solution[k];
+                Assert.Equal((board.EndA[k], board.EndB[k]), (path[0], path[^1]));
+                for (int i = 1; i < path.Length; i++) Assert.True(board.AreLinked(path[i - 1], path[i]));
+                Assert.All(path, c => Assert.True(used.Add(c)));
+            }
+            for (int c = 0; c < board.CellCount; c++)
+                if (board.MustCover(c)) Assert.Contains(c, used);
+        }
+    }
+
+    static string Cells(int[][] paths) => string.Join("|", paths.Select(p => string.Join(",", p)));
+
+    [Fact]
+    public void A_board_beyond_the_budget_stops_as_too_large_instead_of_filling_memory()
+    {
+        Board board = SolverTests.Parse("a........", ".........", ".........", ".........", "........a");
+        SolveResult result = new FrontierSolver(board, memoryBudget: 4096).Solve();
+        Assert.Equal(SolveStatus.TooLarge, result.Status);
+        Assert.Contains("budget", result.Detail);
+        Assert.False(result.IsUnique);
+    }
+
+    sealed class Fixed(SolveResult result) : ILevelSolver
+    {
+        public SolveResult Solve(int limit, CancellationToken cancel) => result;
+    }
+
+    [Fact]
+    public void A_disagreement_or_an_undecided_solver_never_passes_as_proven()
+    {
+        Board board = SolverTests.Parse("a.b", "a.b");
+        SolveResult two = new FrontierSolver(board).Solve();
+        SolveResult one = two with { Solutions = 1, Second = null };
+        var differentOne = one with { First = two.Second };
+
+        Assert.Equal(SolveStatus.Disagreement, new CrossCheckedSolver(new Fixed(two), new Fixed(one)).Solve(2, default).Status);
+        Assert.Equal(SolveStatus.Disagreement, new CrossCheckedSolver(new Fixed(one), new Fixed(differentOne)).Solve(2, default).Status);
+        Assert.Equal(SolveStatus.Proven, new CrossCheckedSolver(new Fixed(one), new Fixed(one)).Solve(2, default).Status);
+
+        using var cancelled = new CancellationTokenSource();
+        cancelled.Cancel();
+        Assert.Equal(SolveStatus.TimedOut, new CrossCheckedSolver(SolverTests.Parse("a..", "...", "..a")).Solve(2, cancelled.Token).Status);
+    }
+
+    [Fact]
+    public void A_board_too_wide_for_the_frontier_exits_2_with_a_message()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"dotlink-wide-{Guid.NewGuid():N}.txt");
+        var cells = Enumerable.Range(0, 40).Select(_ => Enumerable.Repeat(0, 40).ToList()).ToList();
+        File.WriteAllText(file, LevelText.Write("wide", 40, 40, cells, [[new CellPos(0, 0), new CellPos(0, 1)]]));
+        try
+        {
+            Assert.Equal(2, Program.Main(["solve", file, "--solver", "frontier"]));
+            Assert.Contains("cannot hold", new FrontierSolver(SolverTests.BoardOf(File.ReadAllText(file))).TooLargeReason());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}
