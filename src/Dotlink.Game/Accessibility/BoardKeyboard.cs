@@ -11,8 +11,8 @@ namespace Dotlink.Game.Accessibility;
 
 /// <summary>
 /// Plays the board with the keyboard: Tab and Shift+Tab (or the arrows) move a focus ring between the end points,
-/// Space or Enter picks the focused one up, the arrows then draw its line one cell at a time and Space, Enter or
-/// Escape lets it go. Every stroke is the pointer's own: a press, drags and a release on the board, at the cells'
+/// Space or Enter picks the focused one up (a line left unfinished from it goes on from its tip), the arrows then
+/// draw its line one cell at a time and Space, Enter or Escape lets it go. Every stroke is the pointer's own: a press, drags and a release on the board, at the cells'
 /// centres, so the rules, the move count and the feedback are exactly those of a drag.
 /// </summary>
 /// <remarks>
@@ -34,7 +34,7 @@ public sealed class BoardKeyboard : Component
 
     PuzzleBoard? _model;
     CellPos? _focus;
-    bool _holding, _shown;
+    bool _holding, _shown, _hadKeys;
     readonly List<CellPos> _ends = new();
     readonly List<Vector2> _endPoints = new();
 
@@ -43,6 +43,9 @@ public sealed class BoardKeyboard : Component
 
     /// <summary>A line is being drawn by the keyboard.</summary>
     public bool IsHolding => _holding;
+
+    /// <summary>The player is on the keyboard: a key was used on the board since the pointer last went down.</summary>
+    public bool InUse => _shown;
 
     /// <summary>The ring is on screen.</summary>
     public bool RingShown => _ring != null && _ring.gameObject.ActiveSelf;
@@ -75,10 +78,18 @@ public sealed class BoardKeyboard : Component
         if (!_shown && !input.AnyKeyDown) return;
         if (!TakesKeys())
         {
+            _hadKeys = false;
             ShowRing(false);
             return;
         }
         if (!_holding && input.PointerCount > 0) _shown = false;
+        if (!_hadKeys)
+        {
+            // The key that uncovered the board (Enter on "Next") picks nothing up.
+            _hadKeys = true;
+            UpdateRing();
+            return;
+        }
 
         if (input.GetKeyDown(Key.Tab)) MoveFocus(backwards: false);
         if (input.GetKeyDown(Key.ShiftTab)) MoveFocus(backwards: true);
@@ -169,14 +180,26 @@ public sealed class BoardKeyboard : Component
             return;
         }
         if (_ends.Count == 0 || Reveal()) return;
-        var focus = _focus!;
         var model = _model!;
         if (model.isPointerActive) return;
+        var at = PickUpCell(model, _focus!);
         _board.activePointerId = KeyboardPointerId;
-        _board.PressAt(focus.row + 0.5f, focus.col + 0.5f, null);
+        _board.PressAt(at.row + 0.5f, at.col + 0.5f, null);
         _holding = model.isPointerActive && model.ActivePlacedLine != null;
         // The tutorial may refuse the cell: the press must not stay down with nothing to draw.
         if (!_holding && model.isPointerActive) _board.ReleaseStroke();
+    }
+
+    /// <summary>
+    /// Where the finger goes down to pick the focused end point up: on the tip of the unjoined line drawn from it, so
+    /// the line goes on from where it stopped (as a finger put on its last cell does); on the end point itself
+    /// otherwise, which starts the line afresh from there.
+    /// </summary>
+    static CellPos PickUpCell(PuzzleBoard model, CellPos endPoint)
+    {
+        if (model.OccupantAt(endPoint) is not { isEnd: true } end) return endPoint;
+        var line = model.placedLines[end.lineIndex];
+        return end == line.EndCell1 && !line.EndCell2.isEndConnected && line.lineSegments.Count > 2 ? line.lineSegments[^2].cellPos : endPoint;
     }
 
     /// <summary>

@@ -33,7 +33,8 @@ public sealed class MenuKeyboardFocus : Component
     bool _shown;
     Vector2 _lastCentre;
     int _refocusFrames;
-    const int RefocusFrames = 30;
+    bool _refocusFirst, _fromBoardKeys;
+    const int RefocusFrames = 60;
     readonly List<Component> _candidates = new();
     readonly List<Vector2> _centres = new();
     readonly List<Component> _found = new();
@@ -55,9 +56,22 @@ public sealed class MenuKeyboardFocus : Component
     protected override void OnFrameUpdate()
     {
         var input = gameObject.World.Input;
-        if (input.Focus != null || BoardHasTheKeys())
+        var board = GameGrid.Exists ? GameGrid.Instance!.GetComponent<BoardKeyboard>() : null;
+        if (input.Focus != null || board is { } b && b.TakesKeys())
         {
+            _fromBoardKeys = board is { InUse: true };
             ShowRing(false);
+            return;
+        }
+        if (_fromBoardKeys)
+        {
+            // A player on the keyboard finds the focus on what covers the board (the level complete panel, ...).
+            _fromBoardKeys = false;
+            _shown = true;
+            _focus = null;
+            _refocusFirst = true;
+            _refocusFrames = RefocusFrames;
+            // The key that covered the board (the release that solved the level) presses nothing here.
             return;
         }
         if (input.PointerCount > 0) _shown = false;
@@ -79,9 +93,6 @@ public sealed class MenuKeyboardFocus : Component
 
     static readonly Key[] Arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
 
-    static bool BoardHasTheKeys() =>
-        GameGrid.Exists && GameGrid.Instance!.GetComponent<BoardKeyboard>() is { } keyboard && keyboard.TakesKeys();
-
     /// <summary>
     /// Gathers what can be pressed and shows the ring; true when that is all this key does: the first key shows where
     /// the focus is (the first control in reading order when none had it) before anything moves or is pressed.
@@ -99,16 +110,17 @@ public sealed class MenuKeyboardFocus : Component
 
     /// <summary>
     /// The focused control scrolled out of view or went with its screen: the focus moves to the control now nearest to
-    /// where it was, trying for a few frames while a page glides or a screen comes in.
+    /// where it was (the first one, coming from the board), trying for a while as a page glides or a panel comes in.
     /// </summary>
     void Refocus()
     {
         _refocusFrames--;
         Collect();
-        int closest = FocusNavigation.Closest(_lastCentre, _centres);
+        int closest = _refocusFirst ? (_candidates.Count > 0 ? 0 : -1) : FocusNavigation.Closest(_lastCentre, _centres);
         if (closest < 0) return;
         _focus = _candidates[closest];
         _refocusFrames = 0;
+        _refocusFirst = false;
     }
 
     /// <summary>

@@ -90,4 +90,31 @@ public sealed class MenuKeyboardTests : IDisposable
         _world.Host.RunFor(0.5f);
         Assert.NotEqual("game", ScreenManager.Instance.CurrentScreenId);
     }
+
+    [Fact]
+    public void A_level_solved_on_the_keyboard_hands_the_focus_to_the_level_complete_panel()
+    {
+        _world.Game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
+        _world.Host.RunFor(1f);
+        // Three pairs side by side on one row: each joins with one step to the right.
+        for (int pair = 0; pair < 3; pair++)
+        {
+            _world.Host.Key(Key.Tab);
+            if (pair > 0) _world.Host.Key(Key.Tab);
+            _world.Host.Key(Key.Space);
+            _world.Host.Key(Key.Right);
+            _world.Host.Key(Key.Space);
+        }
+        _world.Host.RunFor(1.5f);
+        Assert.Equal(["level_complete"], PopupManager.Instance!.ActivePopupIds());
+        var focus = Assert.IsType<Button>(Focus.Focus);
+        Assert.NotNull(focus.gameObject.GetComponentInParent<LevelCompletePopup>());
+        Assert.True(Focus.RingShown);
+
+        _world.Host.Key(Key.Enter);
+        _world.Host.RunFor(1f);
+        Assert.Empty(PopupManager.Instance.ActivePopupIds());
+        // The Enter that pressed the panel's button picks nothing up on the next board.
+        Assert.False(GameGrid.Instance!.GetComponent<BoardKeyboard>()!.IsHolding);
+    }
 }

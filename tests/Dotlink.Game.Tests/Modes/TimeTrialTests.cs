@@ -60,6 +60,7 @@ public sealed class TimeTrialTests : IDisposable
         Assert.True(timer.gameObject.ActiveInHierarchy);
         Assert.True(timer.timerHasStarted);
         Assert.False(ButtonBottomInGame.Instance!.hintButtons[0].gameObject.ActiveSelf);
+        Assert.Equal(0f, ControlsCentre(), 1);
         int hints = game.HintAmount;
         game.ShowHint();
         Assert.Equal(hints, game.HintAmount);
@@ -106,6 +107,14 @@ public sealed class TimeTrialTests : IDisposable
         _world.Host.RunFor(0.5f);
         Assert.False(timer.gameObject.ActiveInHierarchy);
         Assert.True(ButtonBottomInGame.Instance!.hintButtons[0].gameObject.ActiveInHierarchy);
+        Assert.Equal(0f, GameManager.Instance!.GameScreen!.gameButtons!.Rect!.anchoredPosition.X);
+    }
+
+    /// <summary>Where the shown in-game controls are centred, across the screen's centre line.</summary>
+    static float ControlsCentre()
+    {
+        var row = GameManager.Instance!.GameScreen!.gameButtons!;
+        return row.Rect!.anchoredPosition.X + row.Children.Where(c => c.ActiveSelf).Average(c => c.Rect!.anchoredPosition.X);
     }
 
     [Fact]
