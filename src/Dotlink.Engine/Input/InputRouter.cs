@@ -36,9 +36,6 @@ public sealed class InputRouter
     /// <summary>True during the frame in which the key was pressed.</summary>
     public bool GetKeyDown(Key key) => _keysThisFrame.Contains(key);
 
-    /// <summary>True during a frame in which any key was pressed.</summary>
-    public bool AnyKeyDown => _keysThisFrame.Count > 0;
-
     /// <summary>Pointers currently down.</summary>
     public int PointerCount => _pointers.Count;
 

@@ -74,8 +74,6 @@ public sealed class BoardKeyboard : Component
         if (_holding && (model == null || !model.isPointerActive)) _holding = false;
 
         var input = gameObject.World.Input;
-        // Nothing to show and no key to act on: the checks below look through the whole scene (managers, a hit test).
-        if (!_shown && !input.AnyKeyDown) return;
         if (!TakesKeys())
         {
             _hadKeys = false;
