@@ -18,6 +18,8 @@ public sealed class Text : Graphic
     public bool wordWrap;
     /// <summary>Shrinks the size (down to half) until the text fits the rectangle.</summary>
     public bool shrinkToFit;
+    /// <summary>Shrinking stops at this size too: the smallest size still easy to read.</summary>
+    public float minFontSize;
     public float lineSpacing = 1.15f;
 
     // Layout cache: rebuilt only when something that affects it changes.
@@ -71,6 +73,9 @@ public sealed class Text : Graphic
             y += lineHeight;
         }
     }
+
+    /// <summary>The size the text was last laid out at: its font size, or less where it shrank to fit.</summary>
+    public float LaidOutSize => _layout?.Size ?? fontSize;
 
     /// <summary>Width and height the text takes at its size (after wrapping in its rectangle).</summary>
     public Vector2 PreferredSize(IRenderer renderer)
@@ -126,7 +131,8 @@ public sealed class Text : Graphic
         var layout = TextLayout.Build(renderer, _text, richText, fontStyle, size, wordWrap ? width : float.PositiveInfinity);
         if (shrinkToFit)
         {
-            while (size > fontSize / 2f && !Fits(layout, width, height))
+            float floor = MathF.Max(fontSize / 2f, MathF.Min(minFontSize, fontSize));
+            while (size * 0.92f >= floor && !Fits(layout, width, height))
             {
                 size *= 0.92f;
                 layout = TextLayout.Build(renderer, _text, richText, fontStyle, size, wordWrap ? width : float.PositiveInfinity);

@@ -242,7 +242,7 @@ public sealed class GenerateCommand : Command<GenerateCommand.Settings>
                     task.Value = task.MaxValue;
                     task.StopTask();
                     string sizes = string.Join(", ", packs[i].Segments.Select(s => $"{s.Options.Rows} x {s.Options.Cols}").Distinct());
-                    rates.Add(FormattableString.Invariant($"{packs[i].Id} ({sizes}): {made.Count} levels in {seconds:F1} s, {made.Count / Math.Max(seconds, 1e-3):F2} levels/s on {workers} workers"));
+                    rates.Add(FormattableString.Invariant($"{packs[i].Id} ({sizes}): {made.Count} levels in {seconds:F1} s, {made.Count / Math.Max(seconds, 1e-3):F2} levels/s on {workers} worker{(workers == 1 ? "" : "s")}"));
                     results.Add(made);
                 }
             });
