@@ -1,15 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Input;
-using Dotlink.Engine.Rendering;
-using Dotlink.Engine.Scene;
-using Dotlink.Engine.Storage;
 using Dotlink.Game.Framework;
-using Dotlink.Game.Game.Save;
-using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Menus;
-using Dotlink.Game.Scenes;
-using Dotlink.Sdk;
 
 namespace Dotlink.Bench;
 
@@ -29,19 +22,7 @@ public class MenuBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        DataFolder.Path = Path.Combine(Path.GetTempPath(), "dotlink-menu-bench-" + Environment.ProcessId);
-        if (Directory.Exists(DataFolder.Path)) Directory.Delete(DataFolder.Path, recursive: true);
-        Directory.CreateDirectory(DataFolder.Path);
-        StoredPreferences.Unload();
-        SaveManager.Unload();
-        _host = new EngineHost(new NullRenderer(1080, 1920));
-        PublisherSdk.Start(new SdkSettings { NoAds = true });
-        var switches = new SceneObject("ABTests", withRectangle: false).AddComponent<ABTests>();
-        switches.vsInit = true;
-        switches.onBoardingLevels.ActivatedOnAndroid = switches.onBoardingLevels.ActivatedOnIos = false;
-        SceneLoader.Register(GameScene.Index, GameScene.Build);
-        _host.World.Scenes.LoadNow(GameScene.Index);
-        Frames(3);
+        _host = GameSceneBench.Start("menu");
 
         var screens = ScreenManager.Instance!;
         _bundles = (BundleSelectionScreen)screens.GetScreenById(screens.bundlesId)!;
@@ -54,14 +35,7 @@ public class MenuBenchmarks
         for (int i = 0; i < 600; i++) ScrollFrame();
     }
 
-    void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            _host.Step(1f / 60f);
-            _host.Render();
-        }
-    }
+    void Frames(int n) => GameSceneBench.Frames(_host, n);
 
     /// <summary>One frame of the list moving 30 units (a steady drag), turning at either end.</summary>
     [Benchmark]

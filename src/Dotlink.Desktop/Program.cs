@@ -16,6 +16,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        DesktopApp.PrepareInBackground();
         DesktopOptions options;
         IReadOnlyList<ScriptStep>? script = null;
         try
@@ -42,6 +43,7 @@ public static class Program
             if (options.DataDir != null) DataFolder.Path = options.DataDir;
             // INFO lines are for the log file; the terminal shows warnings and errors unless asked for more.
             Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+            Log.FileLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
             Log.OpenFile(DataFolder.Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

@@ -13,6 +13,7 @@ public class OptionParserTests
         Assert.False(o.ShowHelp || o.Bench || o.NoAds || o.Scripted);
         Assert.Null(o.Frames);
         Assert.Null(o.DataDir);
+        Assert.Null(o.Date);
         Assert.Empty(o.Switches);
     }
 
@@ -22,8 +23,9 @@ public class OptionParserTests
         DesktopOptions o = OptionParser.Parse([
             "--data-dir", "/tmp/d", "--window=1080x1920", "--frames", "60", "--screenshot=/tmp/s.png",
             "--level", "levels/a.txt", "--switch", "NoNumberOnGridCell=on", "--switch=ShowFsOnClickedButton=OFF",
-            "--switch", "NoNumberOnGridCell=off", "--no-ads", "--script", "s.txt",
+            "--switch", "NoNumberOnGridCell=off", "--no-ads", "--script", "s.txt", "--date", "2025-01-01",
         ]);
+        Assert.Equal(new DateOnly(2025, 1, 1), o.Date);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal((1080, 1920), (o.WindowWidth, o.WindowHeight));
         Assert.Equal(60, o.Frames);
@@ -53,6 +55,9 @@ public class OptionParserTests
     [InlineData("Name=on or Name=off", "--switch", "Name=maybe")]
     [InlineData("Name=on or Name=off", "--switch", "=on")]
     [InlineData("takes no value", "--no-ads=yes")]
+    [InlineData("YYYY-MM-DD", "--date", "2025-02-30")]
+    [InlineData("YYYY-MM-DD", "--date", "1/1/2025")]
+    [InlineData("Required argument missing for option: '--date'", "--date")]
     [InlineData("expects a single argument", "--frames", "1", "--frames", "2")]
     [InlineData("needs '--frames N' or '--script FILE'", "--screenshot", "a.png")]
     [InlineData("own fixed scenario", "--bench", "--frames", "10")]
@@ -65,6 +70,7 @@ public class OptionParserTests
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--window", "big")]
+    [InlineData("--date", "tomorrow")]
     [InlineData("--script", "/nonexistent/dotlink-script.txt")]
     public void Program_ExitsWithCode2_AndPrintsTheUsage_OnABadCommandLine(params string[] args)
     {

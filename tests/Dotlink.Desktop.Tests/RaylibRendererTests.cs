@@ -58,6 +58,56 @@ public class RaylibRendererTests
         }
     }
 
+    [SkippableFact]
+    public void A_text_drawn_in_runs_at_their_measured_widths_matches_the_text_drawn_whole()
+    {
+        using VirtualDisplay? display = VirtualDisplay.Open();
+        Skip.If(display == null, "no display and no Xvfb");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(Size, Size, "renderer test");
+        Skip.IfNot(Raylib.IsWindowReady(), "the window could not be opened");
+        try
+        {
+            using var renderer = new RaylibRenderer();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.BeginFrame();
+            // Half scale, as a 1080-wide canvas in a 540-wide window; 37 units is 18.5 pixels, between two atlas sizes.
+            renderer.SetTransform(Matrix3x2.CreateScale(0.5f) * Matrix3x2.CreateTranslation(6, 0));
+            const string head = "You completed the level in ", tail = "5 moves!";
+            const float size = 37;
+            renderer.Text(head + tail, FontStyle.Regular, size, new Vector2(0, 40), Color.White);
+            renderer.Text(head, FontStyle.Regular, size, new Vector2(0, 120), Color.White);
+            float headWidth = renderer.MeasureText(head, FontStyle.Regular, size).X;
+            renderer.Text(tail, FontStyle.Regular, size, new Vector2(headWidth, 120), Color.White);
+            renderer.EndFrame();
+            Image frame = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            try
+            {
+                int lit = 0, differ = 0;
+                for (int y = 0; y < 36; y++)
+                    for (int x = 0; x < Size; x++)
+                    {
+                        int whole = Raylib.GetImageColor(frame, x, 18 + y).R, runs = Raylib.GetImageColor(frame, x, 58 + y).R;
+                        if (whole > 0) lit++;
+                        if (Math.Abs(whole - runs) > 8) differ++;
+                    }
+                Assert.True(lit > 300, $"the text lit only {lit} pixels");
+                Assert.Equal(0, differ);
+            }
+            finally
+            {
+                Raylib.UnloadImage(frame);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     static Vector2 Draw(IRenderer r, TextureHandle texture)
     {
         var white = Color.White;

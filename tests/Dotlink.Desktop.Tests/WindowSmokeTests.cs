@@ -141,7 +141,13 @@ public class WindowSmokeTests : IDisposable
         };
         if (xvfbRun != null)
         {
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x2000x24", dotnet }) start.ArgumentList.Add(a);
+            // xvfb-run -a searches upward from its start number; starting each run at a random one keeps test runs
+            // on the same machine from racing for the same display.
+            string first = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // xvfb-run reports its own clean-up trouble in its exit code (5) in place of the program's, so the program's
+            // code is printed by a shell around it and read back below.
+            foreach (string a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x2000x24", "sh", "-c", "\"$@\"; code=$?; echo \"" + ExitMarker + "$code\" >&2; exit $code", "sh", dotnet })
+                start.ArgumentList.Add(a);
         }
         start.ArgumentList.Add(program);
         foreach (string a in args) start.ArgumentList.Add(a);
@@ -155,8 +161,14 @@ public class WindowSmokeTests : IDisposable
             process.Kill(entireProcessTree: true);
             Assert.Fail("the program did not leave within 90 s");
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        string output = stdout.Result + stderr.Result;
+        int marker = output.LastIndexOf(ExitMarker, StringComparison.Ordinal);
+        if (marker >= 0 && int.TryParse(output.AsSpan(marker + ExitMarker.Length).TrimStart().ToString().Split('\n')[0], out int code))
+            return (code, output);
+        return (process.ExitCode, output);
     }
+
+    const string ExitMarker = "window-test: program exit code ";
 
     static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)

@@ -20,6 +20,8 @@ public sealed class DesktopOptions
     public string? Level { get; set; }
     /// <summary>Remote switch values given with --switch Name=on|off; the last one given for a name wins.</summary>
     public Dictionary<string, bool> Switches { get; } = new(StringComparer.Ordinal);
+    /// <summary>The day whose daily and weekly puzzles are shown; null is today.</summary>
+    public DateOnly? Date { get; set; }
     public bool NoAds { get; set; }
     /// <summary>The game's INFO lines reach the terminal too, not only the log file.</summary>
     public bool Verbose { get; set; }

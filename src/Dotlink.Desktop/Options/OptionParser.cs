@@ -4,6 +4,7 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Dotlink.Game.Modes;
 
 namespace Dotlink.Desktop.Options;
 
@@ -44,8 +45,14 @@ public static partial class OptionParser
         AllowMultipleArgumentsPerToken = false,
         CustomParser = ParseSwitches,
     };
+    static readonly Option<DateOnly?> Date = new("--date")
+    {
+        HelpName = "YYYY-MM-DD",
+        Description = "Show the daily and weekly puzzles of that day instead of today's.",
+        CustomParser = ParseDate,
+    };
     static readonly Option<bool> NoAds = Flag("--no-ads", "Turn the advertisement placeholders off (rewarded videos succeed at once).");
-    static readonly Option<bool> Verbose = Flag("--verbose", "Print the game's INFO log lines in the terminal too (they always go to the log file).");
+    static readonly Option<bool> Verbose = Flag("--verbose", "Print the game's INFO log lines in the terminal too (they always go to the log file), and keep DEBUG lines in the log file.");
 
     static readonly Definition[] Definitions =
     [
@@ -64,6 +71,7 @@ public static partial class OptionParser
         {
             foreach (var (name, on) in r.GetValue(Switch) ?? []) o.Switches[name] = on;
         }),
+        new(Date, (o, r) => o.Date = r.GetValue(Date)),
         new(NoAds, (o, r) => o.NoAds = r.GetValue(NoAds)),
         new(Verbose, (o, r) => o.Verbose = r.GetValue(Verbose)),
     ];
@@ -204,6 +212,15 @@ public static partial class OptionParser
             switches.Add(new(m.Groups[1].Value, m.Groups[2].Value.Equals("on", StringComparison.OrdinalIgnoreCase)));
         }
         return switches.ToArray();
+    }
+
+    static DateOnly? ParseDate(ArgumentResult result)
+    {
+        string value = Value(result, "--date");
+        if (value.Length == 0) return null;
+        if (PuzzleCalendar.TryParse(value, out var date)) return date;
+        result.AddError($"Option '--date' wants a calendar date as YYYY-MM-DD, like 2025-01-01, not '{value}'.");
+        return null;
     }
 
     static int? PositiveInt(ArgumentResult result, string name)

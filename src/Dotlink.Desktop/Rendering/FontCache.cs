@@ -35,7 +35,7 @@ internal sealed class FontCache : IDisposable
             _fontFiles[i] = File.ReadAllBytes(ContentResources.PathOf(Files[i]));
     }
 
-    static int PixelSizeFor(float size) => Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
+    public static int PixelSizeFor(float size) => Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
 
     public void BeginFrame()
     {

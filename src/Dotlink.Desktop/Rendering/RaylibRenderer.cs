@@ -154,12 +154,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         FontAtlas atlas = _fonts.Get(font, size * scale);
         float unitsPerPixel = size / atlas.Size;
         float texW = atlas.Texture.Width, texH = atlas.Texture.Height;
-        int pad = FontAtlas.Padding;
+        // One texel round each glyph is enough for the filter's reach; the atlas keeps more between glyphs, but
+        // drawing all of it would shade mostly empty texels, and text quads are many.
+        const int pad = 1;
 
-        // Unrotated text at its atlas's own size is placed on whole pixels: one texel per pixel, no blur.
         ref readonly Matrix3x2 m = ref _transform;
-        bool pixelExact = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0
-                          && MathF.Abs(m.M11 - m.M22) < 1e-4f * m.M11 && atlas.Size == (int)MathF.Round(size * scale);
+        bool pixelExact = PixelExact(atlas, size, scale);
         Vector2 origin = pixelExact ? Round(Vector2.Transform(position, m)) : default;
 
         _batch.UseTexture(atlas.Texture.Id);
@@ -197,17 +197,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    public int ProvisionalMeasures { get; private set; }
+
     public Vector2 MeasureText(string text, FontStyle font, float size)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, MathF.Max(size, 0));
-        // Texts are measured before their own frame is set, in whatever frame came last; one that is nearly flat (a
-        // popup starting its zoom) would measure at a font a pixel high, and the layout keeps those widths.
         float scale = UniformScale();
-        FontAtlas atlas = _fonts.Get(font, size * (scale >= 0.25f ? scale : 1));
+        FontAtlas atlas = _fonts.Get(font, size * scale);
+        if (atlas.Size != FontCache.PixelSizeFor(size * scale)) ProvisionalMeasures++;
         int pen = 0;
         foreach (Rune rune in text.EnumerateRunes())
             if (rune.Value >= 32) pen += atlas[rune.Value].Advance;
-        return new Vector2(pen * size / atlas.Size, size);
+        // The width Text covers in this frame: pen pixels where it draws pixel for pixel, scaled glyphs elsewhere.
+        return new Vector2(PixelExact(atlas, size, scale) ? pen / scale : pen * size / atlas.Size, size);
+    }
+
+    /// <summary>Unrotated text at its atlas's own size is placed on whole pixels: one texel per pixel, no blur.</summary>
+    bool PixelExact(FontAtlas atlas, float size, float scale)
+    {
+        ref readonly Matrix3x2 m = ref _transform;
+        return MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0
+               && MathF.Abs(m.M11 - m.M22) < 1e-4f * m.M11 && atlas.Size == (int)MathF.Round(size * scale);
     }
 
     public void Texture(TextureHandle texture, RectF source, RectF destination, Color tint)

@@ -25,15 +25,22 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     /// <summary>Exit code of a script that could not carry out a step (a click with no such button).</summary>
     public const int ScriptFailedExitCode = 3;
 
-    /// <summary>Runs until the window closes; returns the process exit code.</summary>
-    public int Run()
+    /// <summary>
+    /// Starts, on workers, what the game needs later and can make without the window: called first thing, it runs
+    /// while the options are read and the window opens. The sound bank is pure number crunching (the music loop most
+    /// of all) that the game scene needs when it is built; it is made once, whoever asks first. The code warmer
+    /// compiles the game's own code, which the game scene runs for the first time all at once.
+    /// </summary>
+    public static void PrepareInBackground()
     {
-        // The sound bank is pure number crunching (the music loop most of all) that the game scene needs only when
-        // it is built: made on a worker while the window opens and the loading scene waits for the SDK, the game
-        // scene finds it ready instead of stalling its first frame. The bank is made once, whoever asks first.
         _ = Task.Run(SoundSynth.Bank);
         CodeWarmer.Start(typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly, typeof(GameScene).Assembly,
             typeof(Dotlink.Puzzle.CellPos).Assembly);
+    }
+
+    /// <summary>Runs until the window closes; returns the process exit code.</summary>
+    public int Run()
+    {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -63,7 +70,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     {
         var host = new EngineHost(renderer, audio);
         // --bench alone measures the widget demo; with --level it measures that level on the game screen.
-        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds, WidgetDemo: options.Bench && options.Level == null));
+        int startCode = GameEntry.Start(new GameStartOptions(options.Level, options.Switches, options.NoAds, WidgetDemo: options.Bench && options.Level == null, Date: options.Date));
         if (startCode != 0)
         {
             host.Quit();
@@ -139,6 +146,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
                 foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
                 if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
                 Raylib.EndDrawing();
+                if (frame == 1) Log.Info($"[Desktop] First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
                 if (!firstGameFrameLogged && !sceneLoaded && host.World.Scenes.CurrentIndex == GameScene.Index)
                 {
                     firstGameFrameLogged = true;

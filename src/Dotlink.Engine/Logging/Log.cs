@@ -17,7 +17,13 @@ public static class Log
     /// <summary>Lines below this level are not written to stderr (the log file and listeners still get them).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Detail for the log file; below the console's level unless it is lowered.</summary>
+    /// <summary>Lines below this level are not written to the log file (listeners still get them).</summary>
+    public static LogLevel FileLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Whether a line of the level would reach anyone: callers skip building frequent detail lines otherwise.</summary>
+    public static bool IsEnabled(LogLevel level) => level >= ConsoleLevel || level >= FileLevel || LineWritten != null;
+
+    /// <summary>Detail, kept only when the console or the file is set to show it (or a listener is attached).</summary>
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -25,11 +31,12 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        if (!IsEnabled(level)) return;
         string line = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}";
         lock (Gate)
         {
             if (level >= ConsoleLevel) Console.Error.WriteLine(line);
-            _file?.WriteLine(line);
+            if (level >= FileLevel) _file?.WriteLine(line);
             // Under the lock: the file writer logs from its own thread, and listeners need not be thread-safe.
             LineWritten?.Invoke(level, message);
         }

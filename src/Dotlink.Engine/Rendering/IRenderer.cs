@@ -32,8 +32,13 @@ public interface IRenderer
 
     /// <summary>Draws text with its top-left corner at position; size is the font size in local units.</summary>
     void Text(string text, FontStyle font, float size, Vector2 position, Color color);
-    /// <summary>Width and height of one line of text in local units.</summary>
+    /// <summary>Width and height of one line of text in local units: the width <see cref="Text"/> covers in the current frame.</summary>
     Vector2 MeasureText(string text, FontStyle font, float size);
+    /// <summary>
+    /// Counts the measures that had to use a stand-in for their font size (one still loading): their widths hold for
+    /// this frame only, so what was built from them is measured again later.
+    /// </summary>
+    int ProvisionalMeasures => 0;
 
     void Texture(TextureHandle texture, RectF source, RectF destination, Color tint);
 

@@ -26,9 +26,11 @@ public sealed class WaitRealSeconds(float seconds) : Wait
     float? _until;
     readonly float _seconds = seconds;
 
+    // First asked in the frame after the yield: the wait counts from the start of that frame's time, the moment of
+    // the yield, as a wait of scaled seconds does (counting from the first ask would add a frame to every wait).
     internal override bool KeepWaiting(Timing.FrameClock clock)
     {
-        _until ??= clock.realtimeSinceStartup + _seconds;
+        _until ??= clock.realtimeSinceStartup - clock.unscaledDeltaTime + _seconds;
         return clock.realtimeSinceStartup < _until;
     }
 }

@@ -21,6 +21,10 @@ public sealed class World
     readonly List<Component?> _afterUpdates = new();
     int _construction;
     bool _updatesHaveHoles;
+    // Finding by type walks the whole scene. A type found nowhere stays so until a component is added or removed
+    // (or, among active objects only, something is activated), so asking again for an absent type costs nothing.
+    readonly Dictionary<(Type type, bool includeInactive), (long components, long activity)> _misses = new();
+    long _componentVersion, _activityVersion;
 
     public World()
     {
@@ -75,6 +79,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        _componentVersion++;
         if (_construction > 0) _pendingCreate.Add(c);
         else if (c.gameObject.ActiveInHierarchy) Wake(c);
     }
@@ -129,7 +134,11 @@ public sealed class World
         else if (!c.enabled && c.enabledNotified) Disable(c);
     }
 
-    internal void OnActiveChanged(SceneObject root, bool nowActive) => PropagateActive(root, nowActive);
+    internal void OnActiveChanged(SceneObject root, bool nowActive)
+    {
+        _activityVersion++;
+        PropagateActive(root, nowActive);
+    }
 
     void PropagateActive(SceneObject o, bool nowActive)
     {
@@ -162,6 +171,7 @@ public sealed class World
         Routines.StopAll(c);
         bool caught = c.CatchesPointer;
         c.IsDestroyed = true;
+        _componentVersion++;
         if (caught) c.gameObject.AddPointerTargets(-1);
         if (c.created) c.OnDestroyed();
         if (notifyDisable) c.gameObject.RemoveComponent(c);
@@ -179,11 +189,15 @@ public sealed class World
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        var key = (typeof(T), includeInactive);
+        if (_misses.TryGetValue(key, out var miss) && miss.components == _componentVersion && (includeInactive || miss.activity == _activityVersion))
+            return null;
         foreach (var root in _roots)
         {
             var found = root.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
+        _misses[key] = (_componentVersion, _activityVersion);
         return null;
     }
 

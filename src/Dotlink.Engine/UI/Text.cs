@@ -18,11 +18,13 @@ public sealed class Text : Graphic
     public bool wordWrap;
     /// <summary>Shrinks the size (down to half) until the text fits the rectangle.</summary>
     public bool shrinkToFit;
+    /// <summary>Shrinking stops at this size too: the smallest size still easy to read.</summary>
+    public float minFontSize;
     public float lineSpacing = 1.15f;
 
     // Layout cache: rebuilt only when something that affects it changes.
     TextLayout? _layout;
-    (string text, float size, FontStyle style, bool rich, bool wrap, bool shrink, float w, float h, IRenderer? r) _key;
+    (string text, float size, FontStyle style, bool rich, bool wrap, bool shrink, float w, float h, int scale, IRenderer? r) _key;
 
     public Text() => raycastTarget = false;
 
@@ -41,9 +43,11 @@ public sealed class Text : Graphic
         var tint = DrawColor(context, color);
         if (tint.a <= 0f) return;
         var rect = DrawContext.Flip(RectT.rect);
-        var layout = Layout(context.Renderer, rect.width, rect.height);
         var r = context.Renderer;
+        // Measured in this text's own frame: a renderer measures at the pixel size it draws, and the frame the
+        // graphic before left behind may have another scale (a popup mid-zoom).
         r.SetTransform(context.LocalToScreen);
+        var layout = Layout(r, rect.width, rect.height, ScaleKey(context.LocalToScreen));
         float lineHeight = layout.Size * lineSpacing;
         float totalHeight = layout.Lines.Count * lineHeight - (lineSpacing - 1f) * layout.Size;
         float y = Vertical(alignment) switch
@@ -70,11 +74,16 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The size the text was last laid out at: its font size, or less where it shrank to fit.</summary>
+    public float LaidOutSize => _layout?.Size ?? fontSize;
+
     /// <summary>Width and height the text takes at its size (after wrapping in its rectangle).</summary>
     public Vector2 PreferredSize(IRenderer renderer)
     {
         var rect = RectT.rect;
-        var layout = Layout(renderer, rect.width, rect.height);
+        var frame = OwnFrame();
+        renderer.SetTransform(frame);
+        var layout = Layout(renderer, rect.width, rect.height, ScaleKey(frame));
         float w = 0;
         foreach (var line in layout.Lines) w = MathF.Max(w, line.Width);
         return new Vector2(w, layout.Lines.Count * layout.Size * lineSpacing);
@@ -82,18 +91,38 @@ public sealed class Text : Graphic
 
     // Layouts shared between texts: list tiles rebound while scrolling show the same few strings again and again,
     // and building a layout allocates. Emptied when it grows past its bound.
-    static readonly Dictionary<(string, float, FontStyle, bool, bool, bool, float, float, float, IRenderer?), TextLayout> Shared = new();
+    static readonly Dictionary<(string, float, FontStyle, bool, bool, bool, float, float, float, int, IRenderer?), TextLayout> Shared = new();
     const int SharedBound = 4096;
 
-    TextLayout Layout(IRenderer renderer, float width, float height)
+    // Widths hold only for the scale they were measured at; kept per thousandth of scale, so a pulsing or zooming
+    // text reuses the few dozen layouts of the scales it passes through.
+    static int ScaleKey(in Matrix3x2 frame) => (int)MathF.Round(MathF.Sqrt(MathF.Abs(frame.GetDeterminant())) * 1000f);
+
+    // The text's frame with y down, as the renderer draws it.
+    Matrix3x2 OwnFrame()
     {
-        var key = (_text, fontSize, fontStyle, richText, wordWrap, shrinkToFit, width, height, renderer);
+        var canvas = gameObject.RootCanvas();
+        var toRoot = RectT.LocalToRootMatrix();
+        return Matrix3x2.CreateScale(1, -1) * (canvas != null ? toRoot * canvas.RootToScreenTopLeft() : toRoot);
+    }
+
+    TextLayout Layout(IRenderer renderer, float width, float height, int scaleKey)
+    {
+        var key = (_text, fontSize, fontStyle, richText, wordWrap, shrinkToFit, width, height, scaleKey, renderer);
         if (_layout != null && key == _key) return _layout;
         _key = key;
-        var sharedKey = (_text, fontSize, fontStyle, richText, wordWrap, shrinkToFit, width, height, lineSpacing, renderer);
+        var sharedKey = (_text, fontSize, fontStyle, richText, wordWrap, shrinkToFit, width, height, lineSpacing, scaleKey, renderer);
         if (Shared.TryGetValue(sharedKey, out var shared)) return _layout = shared;
+        int provisional = renderer.ProvisionalMeasures;
+        var layout = BuildLayout(renderer, width, height);
+        if (renderer.ProvisionalMeasures != provisional)
+        {
+            // Measured with a stand-in font size: good for this frame, measured again on the next.
+            _layout = null;
+            return layout;
+        }
         if (Shared.Count >= SharedBound) Shared.Clear();
-        return Shared[sharedKey] = BuildLayout(renderer, width, height);
+        return Shared[sharedKey] = _layout = layout;
     }
 
     TextLayout BuildLayout(IRenderer renderer, float width, float height)
@@ -102,13 +131,14 @@ public sealed class Text : Graphic
         var layout = TextLayout.Build(renderer, _text, richText, fontStyle, size, wordWrap ? width : float.PositiveInfinity);
         if (shrinkToFit)
         {
-            while (size > fontSize / 2f && !Fits(layout, width, height))
+            float floor = MathF.Max(fontSize / 2f, MathF.Min(minFontSize, fontSize));
+            while (size * 0.92f >= floor && !Fits(layout, width, height))
             {
                 size *= 0.92f;
                 layout = TextLayout.Build(renderer, _text, richText, fontStyle, size, wordWrap ? width : float.PositiveInfinity);
             }
         }
-        return _layout = layout;
+        return layout;
     }
 
     bool Fits(TextLayout layout, float width, float height)

@@ -57,7 +57,10 @@ public static class UiBuild
         return image;
     }
 
-    /// <summary>A text on a new child object; it shrinks to fit its rectangle.</summary>
+    /// <summary>The smallest size a label shrinks to: 12 px in a window half the 1080 x 1920 reference.</summary>
+    public const float MinReadableSize = 24f;
+
+    /// <summary>A text on a new child object; it shrinks to fit its rectangle, not below <see cref="MinReadableSize"/>.</summary>
     public static Text Label(SceneObject parent, string name, string content, float size, Color color,
         FontStyle style = FontStyle.Regular, TextAlign align = TextAlign.MiddleCenter)
     {
@@ -68,6 +71,7 @@ public static class UiBuild
         text.fontStyle = style;
         text.alignment = align;
         text.shrinkToFit = true;
+        text.minFontSize = MinReadableSize;
         return text;
     }
 

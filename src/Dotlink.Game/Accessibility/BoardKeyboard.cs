@@ -11,8 +11,8 @@ namespace Dotlink.Game.Accessibility;
 
 /// <summary>
 /// Plays the board with the keyboard: Tab and Shift+Tab (or the arrows) move a focus ring between the end points,
-/// Space or Enter picks the focused one up, the arrows then draw its line one cell at a time and Space, Enter or
-/// Escape lets it go. Every stroke is the pointer's own: a press, drags and a release on the board, at the cells'
+/// Space or Enter picks the focused one up (a line left unfinished from it goes on from its tip), the arrows then
+/// draw its line one cell at a time and Space, Enter or Escape lets it go. Every stroke is the pointer's own: a press, drags and a release on the board, at the cells'
 /// centres, so the rules, the move count and the feedback are exactly those of a drag.
 /// </summary>
 /// <remarks>
@@ -34,7 +34,7 @@ public sealed class BoardKeyboard : Component
 
     PuzzleBoard? _model;
     CellPos? _focus;
-    bool _holding, _shown;
+    bool _holding, _shown, _hadKeys;
     readonly List<CellPos> _ends = new();
     readonly List<Vector2> _endPoints = new();
 
@@ -43,6 +43,9 @@ public sealed class BoardKeyboard : Component
 
     /// <summary>A line is being drawn by the keyboard.</summary>
     public bool IsHolding => _holding;
+
+    /// <summary>The player is on the keyboard: a key was used on the board since the pointer last went down.</summary>
+    public bool InUse => _shown;
 
     /// <summary>The ring is on screen.</summary>
     public bool RingShown => _ring != null && _ring.gameObject.ActiveSelf;
@@ -71,12 +74,20 @@ public sealed class BoardKeyboard : Component
         if (_holding && (model == null || !model.isPointerActive)) _holding = false;
 
         var input = gameObject.World.Input;
-        if (model == null || !TakesKeys(input))
+        if (!TakesKeys())
         {
+            _hadKeys = false;
             ShowRing(false);
             return;
         }
         if (!_holding && input.PointerCount > 0) _shown = false;
+        if (!_hadKeys)
+        {
+            // The key that uncovered the board (Enter on "Next") picks nothing up.
+            _hadKeys = true;
+            UpdateRing();
+            return;
+        }
 
         if (input.GetKeyDown(Key.Tab)) MoveFocus(backwards: false);
         if (input.GetKeyDown(Key.ShiftTab)) MoveFocus(backwards: true);
@@ -90,11 +101,17 @@ public sealed class BoardKeyboard : Component
 
     static readonly Key[] Arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
 
-    bool TakesKeys(InputRouter input)
+    /// <summary>
+    /// The keys are the board's: a level is on it, on the game screen, with nothing over it (no popup, text field,
+    /// advertisement, nor anything else in front of its middle).
+    /// </summary>
+    public bool TakesKeys()
     {
-        if (input.Focus != null || !gameObject.ActiveInHierarchy || PublisherSdk.Ads.IsShowingAd) return false;
+        var input = gameObject.World.Input;
+        if (_board?.Model == null || input.Focus != null || !gameObject.ActiveInHierarchy || PublisherSdk.Ads.IsShowingAd) return false;
         if (PopupManager.Exists && PopupManager.Instance!.activePopups.Count > 0) return false;
-        return !ScreenManager.Exists || ScreenManager.Instance!.CurrentScreenId == ScreenManager.Instance.GameScreenId;
+        if (ScreenManager.Exists && ScreenManager.Instance!.CurrentScreenId != ScreenManager.Instance.GameScreenId) return false;
+        return PointerReach.IsFrontMost(gameObject.World, _board.rectTransform!);
     }
 
     void OnNewLevel(PuzzleBoard? model)
@@ -119,15 +136,23 @@ public sealed class BoardKeyboard : Component
         _ring?.gameObject.SetAsLastSibling();
     }
 
-    void MoveFocus(bool backwards)
+    /// <summary>
+    /// Shows the ring; true when that is all this key does: the first key on the board shows where the focus is
+    /// (the first end point when none had it) before anything moves or is picked up.
+    /// </summary>
+    bool Reveal()
     {
-        if (_holding || _ends.Count == 0) return;
         bool wasShown = _shown;
         _shown = true;
-        // The first Tab shows where the focus is before moving it.
-        if (!wasShown && _focus != null) return;
-        int next = FocusNavigation.Cycle(_focus is { } f ? _ends.IndexOf(f) : -1, _ends.Count, backwards);
-        _focus = _ends[next];
+        if (_focus != null) return !wasShown;
+        _focus = _ends[0];
+        return true;
+    }
+
+    void MoveFocus(bool backwards)
+    {
+        if (_holding || _ends.Count == 0 || Reveal()) return;
+        _focus = _ends[FocusNavigation.Cycle(_ends.IndexOf(_focus!), _ends.Count, backwards)];
     }
 
     void Arrow(Vector2 step)
@@ -137,15 +162,11 @@ public sealed class BoardKeyboard : Component
             Step((int)step.Y, (int)step.X);
             return;
         }
-        if (_ends.Count == 0) return;
-        bool wasShown = _shown;
-        _shown = true;
-        if (_focus is not { } from || !wasShown)
-        {
-            _focus ??= _ends[0];
-            return;
-        }
-        int nearest = FocusNavigation.Nearest(new Vector2(from.col, from.row), _endPoints, step);
+        if (_ends.Count == 0 || Reveal()) return;
+        var from = _focus!;
+        var at = new Vector2(from.col, from.row);
+        int nearest = FocusNavigation.Nearest(at, _endPoints, step, withinCone: true);
+        if (nearest < 0) nearest = FocusNavigation.Nearest(at, _endPoints, step);
         if (nearest >= 0) _focus = _ends[nearest];
     }
 
@@ -156,21 +177,27 @@ public sealed class BoardKeyboard : Component
             LetGo();
             return;
         }
-        if (_ends.Count == 0) return;
-        bool wasShown = _shown;
-        _shown = true;
-        if (_focus is not { } focus || !wasShown)
-        {
-            _focus ??= _ends[0];
-            return;
-        }
+        if (_ends.Count == 0 || Reveal()) return;
         var model = _model!;
         if (model.isPointerActive) return;
+        var at = PickUpCell(model, _focus!);
         _board.activePointerId = KeyboardPointerId;
-        _board.PressAt(focus.row + 0.5f, focus.col + 0.5f, null);
+        _board.PressAt(at.row + 0.5f, at.col + 0.5f, null);
         _holding = model.isPointerActive && model.ActivePlacedLine != null;
         // The tutorial may refuse the cell: the press must not stay down with nothing to draw.
         if (!_holding && model.isPointerActive) _board.ReleaseStroke();
+    }
+
+    /// <summary>
+    /// Where the finger goes down to pick the focused end point up: on the tip of the unjoined line drawn from it, so
+    /// the line goes on from where it stopped (as a finger put on its last cell does); on the end point itself
+    /// otherwise, which starts the line afresh from there.
+    /// </summary>
+    static CellPos PickUpCell(PuzzleBoard model, CellPos endPoint)
+    {
+        if (model.OccupantAt(endPoint) is not { isEnd: true } end) return endPoint;
+        var line = model.placedLines[end.lineIndex];
+        return end == line.EndCell1 && !line.EndCell2.isEndConnected && line.lineSegments.Count > 2 ? line.lineSegments[^2].cellPos : endPoint;
     }
 
     /// <summary>

@@ -26,9 +26,10 @@ public static class FocusNavigation
     /// <summary>
     /// The index of the candidate nearest to <paramref name="from"/> in <paramref name="direction"/> (a unit step
     /// such as (1, 0) for right), or -1 when there is none that way. Distance across the direction counts double,
-    /// so a candidate straight ahead wins over a closer one off to the side.
+    /// so a candidate straight ahead wins over a closer one off to the side. With <paramref name="withinCone"/> only
+    /// candidates at most 45 degrees off the direction count.
     /// </summary>
-    public static int Nearest(Vector2 from, IReadOnlyList<Vector2> candidates, Vector2 direction)
+    public static int Nearest(Vector2 from, IReadOnlyList<Vector2> candidates, Vector2 direction, bool withinCone = false)
     {
         int best = -1;
         float bestScore = float.MaxValue;
@@ -36,12 +37,29 @@ public static class FocusNavigation
         for (int i = 0; i < candidates.Count; i++)
         {
             var d = candidates[i] - from;
-            float ahead = Vector2.Dot(d, direction);
-            if (ahead <= 0.5f) continue;
-            float score = ahead + 2f * MathF.Abs(Vector2.Dot(d, across));
+            float ahead = Vector2.Dot(d, direction), aside = MathF.Abs(Vector2.Dot(d, across));
+            if (ahead <= 0.5f || (withinCone && aside > ahead)) continue;
+            float score = ahead + 2f * aside;
             if (score < bestScore)
             {
                 bestScore = score;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The index of the candidate closest to a point, or -1 when there is none.</summary>
+    public static int Closest(Vector2 to, IReadOnlyList<Vector2> candidates)
+    {
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            float distance = Vector2.DistanceSquared(candidates[i], to);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
                 best = i;
             }
         }

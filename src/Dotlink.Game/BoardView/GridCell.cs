@@ -37,6 +37,8 @@ public sealed class GridCell : Graphic
     public int _count;
     public CellText? endPointText;
     public CellText? innerPointText;
+    /// <summary>The colour-blind mark, drawn over everything else; the board places it when the marks are on.</summary>
+    public readonly CellMark mark = new();
 
     /// <summary>Every layer in drawing order, bottom first; the template fills it.</summary>
     public readonly List<CellLayer> layers = new();
@@ -126,6 +128,8 @@ public sealed class GridCell : Graphic
                 piece.MinDotRadius = minNumberSize * 0.62f;
                 piece.MinThickness = minNumberSize * 0.8f;
             }
+        mark.Hide();
+        mark.minSize = minNumberSize;
         localScale = transform.localScale;
         _hasState = false;
         Refresh();
@@ -250,6 +254,7 @@ public sealed class GridCell : Graphic
     public void ClearLineSegment()
     {
         _hasState = false;
+        mark.Hide();
         _pieces = 0;
         _placedShown = false;
         DisableTexts();
@@ -359,5 +364,6 @@ public sealed class GridCell : Graphic
         }
         if (endPointText is { Visible: true } end) end.Draw(r, rect, DrawColor(context, end.color));
         if (innerPointText is { Visible: true } inner) inner.Draw(r, rect, DrawColor(context, inner.color));
+        mark.Draw(r, rect, context.Alpha);
     }
 }

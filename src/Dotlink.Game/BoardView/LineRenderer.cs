@@ -1,4 +1,5 @@
 using Dotlink.Engine.Mathematics;
+using Dotlink.Game.Accessibility;
 using Dotlink.Game.Puzzle;
 
 namespace Dotlink.Game.BoardView;
@@ -11,6 +12,8 @@ namespace Dotlink.Game.BoardView;
 public sealed class LineRenderer
 {
     readonly GameGrid _board;
+    // Read on every full redraw (each level, and when the setting changes), so a stroke's redraws read no preference.
+    bool _marks;
 
     public LineRenderer(GameGrid board) => _board = board;
 
@@ -26,10 +29,15 @@ public sealed class LineRenderer
         return asset != null && i < asset.Length ? asset[i] : _board.lineColors[i];
     }
 
-    public Color LineColorOf(int lineIndex)
+    public Color LineColorOf(int lineIndex) => GetLineColor(ColourIndexOf(lineIndex));
+
+    /// <summary>The palette colour a line is drawn in: through the level's colour ids when it has them, wrapped to the palette.</summary>
+    public int ColourIndexOf(int lineIndex)
     {
         var ids = _board.currentLevelData?.ColorIds;
-        return ids != null && ids.Count > 0 && lineIndex < ids.Count ? GetLineColor(ids[lineIndex]) : GetLineColor(lineIndex);
+        int index = ids != null && ids.Count > 0 && lineIndex < ids.Count ? ids[lineIndex] : lineIndex;
+        int n = PaletteSize;
+        return n == 0 ? index : ((index % n) + n) % n;
     }
 
     /// <summary>Every cell drawn again from the rules.</summary>
@@ -39,8 +47,12 @@ public sealed class LineRenderer
         DrawChanged();
     }
 
-    /// <summary>Every cell is to be drawn again at the next redraw.</summary>
-    public void Invalidate() => _board.Model?.MarkAllChanged();
+    /// <summary>Every cell is to be drawn again at the next redraw; the colour-blind marks are read again for it.</summary>
+    public void Invalidate()
+    {
+        _marks = ColourBlindMarks.IsOn;
+        _board.Model?.MarkAllChanged();
+    }
 
     /// <summary>Draws the cells whose state the rules changed since the last redraw.</summary>
     public void DrawChanged()
@@ -53,6 +65,9 @@ public sealed class LineRenderer
             var pieceColor = state.LineIndex >= 0 ? LineColorOf(state.LineIndex) : default;
             var tintColor = state.TintLine >= 0 ? LineColorOf(state.TintLine) : default;
             view.ShowState(state, pieceColor, tintColor);
+            if (_marks && state.LineIndex >= 0)
+                view.mark.Show(state, ColourBlindMarks.MarkOf(ColourIndexOf(state.LineIndex)), pieceColor, state.NumberShown && view.numberDisplay);
+            else view.mark.Hide();
         }
         model.ClearChangedCells();
     }

@@ -91,8 +91,9 @@ public sealed partial class GameManager
     /// <summary>Uses a hint on the board, or tells the player there are none left.</summary>
     public void ShowHint()
     {
-        // A hint the board cannot lay now (a line being drawn, a refused level) is not taken from the stock.
-        if (Board is not { CanShowHint: true }) return;
+        // A hint the board cannot lay now (a line being drawn, a refused level) is not taken from the stock; nor
+        // is one in a time trial, whose count would mean nothing if hints could solve its puzzles.
+        if (Board is not { CanShowHint: true } || _gameTimer >= 1) return;
         if (HintAmount <= 0 && !freeHints)
         {
             PopupManager.Instance?.Show("not_enough_hints");

@@ -2,6 +2,7 @@ using Dotlink.Engine.Logging;
 using Dotlink.Engine.Storage;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Onboarding;
 using Dotlink.Game.Puzzle;
 
 namespace Dotlink.Game.Game;
@@ -73,6 +74,7 @@ public sealed partial class GameManager
     {
         StoredPreferences.SetInt(ppTUTOID, level);
         StoredPreferences.Save();
+        ReportTutoLevel(level);
     }
 
     /// <summary>
@@ -81,7 +83,19 @@ public sealed partial class GameManager
     /// </summary>
     void AdvanceTutoLevel() => StoredPreferences.SetInt(ppTUTOID, GetTutoLevel() + 1);
 
-    /// <summary>Plays run position <paramref name="level"/>: an onboarding level, then the run bundle's first pack.</summary>
+    /// <summary>Once the position is past the levels that show the hand, the step-by-step tutorial moves on to the menus.</summary>
+    void ReportTutoLevel(int level)
+    {
+        if (level > showTutoUntilLevel) OnBoardingTutorial.WhenSwitchedOn?.OnLevelTutorialDone();
+    }
+
+    /// <summary>Set while the run starts its own level: any other level start leaves the run.</summary>
+    bool _launchingRunLevel;
+
+    /// <summary>
+    /// Plays run position <paramref name="level"/>: an onboarding level, then the run bundle's first pack. With
+    /// nothing to play the run's flag is cleared, so the popup's choices are the player's own again.
+    /// </summary>
     public void LaunchTutorial(int level)
     {
         isTutorialActive = true;
@@ -89,6 +103,7 @@ public sealed partial class GameManager
         if (bundle == null || bundle.packInfos.Count == 0)
         {
             Log.Warning($"[GameManager] The tutorial run's bundle '{noMenuBundleName}' is missing or has no packs; nothing to play.");
+            isTutorialActive = false;
             return;
         }
         currentPackInfo = bundle.packInfos[0];
@@ -99,9 +114,18 @@ public sealed partial class GameManager
         if (levelData == null)
         {
             Log.Warning($"[GameManager] The tutorial run has no level at position {level}; nothing to play.");
+            isTutorialActive = false;
             return;
         }
-        StartLevel(currentPackInfo, levelData, -1);
+        _launchingRunLevel = true;
+        try
+        {
+            StartLevel(currentPackInfo, levelData, -1);
+        }
+        finally
+        {
+            _launchingRunLevel = false;
+        }
     }
 
     static LevelData? LevelAt(PackInfo pack, int index) =>

@@ -229,6 +229,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     public void StartLevel(PackInfo pack, LevelData level, int Timer)
     {
+        // A level picked in the menus (the run left by the back button) ends the run's hold on the popup's choices.
+        if (!_launchingRunLevel) isTutorialActive = false;
         if (_gameTimer == 0)
         {
             gameTimer?.Hide();
@@ -244,12 +246,15 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         ActiveLevelData = level;
         UpdateBackgroundColor(true, level.LevelIndex);
         if (Timer < 1) Controls?.ShowHintButton();
+        LevelSaveData? saveData;
 
-        string levelId = level.Id ?? "";
-        if (!levelSaveDatas.TryGetValue(levelId, out var saveData))
+        // A timed puzzle keeps no saved board: the run never comes back to it.
+        string saveKey = level.SaveDataKey;
+        if (Timer >= 1) saveData = new LevelSaveData();
+        else if (!levelSaveDatas.TryGetValue(saveKey, out saveData))
         {
             saveData = new LevelSaveData();
-            levelSaveDatas[levelId] = saveData;
+            levelSaveDatas[saveKey] = saveData;
         }
         SetUpBoard(level, saveData);
         Controls?.UpdateHintAmountText();
@@ -263,7 +268,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         ScreenManager.Instance?.Show("game");
         PublisherSdk.Connectivity.RegisterInGame(() => { }, () => { });
         GameScreen?.ShowTuto(isTutorialActive && GetTutoLevel() < showTutoUntilLevel);
-        if (!coldLaunch && !ABTests.instance!.showFsOnClickedButton.ACTIVATED)
+        // No interstitial ever eats into the time trial's clock.
+        if (!coldLaunch && Timer < 1 && !ABTests.instance!.showFsOnClickedButton.ACTIVATED)
             Advertising.ShowInterstitial(null, () => Time.timeScale = 1f);
         coldLaunch = false;
         PublisherSdk.Analytics.GameStarted(stringAnalytic);
@@ -291,6 +297,16 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             return;
         }
         int moves = data.Length > 0 && data[0] is int m ? m : 0;
+        if (_gameTimer >= 1 && TimeTrialScreen is { } trial)
+        {
+            bool record = trial.OnTimerComplete();
+            SoundManager.Instance?.Play("level-completed");
+            HapticHelper.Success();
+            ShowConfetti();
+            PopupManager.Instance?.Show(TimeTrialPopup.PopupId, new TimeTrialResult(record, trial.GetNBLevelPassed(), _gameTimer), OnLevelCompletePopupClosed);
+            PublisherSdk.Analytics.GameFinished(true, 0, stringAnalytic);
+            return;
+        }
 
         if (isTutorialActive) AdvanceTutoLevel();
 
@@ -307,7 +323,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (giftGiven) HintAmount += 1;
 
         SetLevelComplete(level, starsNow > 0 ? 1 : 0);
-        levelSaveDatas.Remove(level.Id ?? "");
+        levelSaveDatas.Remove(level.SaveDataKey);
 
         var popupData = new LevelCompleteData(
             IsLastLevelOfPack: level.LevelIndex == pack.LevelDatas.Count - 1,
@@ -328,6 +344,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         PublisherSdk.Analytics.GameFinished(true, 0, stringAnalytic);
         SaveManager.Save();
         SaveLastLevelOpened();
+        if (isTutorialActive) ReportTutoLevel(GetTutoLevel());
     }
 
     /// <summary>Carries out the action the level-complete popup closed with (its first output value).</summary>
@@ -355,9 +372,11 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         switch (action)
         {
             case ActionTimeTrialRetry:
-                // The time trial is not part of this build, so there is no trial to retry.
+                TimeTrialScreen?.RetryTimeTrial();
                 break;
             case ActionTimeTrialMenu:
+                // Hidden here: with the allowance cleared, the list's own check no longer sees a run to stop.
+                gameTimer?.Hide();
                 _gameTimer = -1;
                 screens?.Back();
                 break;
@@ -383,7 +402,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (showTutoLevels && GetTutoLevel() < noMenuLevelCount)
         {
             LaunchTutorial(GetTutoLevel());
-            return;
+            // A run position with nothing to play goes on as a normal next level rather than leaving a solved board.
+            if (isTutorialActive) return;
         }
         if (ActivePackInfo == null || ActiveLevelData == null) return;
         int next = ActiveLevelData.LevelIndex + 1;
@@ -418,7 +438,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     /// </summary>
     public void SaveLastLevelOpened()
     {
-        if (ActiveLevelData == null || ActivePackInfo == null) return;
+        // "Continue" follows the catalogue: a time-trial, daily or weekly puzzle leaves it where it was.
+        if (ActiveLevelData == null || ActivePackInfo == null || ActiveLevelData.isGenerated) return;
         if (_gameTimer < 1 && !IsLevelCompleted(ActiveLevelData) && ActivePackInfo.packId == ActiveLevelData.PackId)
         {
             StoredPreferences.SetInt(LastLevelOpenedPrefId, ActiveLevelData.LevelIndex);
@@ -516,9 +537,14 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (Background.Exists) Background.Instance!.UpdateBackgroundColor(enter, level);
     }
 
-    /// <summary>Has the time trial launch its next level; the time trial is not part of this build yet, so there is none to launch.</summary>
+    /// <summary>The time-trial screen of the chosen variant, inactive or not.</summary>
+    public TimeTrialScreen? TimeTrialScreen => gameObject.World.FindObjectOfType<TimeTrialScreen>(includeInactive: true);
+
+    /// <summary>A puzzle of the run was solved: the time trial starts its next one. A puzzle finished after the clock ran out does not count.</summary>
     public void LaunchNextTimeTrialPuzzle()
     {
+        if (gameTimer is { timerHasStarted: false }) return;
+        TimeTrialScreen?.LaunchNextLevel();
     }
 
     static void ShowConfetti()

@@ -7,6 +7,7 @@ using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
+using Dotlink.Game.Onboarding;
 using Dotlink.Game.Puzzle;
 
 namespace Dotlink.Game.Menus;
@@ -128,6 +129,7 @@ public sealed class BundleLevelListScreen : Screen
             levelListHandlers[k].ScrollToItem(j);
             levelListHandlers[k].BumpItem(j);
         }
+        if (k < levelListHandlers.Count && levelListHandlers[k].GetItem(j) is { } tile) OnBoardingTutorial.WhenSwitchedOn?.StartLevelSelectionTutorial(tile);
     }
 
     /// <summary>
@@ -165,7 +167,9 @@ public sealed class BundleLevelListScreen : Screen
         var game = Game;
         if (game.IsLevelLocked(levelData) || currentBundleInfo == null) return;
         var pack = currentBundleInfo.packInfos.Find(p => p.packId == levelData.PackId);
-        if (pack != null) game.StartLevel(pack, levelData, -1);
+        if (pack == null) return;
+        game.StartLevel(pack, levelData, -1);
+        OnBoardingTutorial.WhenSwitchedOn?.OnLevelSelectionTutorialDone();
     }
 
     /// <summary>Logs every column's pool, one line each.</summary>

@@ -5,6 +5,7 @@ using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
+using Dotlink.Game.Onboarding;
 
 namespace Dotlink.Game.Menus;
 
@@ -69,6 +70,16 @@ public sealed class BundleScreen : Screen
     {
         base.Show(back, immediate);
         UpdateUI(false);
+        // This look lists a bundle's packs: the tutorial's bundle tap points at the first pack's card.
+        if (OnBoardingTutorial.WhenSwitchedOn is { } tutorial && FirstPackCard() is { } card) tutorial.StartMenuTutorial(card);
+    }
+
+    Rectangle? FirstPackCard()
+    {
+        var bundles = Bundles;
+        if (ActivePackListContainer == null || currentBundleIndex >= bundles.Count || bundles[currentBundleIndex].packInfos.Count == 0) return null;
+        var first = bundles[currentBundleIndex].packInfos[0];
+        return ActivePackListContainer.Owner.GetComponentsInChildren<PackListItem>().Find(card => card.Data == first)?.RectT;
     }
 
     public void OnLeftButtonClicked() => Step(-1);
@@ -147,6 +158,7 @@ public sealed class BundleScreen : Screen
         if (data is not PackInfo pack) return;
         if (PackCardModel.From(pack, Game).Locked) return;
         GameEventManager.Instance?.SendEvent(GameEventManager.EventId_PackSelected, pack);
+        OnBoardingTutorial.WhenSwitchedOn?.OnMenuTutorialDone();
         ScreenManager.Instance?.Show(ScreenManager.Instance.PackLevelsId);
     }
 

@@ -5,6 +5,7 @@ using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Onboarding;
 
 namespace Dotlink.Game.Menus;
 
@@ -44,6 +45,7 @@ public sealed class BundleSelectionScreen : Screen
     {
         base.Show(back, immediate);
         UpdateUI(false);
+        if (_bundleItems.Count > 0 && _bundleItems[0].RectT is { } first) OnBoardingTutorial.WhenSwitchedOn?.StartMenuTutorial(first);
     }
 
     public void UpdateUI(bool animate)
@@ -90,6 +92,8 @@ public sealed class BundleSelectionScreen : Screen
     {
         if (data is not BundleInfo bundle) return;
         GameEventManager.Instance?.SendEvent(GameEventManager.EventId_BundleSelected, bundle);
+        // Before the level list shows: its own tap is due only once the bundle tap is done.
+        OnBoardingTutorial.WhenSwitchedOn?.OnMenuTutorialDone();
         ScreenManager.Instance?.Show(ScreenManager.Instance.PackLevelsId);
     }
 }

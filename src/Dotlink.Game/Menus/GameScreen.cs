@@ -69,15 +69,32 @@ public sealed class GameScreen : Screen
             if (GameTimerSeconds < 1)
             {
                 levelButtons?.SetActive(true);
+                // A timer left from a run never shows over untimed play.
+                if (Timer is { } timer && timer.gameObject.ActiveSelf) timer.Hide();
+                CentreGameButtons(false);
             }
             else
             {
                 levelButtons?.SetActive(false);
                 if (initTimer) Timer?.InitTimer(GameTimerSeconds);
+                CentreGameButtons(true);
             }
             if (StepByStepTutorial) onBoardingTutorialSkipButton?.SetActive(false);
         }
         if (!StepByStepTutorial) onBoardingTutorialSkipButton?.SetActive(false);
+    }
+
+    /// <summary>In a time trial the hint buttons are gone: the controls left are centred under the board, else back in place.</summary>
+    void CentreGameButtons(bool centre)
+    {
+        if (gameButtons?.Rect is not { } row) return;
+        float offset = 0f;
+        if (centre)
+        {
+            var shown = gameButtons.Children.Where(c => c.ActiveSelf && c.Rect != null).ToList();
+            if (shown.Count > 0) offset = -shown.Average(c => c.Rect!.anchoredPosition.X);
+        }
+        row.anchoredPosition = row.anchoredPosition with { X = offset };
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
+using Dotlink.Game.Onboarding;
 using Dotlink.Game.Puzzle;
 
 namespace Dotlink.Game.Menus;
@@ -57,6 +58,10 @@ public sealed class LevelListScreen : Screen
     {
         base.Show(back, immediate);
         levelListHandler?.Refresh();
+        // The tutorial's level tap points at the pack's next level to play.
+        if (OnBoardingTutorial.WhenSwitchedOn is { } tutorial && currentPackInfo != null
+            && levelListHandler?.GetItem(GameManager.Instance!.GetNumCompletedLevels(currentPackInfo)) is { } tile)
+            tutorial.StartLevelSelectionTutorial(tile);
     }
 
     public void OnLevelListItemClicked(LevelData levelData)
@@ -64,5 +69,6 @@ public sealed class LevelListScreen : Screen
         var game = GameManager.Instance!;
         if (currentPackInfo == null || game.IsLevelLocked(levelData)) return;
         game.StartLevel(currentPackInfo, levelData, -1);
+        OnBoardingTutorial.WhenSwitchedOn?.OnLevelSelectionTutorialDone();
     }
 }

@@ -79,9 +79,11 @@ public sealed partial class GameGrid
         for (int i = lastIndex; i >= 0; i--)
             _rippleViews[i].BumpAnimation(1f, 1.25f, 0.1f, i * 0.025f, true, -1f, i == lastIndex);
         _rippleViews.Clear();
-        // A joined line may bring an interstitial in the harder bundles; the plain look plays no ripple and asks for none.
+        // A joined line may bring an interstitial in the harder bundles; the plain look plays no ripple and asks for none,
+        // and a time trial never has its clock interrupted.
         var switches = Switches;
-        if (!NoJuicy && switches != null && switches.harderBundlesInControl.ACTIVATED && switches.showFSDuringGameplay.ACTIVATED)
+        bool timed = GameManager.Instance is { _gameTimer: >= 1 };
+        if (!NoJuicy && !timed && switches != null && switches.harderBundlesInControl.ACTIVATED && switches.showFSDuringGameplay.ACTIVATED)
             Advertising.ShowInterstitial(null, null);
     }
 
@@ -105,7 +107,7 @@ public sealed partial class GameGrid
     /// <summary>During the step-by-step tutorial a changed line that does not follow the solution is taken back at once.</summary>
     void CheckTutorialStroke(PuzzleBoard model)
     {
-        if (Tutorial is not { } tutorial || !tutorial.IsActive()) return;
+        if (Tutorial is not { } tutorial || !tutorial.IsLevelTutorialPlaying()) return;
         var placed = model.save.placedLineSegments!;
         if (tutorial.CheckLevelLinesValidity(placed)) tutorial.NextLevelLine();
         else ButtonBottomInGame.Instance?.OnClickedUndoButton();

@@ -26,6 +26,8 @@ public sealed class LevelData
     public int LevelIndex;
     public Color color;
     public bool changeColor;
+    /// <summary>Made by a mode from a catalogue level; its saved board then has a key of its own.</summary>
+    public bool isGenerated;
 
     public List<List<CellPos>>? undoPlacedLineSegments;
     public int undoNumMoves;
@@ -68,6 +70,12 @@ public sealed class LevelData
             return id;
         }
     }
+
+    /// <summary>
+    /// The key of the level's saved board: its identifier, or for a generated level its pack id, index and
+    /// identifier, so it never shares a record with its source level or with another generated level.
+    /// </summary>
+    public string SaveDataKey => isGenerated ? $"{PackId}_{LevelIndex}_{Id}" : Id ?? "";
 
     public int GridRows { get { EnsureParsed(); return gridRows; } }
     public int GridCols { get { EnsureParsed(); return gridCols; } }

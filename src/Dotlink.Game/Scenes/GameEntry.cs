@@ -1,6 +1,7 @@
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Storage;
+using Dotlink.Game.Modes;
 using Dotlink.Game.Puzzle;
 using Dotlink.Game.Services;
 using Dotlink.Sdk;
@@ -34,6 +35,7 @@ public static class GameEntry
             return 0;
         }
         if (options.LevelFile != null) return StartLevelFile(options.LevelFile, options);
+        PuzzleCalendar.DateOverride = options.Date;
         SoundSynth.Prepare();
         SceneLoader.Register(LoadingScene.Index, LoadingScene.Build);
         SceneLoader.Register(GameScene.Index, GameScene.Build);

@@ -4,12 +4,12 @@ using Dotlink.Engine.Rendering;
 using Dotlink.Engine.Rendering.Shapes;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
+using Dotlink.Game.Accessibility;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Switches;
-using Dotlink.Game.Onboarding;
 using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Services;
 using Dotlink.Sdk.Leaderboard;
@@ -17,8 +17,8 @@ using Dotlink.Sdk.Leaderboard;
 namespace Dotlink.Game.Scenes;
 
 /// <summary>
-/// Scene 1: the game's services (events, catalogue, sound, tutorial, popups, screens), the game manager and the
-/// three UI variants, each a canvas of its own with its screens, top bar, popups and board; the game manager keeps
+/// Scene 1: the game's services (events, catalogue, sound, popups, screens), the game manager and the three UI
+/// variants, each a canvas of its own with its screens, top bar, tutorial layer, popups and board; the game manager keeps
 /// the one the switches choose.
 /// </summary>
 public static class GameScene
@@ -34,9 +34,9 @@ public static class GameScene
         var bundleManager = new SceneObject("BundleManager", withRectangle: false).AddComponent<BundleManager>();
         bundleManager.LoadShippedCatalogues();
 
-        new SceneObject("OnBoardingTutorial", withRectangle: false).AddComponent<OnBoardingTutorial>();
         var popups = new SceneObject("PopupManager", withRectangle: false).AddComponent<PopupManager>();
         var screens = new SceneObject("ScreenManager", withRectangle: false).AddComponent<ScreenManager>();
+        new SceneObject("MenuKeyboardFocus", withRectangle: false).AddComponent<MenuKeyboardFocus>();
 
         // The chosen variant's board makes its cells in that variant's colours.
         var switches = ABTests.instance!;

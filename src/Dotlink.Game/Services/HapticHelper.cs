@@ -35,6 +35,7 @@ public static class HapticHelper
     {
         if (!vibrationEnabled) return;
         VibrationInitialized = true;
-        Log.Debug($"[HapticHelper] {type}");
+        // Every drag step pulses: build the line only when someone keeps it.
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug($"[HapticHelper] {type}");
     }
 }

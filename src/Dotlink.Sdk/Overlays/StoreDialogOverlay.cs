@@ -49,16 +49,16 @@ public sealed class StoreDialogOverlay : Component
 
     void Build(StoreProduct product, string price)
     {
-        var panel = OverlayKit.Panel(gameObject, "Panel", new Vector2(920, 1040), OverlayKit.PanelColor, outlined: false);
-        OverlayKit.Panel(panel, "Frame", new Vector2(920, 1040), OverlayKit.Accent, outlined: true);
-        OverlayKit.Label(panel, "Store", "STORE", 44, FontStyle.Bold, 430, OverlayKit.Accent);
-        OverlayKit.Label(panel, "Placeholder", "Placeholder store: no money is charged.", 34, FontStyle.Regular, 370, OverlayKit.Muted);
-        OverlayKit.Label(panel, "Title", product.Title, 64, FontStyle.Bold, 220, Color.White);
-        var description = OverlayKit.Label(panel, "Description", product.Description, 40, FontStyle.Regular, 110, OverlayKit.Muted);
+        var panel = OverlayKit.Panel(gameObject, "Panel", new Vector2(920, 1100), OverlayKit.PanelColor, outlined: false);
+        OverlayKit.Panel(panel, "Frame", new Vector2(920, 1100), OverlayKit.Accent, outlined: true);
+        OverlayKit.Label(panel, "Store", "STORE", 44, FontStyle.Bold, 455, OverlayKit.Accent);
+        OverlayKit.Label(panel, "Placeholder", "Placeholder store: no money is charged.", 34, FontStyle.Regular, 395, OverlayKit.Muted);
+        OverlayKit.Label(panel, "Title", product.Title, 64, FontStyle.Bold, 245, Color.White);
+        var description = OverlayKit.Label(panel, "Description", product.Description, 40, FontStyle.Regular, 135, OverlayKit.Muted);
         description.wordWrap = true;
-        OverlayKit.Label(panel, "Price", price, 110, FontStyle.Bold, -40, OverlayKit.Accent);
-        OverlayKit.Label(panel, "ProductId", product.Id, 30, FontStyle.Regular, -150, OverlayKit.Muted);
-        ConfirmButton = OverlayKit.PillButton(panel, "Confirm", "Buy for " + price, new Vector2(0, -290), new Vector2(600, 140), filled: true, Confirm);
-        CancelButton = OverlayKit.PillButton(panel, "Cancel", "Cancel", new Vector2(0, -440), new Vector2(400, 110), filled: false, Cancel);
+        OverlayKit.Label(panel, "Price", price, 110, FontStyle.Bold, -15, OverlayKit.Accent);
+        OverlayKit.Label(panel, "ProductId", product.Id, 30, FontStyle.Regular, -125, OverlayKit.Muted);
+        ConfirmButton = OverlayKit.PillButton(panel, "Confirm", "Buy for " + price, new Vector2(0, -265), new Vector2(600, 140), filled: true, Confirm);
+        CancelButton = OverlayKit.PillButton(panel, "Cancel", "Cancel", new Vector2(0, -415), new Vector2(400, 110), filled: false, Cancel);
     }
 }

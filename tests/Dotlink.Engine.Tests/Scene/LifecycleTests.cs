@@ -98,6 +98,37 @@ public class LifecycleTests
         Assert.DoesNotContain("quit", sleeping.Calls);
     }
 
+    sealed class Rare : Component { }
+
+    // A type looked for in vain is remembered as absent; each way it can appear must end that.
+    [Theory]
+    [InlineData("added")]
+    [InlineData("activated")]
+    [InlineData("added-inactive")]
+    public void A_type_looked_for_in_vain_is_found_once_it_appears(string how)
+    {
+        new HeadlessHost();
+        var world = World.Current;
+        var parent = new SceneObject("parent");
+        parent.SetActive(how == "added");
+        var holder = new SceneObject("holder", parent);
+        Assert.Null(world.FindObjectOfType<Rare>());
+        Assert.Null(world.FindObjectOfType<Rare>(includeInactive: true));
+
+        var rare = holder.AddComponent<Rare>();
+        if (how == "activated")
+        {
+            Assert.Null(world.FindObjectOfType<Rare>());
+            parent.SetActive(true);
+        }
+        if (how == "added-inactive") Assert.Null(world.FindObjectOfType<Rare>());
+        else Assert.Same(rare, world.FindObjectOfType<Rare>());
+        Assert.Same(rare, world.FindObjectOfType<Rare>(includeInactive: true));
+
+        rare.Destroy();
+        Assert.Null(world.FindObjectOfType<Rare>(includeInactive: true));
+    }
+
     [Fact]
     public void Finding_objects_can_include_inactive_ones_and_persistent_objects_survive_scene_loads()
     {
@@ -192,6 +223,21 @@ public class LifecycleTests
             yield return null;
             Frames.Add(Time.frameCount);
         }
+    }
+
+    [Fact]
+    public void Waits_of_scaled_and_of_real_seconds_end_in_the_same_frame_at_time_scale_one()
+    {
+        var host = new HeadlessHost(step: 0.125f);
+        var runner = new SceneObject("r").AddComponent<Runner>();
+        host.Frames();
+        runner.StartRoutine(runner.Scaled());
+        runner.StartRoutine(runner.Real());
+        // Half a second after the yield: four frames of 1/8 s, not five.
+        host.Frames(3);
+        Assert.Equal(["scaled:begin", "real:begin"], runner.Log);
+        host.Frames(1);
+        Assert.Equal(["scaled:begin", "real:begin", "scaled:end", "real:end"], runner.Log);
     }
 
     [Fact]

@@ -92,6 +92,9 @@ public class KeyboardPlayTests
     [InlineData("", "1,1 1,2 2,2 1,3", "1,1", "RDR")]
     // the same line edited again counts no second move
     [InlineData("0,0 0,1", "0,4 0,3 0,2", "0,4", "LL")]
+    // picking up the end point an unfinished line hangs from goes on from its tip, as a finger on the tip does
+    [InlineData("1,1 1,2", "1,2 1,3 2,3", "1,1", "RD")]
+    [InlineData("1,1 1,2", "1,2 1,1", "1,1", "L")]
     // a stroke on a line after another line was edited counts one
     [InlineData("1,0 2,0", "0,0 0,1", "0,0", "R")]
     public void A_keyboard_stroke_leaves_the_board_as_the_same_pointer_stroke_does(string before, string pointer, string start, string arrows)
@@ -160,6 +163,23 @@ public class KeyboardPlayTests
         Assert.False(keyboard.IsHolding);
         Assert.False(scene.Board.isPointerActive);
         Assert.Equal(["0_0", "0_1", "0_4"], scene.Cells(0));
+        Assert.Equal(1, scene.Moves);
+    }
+
+    [Fact]
+    public void Escape_during_a_drag_ends_the_stroke_and_the_later_release_changes_nothing()
+    {
+        using var scene = NewScene();
+        scene.Press(0, 0);
+        scene.MoveTo(0, 1);
+        scene.MoveTo(0, 2);
+        scene.Host.Key(Key.Back);
+        Assert.False(scene.Board.isPointerActive);
+        Assert.Equal(["0_0", "0_1", "0_2", "0_4"], scene.Cells(0));
+        // The finger goes on moving and lifts: the stroke is over, nothing more is drawn or counted.
+        scene.MoveTo(0, 3);
+        scene.Release();
+        Assert.Equal(["0_0", "0_1", "0_2", "0_4"], scene.Cells(0));
         Assert.Equal(1, scene.Moves);
     }
 }

@@ -192,13 +192,14 @@ sealed class GameWorld : IDisposable
 
     /// <summary>
     /// A new run on the same folders: a new host, the SDK with recorders, the switch holder with its class
-    /// defaults changed by <paramref name="switches"/>, and the game scene. Runs one frame when asked.
+    /// defaults changed by <paramref name="switches"/>, and the game scene, in a window of the given size. Runs one
+    /// frame when asked.
     /// </summary>
-    public GameManager Start(Action<ABTests>? switches = null, bool firstFrame = true)
+    public GameManager Start(Action<ABTests>? switches = null, bool firstFrame = true, int width = 1080, int height = 1920)
     {
         StoredPreferences.Unload();
         SaveManager.Unload();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(width, height);
         PublisherSdk.Start(new SdkSettings { NoAds = true });
         PublisherSdk.Ads = Ads = new RecordingAds();
         PublisherSdk.Analytics = Analytics = new RecordingAnalytics();

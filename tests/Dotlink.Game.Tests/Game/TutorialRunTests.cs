@@ -78,6 +78,66 @@ public sealed class TutorialRunTests : IDisposable
         Assert.Equal(("tutoLevels_1", "nm1"), (game.ActiveLevelData!.Id, game.ActivePackInfo!.packId));
     }
 
+    [Theory]
+    [InlineData("NoMenu1", "NO_MENU_1", "nm1")]
+    [InlineData("NoMenu2", "NO_MENU_2", "nm2")]
+    [InlineData("NoMenu3_linear_progression", "NO_MENU_3_LINEAR_PROGRESSION", "nm3")]
+    public void Each_no_menu_mode_plays_its_own_bundle_after_the_onboarding_levels(string switchName, string bundle, string pack)
+    {
+        _world.WriteLevels("tutoLevels", 3, lines: 2);
+        _world.WriteLevels("p1", 2);
+        foreach (var run in new[] { "nm1", "nm2", "nm3" }) _world.WriteLevels(run, 4);
+        _world.WriteCatalogue(GameWorld.Catalogue("""{ "bundleName": "B1", "unlockStarAmount": 0 }""",
+            GameWorld.Bundle(GameManager.OnBoardingBundleName, false, "tutoLevels"), GameWorld.Bundle("B1", true, "p1"),
+            GameWorld.Bundle("NO_MENU_1", false, "nm1"), GameWorld.Bundle("NO_MENU_2", false, "nm2"),
+            GameWorld.Bundle("NO_MENU_3_LINEAR_PROGRESSION", false, "nm3")));
+        Action<Dotlink.Game.Game.Switches.ABTests> only = s =>
+        {
+            GameWorld.Set(s.onBoardingLevels, false);
+            if (switchName == "NoMenu1") GameWorld.Set(s.noMenu1, true);
+            if (switchName == "NoMenu2") GameWorld.Set(s.noMenu2, true);
+            if (switchName == "NoMenu3_linear_progression") GameWorld.Set(s.noMenu3_linear_progression, true);
+        };
+        var game = _world.Start(only);
+        _world.Host.Frames();
+        Assert.Equal((bundle, 7, "tutoLevels_0", pack), (game.noMenuBundleName, game.noMenuLevelCount, game.ActiveLevelData!.Id, game.ActivePackInfo!.packId));
+
+        // Past the onboarding levels the run goes on with the bundle's own levels.
+        var popup = _world.RecordPopup("level_complete");
+        for (int position = 0; position < 3; position++)
+        {
+            _world.Solve(2);
+            popup.Choose(GameManager.ActionBackToBundleList);
+        }
+        Assert.Equal(($"{pack}_0", pack, true), (game.ActiveLevelData!.Id, game.ActivePackInfo!.packId, game.isTutorialActive));
+    }
+
+    [Fact]
+    public void A_run_position_with_nothing_to_play_leaves_the_run_and_plays_on_as_a_normal_next_level()
+    {
+        // A run bundle of two packs counts both, but the run only plays its first one; listed in the menus, its second
+        // pack is the normal next one.
+        _world.WriteLevels("tutoLevels", 3, lines: 2);
+        _world.WriteLevels("nm1", 2);
+        _world.WriteLevels("nm1b", 2);
+        _world.WriteCatalogue(GameWorld.Catalogue("""{ "bundleName": "NO_MENU_1", "unlockStarAmount": 0 }""",
+            GameWorld.Bundle(GameManager.OnBoardingBundleName, false, "tutoLevels"), GameWorld.Bundle("NO_MENU_1", true, "nm1", "nm1b")));
+        Action<Dotlink.Game.Game.Switches.ABTests> noMenu = s => { GameWorld.Set(s.noMenu1, true); GameWorld.Set(s.onBoardingLevels, false); };
+        var game = _world.Start(noMenu);
+        game.SaveTutoLevel(4);
+        game = _world.Restart(noMenu);
+        _world.Host.Frames();
+        Assert.Equal(("nm1_1", 7), (game.ActiveLevelData!.Id, game.noMenuLevelCount));
+
+        var popup = _world.RecordPopup("level_complete");
+        _world.Solve(3);
+        popup.Choose(GameManager.ActionNextLevel);
+        Assert.Equal(("nm1b_0", false), (game.ActiveLevelData!.Id, game.isTutorialActive));
+        _world.Solve(3);
+        popup.Choose(GameManager.ActionReplay);
+        Assert.Equal("nm1b_0", game.ActiveLevelData!.Id); // the player's own choice again
+    }
+
     [Fact]
     public void The_run_bundle_is_found_ignoring_case_when_launching_but_counted_only_by_its_exact_name()
     {
@@ -103,12 +163,13 @@ public sealed class TutorialRunTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_run_bundle_starts_nothing_and_the_menus_still_fade_in()
+    public void A_missing_run_bundle_starts_nothing_clears_the_run_flag_and_the_menus_still_fade_in()
     {
         _world.WriteLevels("tutoLevels", 2);
         _world.WriteCatalogue(GameWorld.Catalogue("""{ "bundleName": "B1", "unlockStarAmount": 0 }""", GameWorld.Bundle("Other", false, "tutoLevels")));
         var game = _world.Start();
         _world.Host.RunFor(0.5f);
-        Assert.Equal((null, true, 1f), (game.ActiveLevelData, game.isTutorialActive, game.canvasGroup!.alpha));
+        // With the flag left set every popup choice would become "next_level", which launches nothing again.
+        Assert.Equal((null, false, 1f), (game.ActiveLevelData, game.isTutorialActive, game.canvasGroup!.alpha));
     }
 }

@@ -152,6 +152,9 @@ public sealed class TopBarAndGameScreenTests : IDisposable
         game.ShowHint();
         var budget = MoveBudget.Instance!;
         Assert.Equal((9, 8), (budget._totalMoves, budget._remainingMoves));
+        // The budget takes the counter line's place: that line draws nothing, not even its card.
+        _world.Host.RunFor(0.5f);
+        Assert.False(_world.Host.IsVisible(GameInfoContainer.Instance!.gameObject));
 
         // Restarted, the level's saved board still counts the hint as a move.
         game.StartLevel(_world.Pack("p2"), level, -1);

@@ -1,15 +1,28 @@
 using Dotlink.LevelGen.Content;
+using System.ComponentModel;
 using Spectre.Console;
+using Spectre.Console.Cli;
 
 namespace Dotlink.LevelGen.Commands;
 
 /// <summary>catalogues [--plan FILE] [--content DIR]: writes every catalogue variant of the plan.</summary>
-public static class CataloguesCommand
+public sealed class CataloguesCommand : Command<CataloguesCommand.Settings>
 {
-    public static int Run(CommandLine line)
+    public sealed class Settings : CommandSettings
     {
-        ContentPlan plan = ContentPlan.Load(line.Text("plan") ?? Program.DefaultPlan);
-        string folder = Path.Combine(line.Text("content") ?? "content", "catalogues");
+        [CommandOption("--plan <FILE>")]
+        [Description("The content plan (default " + Program.DefaultPlan + ")")]
+        public string Plan { get; init; } = Program.DefaultPlan;
+
+        [CommandOption("--content <DIR>")]
+        [Description("The content folder (default content)")]
+        public string Content { get; init; } = "content";
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellation)
+    {
+        ContentPlan plan = ContentPlan.Load(settings.Plan);
+        string folder = Path.Combine(settings.Content, "catalogues");
         Directory.CreateDirectory(folder);
         foreach (string variant in plan.Variants.Keys)
         {

@@ -2,7 +2,9 @@ using Dotlink.Puzzle;
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Generation;
 using Dotlink.LevelGen.Solving;
+using System.ComponentModel;
 using Spectre.Console;
+using Spectre.Console.Cli;
 
 namespace Dotlink.LevelGen.Commands;
 
@@ -12,47 +14,146 @@ namespace Dotlink.LevelGen.Commands;
 /// generate --plan FILE [--content DIR] [PACK ...]: every pack of the plan (or the ones named).
 /// Both take --workers N (default and at most: one per core); the levels made do not depend on it.
 /// </summary>
-public static class GenerateCommand
+public sealed class GenerateCommand : Command<GenerateCommand.Settings>
 {
-    public static int Run(CommandLine line)
+    public sealed class Settings : CommandSettings, IWorkerSettings
     {
-        if (line.Has("plan")) return RunPlan(line);
+        [CommandArgument(0, "[PACK]")]
+        [Description("With --plan: only these packs of the plan")]
+        public string[] Packs { get; init; } = [];
 
-        (int rows, int cols) = line.Size("size") ?? throw new UsageException("--size ROWSxCOLS is needed (or --plan FILE)");
-        string output = line.Text("out") ?? throw new UsageException("--out DIR is needed");
-        int count = line.Int("count", 10);
-        if (count < 1) throw new UsageException($"--count must be at least 1 (got {count})");
-        (int minLines, int maxLines) = line.Range("lines", (Math.Max(2, Math.Min(rows, cols) - 1), Math.Min(16, Math.Min(rows, cols) + 1)));
+        [CommandOption("--plan <FILE>")]
+        [Description("Make every pack of a content plan (or the packs named)")]
+        public string? Plan { get; init; }
+
+        [CommandOption("--content <DIR>")]
+        [Description("With --plan: the content folder to write into (default content)")]
+        public string Content { get; init; } = "content";
+
+        [CommandOption("--size <ROWSxCOLS>")]
+        [Description("Board size, rows first, e.g. 12x8")]
+        public string? Size { get; init; }
+
+        [CommandOption("--out <DIR>")]
+        [Description("Folder to write the pack into; its name is the default id")]
+        public string? Out { get; init; }
+
+        [CommandOption("--count <N>")]
+        [Description("How many levels (default 10)")]
+        public int Count { get; init; } = 10;
+
+        [CommandOption("--lines <N|A-B>")]
+        [Description("Number of lines, or a range (default: about the narrow side)")]
+        public string? Lines { get; init; }
+
+        [CommandOption("--blocks <N>")]
+        [Description("Blocked cells per level")]
+        public int Blocks { get; init; }
+
+        [CommandOption("--holes <N>")]
+        [Description("Holes per level")]
+        public int Holes { get; init; }
+
+        [CommandOption("--walls <N>")]
+        [Description("Walls per level")]
+        public int Walls { get; init; }
+
+        [CommandOption("--frame <N>")]
+        [Description("Width of an empty frame around the board's middle")]
+        public int Frame { get; init; }
+
+        [CommandOption("--seed <S>")]
+        [Description("Seed; the same arguments and seed give the same files (default 1)")]
+        public int Seed { get; init; } = 1;
+
+        [CommandOption("--id <PREFIX>")]
+        [Description("Level id prefix (default: the output folder's name)")]
+        public string? Id { get; init; }
+
+        [CommandOption("--max-trivial <X>")]
+        [Description("Largest share of cells the plain rules may fill (default 0.6)")]
+        public double MaxTrivial { get; init; } = 0.6;
+
+        [CommandOption("--plain")]
+        [Description("No look filters")]
+        public bool Plain { get; init; }
+
+        [CommandOption("--overwrite")]
+        [Description("Replace level files in --out that this tool did not write")]
+        public bool Overwrite { get; init; }
+
+        [CommandOption("--workers <N>")]
+        [Description(WorkerCount.Help)]
+        public int Workers { get; init; }
+
+        public override ValidationResult Validate()
+        {
+            if (Plan == null && Size == null) return ValidationResult.Error("--size ROWSxCOLS is needed (or --plan FILE)");
+            if (Plan == null && Out == null) return ValidationResult.Error("--out DIR is needed");
+            if (Size != null && ParseSize(Size) == null) return ValidationResult.Error($"--size takes ROWSxCOLS, e.g. 12x8, not '{Size}'");
+            if (Lines != null && ParseRange(Lines) == null) return ValidationResult.Error($"--lines takes N or A-B, not '{Lines}'");
+            if (Count < 1) return ValidationResult.Error($"--count must be at least 1 (got {Count})");
+            return WorkerCount.Check(this);
+        }
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellation)
+    {
+        if (settings.Plan != null) return RunPlan(settings);
+
+        (int rows, int cols) = ParseSize(settings.Size!)!.Value;
+        string output = settings.Out!;
+        int count = settings.Count;
+        (int minLines, int maxLines) = settings.Lines is { } lines
+            ? ParseRange(lines)!.Value
+            : (Math.Max(2, Math.Min(rows, cols) - 1), Math.Min(16, Math.Min(rows, cols) + 1));
         var options = new GeneratorOptions
         {
             Rows = rows,
             Cols = cols,
             MinLines = minLines,
             MaxLines = maxLines,
-            Blocks = line.Int("blocks", 0),
-            Holes = line.Int("holes", 0),
-            Walls = line.Int("walls", 0),
-            Frame = line.Int("frame", 0),
-            Seed = (ulong)line.Int("seed", 1),
-            MaxTrivialShare = line.Double("max-trivial", 0.6),
-            StyleFilters = !line.Has("plain"),
+            Blocks = settings.Blocks,
+            Holes = settings.Holes,
+            Walls = settings.Walls,
+            Frame = settings.Frame,
+            Seed = (ulong)settings.Seed,
+            MaxTrivialShare = settings.MaxTrivial,
+            StyleFilters = !settings.Plain,
         };
         if (options.Problem() is { } problem) throw new UsageException(problem);
-        string id = line.Text("id") ?? Path.GetFileName(Path.GetFullPath(output));
-        bool overwrite = line.Has("overwrite");
+        string id = settings.Id ?? Path.GetFileName(Path.GetFullPath(output));
+        bool overwrite = settings.Overwrite;
         PackFolder.CheckWritable(output, id, overwrite);
 
-        List<string> texts = WithProgress([(id, [new PackSegment(options, count)])], Workers(line), new HashSet<string>(StringComparer.Ordinal),
+        List<string> texts = WithProgress([(id, [new PackSegment(options, count)])], WorkerCount.Of(settings), new HashSet<string>(StringComparer.Ordinal),
             (_, made) => PackFolder.Write(output, id, made, overwrite)).Single();
         AnsiConsole.MarkupLineInterpolated($"[green]{texts.Count}[/] levels written to {output}");
         return 0;
     }
 
-    static int RunPlan(CommandLine line)
+    /// <summary>"RxC", e.g. 12x8 (rows first).</summary>
+    static (int Rows, int Cols)? ParseSize(string text)
     {
-        ContentPlan plan = ContentPlan.Load(line.Text("plan")!);
-        string content = line.Text("content") ?? "content";
-        var only = line.Positional.ToHashSet(StringComparer.Ordinal);
+        string[] parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2 && Whole(parts[0]) is { } rows && Whole(parts[1]) is { } cols ? (rows, cols) : null;
+    }
+
+    /// <summary>"N" or "A-B".</summary>
+    static (int Min, int Max)? ParseRange(string text)
+    {
+        string[] parts = text.Split('-');
+        return parts.Length is 1 or 2 && Whole(parts[0]) is { } min && Whole(parts[^1]) is { } max ? (min, max) : null;
+    }
+
+    static int? Whole(string text) =>
+        int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null;
+
+    static int RunPlan(Settings settings)
+    {
+        ContentPlan plan = ContentPlan.Load(settings.Plan!);
+        string content = settings.Content;
+        var only = settings.Packs.ToHashSet(StringComparer.Ordinal);
         var packs = plan.Packs.Where(p => only.Count == 0 || only.Contains(p.Id)).ToList();
         if (only.Count > 0 && packs.Count != only.Count)
             throw new UsageException($"the plan has no pack {string.Join(", ", only.Except(packs.Select(p => p.Id)))}");
@@ -81,7 +182,7 @@ public static class GenerateCommand
             foreach (string file in Directory.GetFiles(folder, "*.txt"))
                 if (LevelSymmetry.KeyOfText(File.ReadAllText(file)) is { } key) taken.Add(key);
         }
-        var results = WithProgress(generated.Select(p => (p.Id, p.ToSegments())).ToList(), Workers(line), taken,
+        var results = WithProgress(generated.Select(p => (p.Id, p.ToSegments())).ToList(), WorkerCount.Of(settings), taken,
             (i, texts) => PackFolder.Write(Path.Combine(content, generated[i].Folder), generated[i].Id, texts, overwrite: false));
         AnsiConsole.MarkupLineInterpolated($"[green]{results.Sum(r => r.Count)}[/] levels in {generated.Count} packs written under {content}");
         return 0;
@@ -101,8 +202,6 @@ public static class GenerateCommand
         }
         return texts;
     }
-
-    static int Workers(CommandLine line) => Content.ContentVerifier.Workers(line.Int("workers", 0));
 
     /// <summary>
     /// Builds the packs on at most <paramref name="workers"/> threads in all; each pack is handed to

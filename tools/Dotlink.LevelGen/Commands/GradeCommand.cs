@@ -1,6 +1,8 @@
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Solving;
+using System.ComponentModel;
 using Spectre.Console;
+using Spectre.Console.Cli;
 
 namespace Dotlink.LevelGen.Commands;
 
@@ -9,13 +11,20 @@ namespace Dotlink.LevelGen.Commands;
 /// with the chosen solver, then given the order-free difficulty figure the generator sorts a pack by; as a table or
 /// as comma-separated lines.
 /// </summary>
-public static class GradeCommand
+public sealed class GradeCommand : Command<GradeCommand.Settings>
 {
-    public static int Run(CommandLine line)
+    public sealed class Settings : PathsSettings
     {
-        var paths = line.Positional.Count > 0 ? line.Positional : ["content/levels"];
-        CheckOptions options = SolverOptions.Read(line);
-        int workers = ContentVerifier.Workers(line.Int("workers", 0));
+        [CommandOption("--csv")]
+        [Description("Comma-separated lines instead of a table")]
+        public bool Csv { get; init; }
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellation)
+    {
+        var paths = settings.PathsOrContent;
+        CheckOptions options = settings.CheckOptions();
+        int workers = WorkerCount.Of(settings);
         var verdicts = ContentVerifier.Verify(paths, options, workers);
         var grades = new Grade?[verdicts.Count];
         Parallel.For(0, verdicts.Count, new ParallelOptions { MaxDegreeOfParallelism = workers }, i =>
@@ -25,7 +34,7 @@ public static class GradeCommand
             grades[i] = Grader.Grade(board, clock.Token);
         });
 
-        if (line.Has("csv"))
+        if (settings.Csv)
         {
             Console.WriteLine("file,id,solutions,search_nodes,frontier_states,peak_states,plain_rule_share,difficulty");
             for (int i = 0; i < verdicts.Count; i++)

@@ -1,7 +1,9 @@
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Generation;
 using Dotlink.LevelGen.Solving;
+using System.ComponentModel;
 using Spectre.Console;
+using Spectre.Console.Cli;
 
 namespace Dotlink.LevelGen.Commands;
 
@@ -11,13 +13,29 @@ namespace Dotlink.LevelGen.Commands;
 /// folders are pooled, sorted, and dealt back in folder order, each folder keeping its count, so that each pack is
 /// harder than the one before. Every level must verify first; nothing is written otherwise.
 /// </summary>
-public static class ReorderCommand
+public sealed class ReorderCommand : Command<ReorderCommand.Settings>
 {
-    public static int Run(CommandLine line)
+    public sealed class Settings : CommandSettings, IWorkerSettings
     {
-        if (line.Positional.Count == 0) throw new UsageException("reorder takes one or more pack folders");
-        int workers = ContentVerifier.Workers(line.Int("workers", 0));
-        var groups = line.Has("across") ? [line.Positional] : line.Positional.Select(f => (List<string>)[f]).ToList();
+        [CommandArgument(0, "<FOLDER>")]
+        [Description("Pack folders to sort")]
+        public string[] Folders { get; init; } = [];
+
+        [CommandOption("--across")]
+        [Description("Pool the folders' levels and deal them back easiest first, each folder keeping its count")]
+        public bool Across { get; init; }
+
+        [CommandOption("--workers <N>")]
+        [Description(WorkerCount.Help)]
+        public int Workers { get; init; }
+
+        public override ValidationResult Validate() => WorkerCount.Check(this);
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellation)
+    {
+        int workers = WorkerCount.Of(settings);
+        var groups = settings.Across ? [[.. settings.Folders]] : settings.Folders.Select(f => (List<string>)[f]).ToList();
         foreach (List<string> folders in groups)
         {
             var levels = new List<(string File, double Grade)>();

@@ -1,6 +1,8 @@
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Solving;
+using System.ComponentModel;
 using Spectre.Console;
+using Spectre.Console.Cli;
 
 namespace Dotlink.LevelGen.Commands;
 
@@ -9,14 +11,20 @@ namespace Dotlink.LevelGen.Commands;
 /// effort, and the solutions found. Exit 0 for exactly one solution, 1 otherwise or when undecided, 2 when the
 /// board is too large for the chosen solver.
 /// </summary>
-public static class SolveCommand
+public sealed class SolveCommand : Command<SolveCommand.Settings>
 {
-    public static int Run(CommandLine line)
+    public sealed class Settings : SolverSettings
     {
-        if (line.Positional.Count != 1) throw new UsageException("solve takes one level file");
-        string file = line.Positional[0];
-        if (!File.Exists(file)) throw new UsageException($"no file {file}");
-        CheckOptions options = SolverOptions.Read(line);
+        [CommandArgument(0, "<FILE>")]
+        [Description("The level file to solve")]
+        public string File { get; init; } = "";
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellation)
+    {
+        string file = settings.File;
+        if (!System.IO.File.Exists(file)) throw new UsageException($"no file {file}");
+        CheckOptions options = settings.CheckOptions();
         if (BoardFile.Read(file, out string reason) is not { } board)
         {
             AnsiConsole.MarkupLineInterpolated($"[red]bad[/] {file}: {reason}");

@@ -1,6 +1,7 @@
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Solving;
 using Spectre.Console;
+using Spectre.Console.Cli;
 
 namespace Dotlink.LevelGen.Commands;
 
@@ -9,13 +10,13 @@ namespace Dotlink.LevelGen.Commands;
 /// the rules and has exactly one solution; ids are unique. Exit 0 when all are good, 1 when any is bad or undecided
 /// (or there is no level at all), 2 when one is too large for the chosen solver.
 /// </summary>
-public static class VerifyCommand
+public sealed class VerifyCommand : Command<PathsSettings>
 {
-    public static int Run(CommandLine line)
+    public override int Execute(CommandContext context, PathsSettings settings, CancellationToken cancellation)
     {
-        var paths = line.Positional.Count > 0 ? line.Positional : ["content/levels"];
-        CheckOptions options = SolverOptions.Read(line);
-        int workers = ContentVerifier.Workers(line.Int("workers", 0));
+        var paths = settings.PathsOrContent;
+        CheckOptions options = settings.CheckOptions();
+        int workers = WorkerCount.Of(settings);
         int total = ContentVerifier.LevelFiles(paths).Count;
         if (total == 0)
         {

@@ -115,13 +115,25 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
         bool tutorial = OnBoardingTutorial.Exists && OnBoardingTutorial.Instance!.IsLevelTutorialActive();
         if (undoButton != null) undoButton.interactable = !tutorial;
         if (resetButton != null) resetButton.interactable = !tutorial;
+        // The reset's icon and label sit outside the button's own graphic: its group shows it out of use.
+        if (resetButtonCG != null) resetButtonCG.alpha = tutorial ? 0.5f : 1f;
         foreach (var button in hintButtons) button.interactable = !tutorial;
+        // The video hint lays a line too, past the tutorial's line check.
+        if (rvHintButton != null) rvHintButton.interactable = !tutorial;
     }
 
-    public void HideHintButton() => hintAmountParent?.SetActive(false);
+    /// <summary>Hides the hint controls (the badge, the hint and the video hint buttons) for the time trial, where hints are not offered.</summary>
+    public void HideHintButton() => ShowHintControls(false);
 
-    /// <summary>Brings the badge back; every untimed level start does, so a time-trial visit does not hide it for good.</summary>
-    public void ShowHintButton() => hintAmountParent?.SetActive(true);
+    /// <summary>Brings the hint controls back; every untimed level start does, so a time-trial visit does not hide them for good.</summary>
+    public void ShowHintButton() => ShowHintControls(true);
+
+    void ShowHintControls(bool shown)
+    {
+        hintAmountParent?.SetActive(shown);
+        foreach (var button in hintButtons) button.gameObject.SetActive(shown);
+        rvHintButton?.gameObject.SetActive(shown);
+    }
 
     /// <summary>Bounces the hint button up and back once after a short pause, to draw the eye to it.</summary>
     public void BumpAnimHintButton()

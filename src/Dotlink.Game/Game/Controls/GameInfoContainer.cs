@@ -21,6 +21,8 @@ public sealed class GameInfoContainer : SingletonComponent<GameInfoContainer>
         bool show = !MoveBudgetOn;
         foreach (var text in (Text?[])[movesContainerText, linesContainerText, fillContainerText])
             text?.gameObject.SetActive(show);
+        // The move budget takes this line's place: an empty card behind it would frame it twice.
+        if (GetComponent<Image>() is { } face) face.enabled = show;
     }
 
     public void SetNumMoves(int i)
@@ -38,10 +40,13 @@ public sealed class GameInfoContainer : SingletonComponent<GameInfoContainer>
         linesContainerText.text = "Lines: " + connectedLines + "/" + placedLinesCount;
     }
 
+    // The fill changes on almost every cell drawn: its 101 texts are made once.
+    static readonly string[] FillTexts = Enumerable.Range(0, 101).Select(p => "Fill: " + p + "%").ToArray();
+
     public void SetFillAmountText(int pourcent)
     {
         if (MoveBudgetOn || fillContainerText == null || pourcent == _fill) return;
         _fill = pourcent;
-        fillContainerText.text = "Fill: " + pourcent + "%";
+        fillContainerText.text = pourcent is >= 0 and <= 100 ? FillTexts[pourcent] : "Fill: " + pourcent + "%";
     }
 }

@@ -8,6 +8,7 @@ using Dotlink.Game.Accessibility;
 using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Menus;
 using Dotlink.Game.Modes;
+using Dotlink.Game.Onboarding;
 using Dotlink.Game.Puzzle;
 using static Dotlink.Engine.UI.UiBuild;
 
@@ -32,6 +33,8 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
     UiTheme Theme => kit.Theme;
     float RowHeight => controls == ControlStyle.Bar ? 176f : 190f;
     float BoardBottom => RowHeight + 170f;
+    /// <summary>Distance between the centres of neighbouring controls of the row.</summary>
+    float ControlStep => controls == ControlStyle.Bar ? 166f : 168f;
 
     public Parts Build(SceneObject root)
     {
@@ -133,7 +136,7 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
         gameScreen.levelButtons = levelButtons;
         gameScreen.gameButtons = gameButtons;
 
-        float step = controls == ControlStyle.Bar ? 166f : 168f;
+        float step = ControlStep;
         var previous = Control(levelButtons, "PreviousButton", "Prev", ControlIcon.Previous, -2.5f * step);
         var undo = Control(gameButtons, "UndoButton", "Undo", ControlIcon.Undo, -1.5f * step);
         var reset = Control(gameButtons, "ResetButton", "Reset", ControlIcon.Reset, -0.5f * step);
@@ -149,7 +152,9 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
         bottom.resetButtonCG = reset.gameObject.AddComponent<CanvasGroup>();
         bottom.hintButtons = [hint];
         bottom.rvHintButton = video;
-        (bottom.hintAmountParent, bottom.hintAmountText) = kit.Badge(hint.gameObject, "HintAmount", "+0", new Vector2(1, 1), new Vector2(14, 14), new Vector2(84, 52));
+        (bottom.hintAmountParent, bottom.hintAmountText) = kit.Badge(hint.gameObject, "HintAmount", "+0", new Vector2(1, 1),
+            // Further out on the smaller round buttons, so it leaves the bulb clear.
+            controls == ControlStyle.Tiles ? new Vector2(14, 14) : new Vector2(26, 20), new Vector2(84, 52));
         bottom.hintButtonBg = hint.rectTransform;
         bottom.hintButtonIcon = hint.gameObject.Find("Icon")!.Rect;
         return new Parts(gameScreen, board, counters, bottom, undo, reset, hint, video, previous, next);
@@ -193,7 +198,9 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
         help.SetActive(false);
 
         var skip = kit.SecondaryButton(screen, "SkipTutorialButton", "Skip", Vector2.Zero, new Vector2(220, 90));
-        Pin(skip.rectTransform!, new Vector2(1, 1), new Vector2(-40, -TopBarHeight - 20f), new Vector2(220, 90));
+        // In the slot of the next-level button, which the tutorial run hides while the skip shows.
+        Pin(skip.rectTransform!, new Vector2(0.5f, 0), new Vector2(2.5f * ControlStep, 60f + RowHeight / 2f), new Vector2(150, 110));
+        skip.onClick.AddListener(() => OnBoardingTutorial.Instance?.SkipLevelTutorial());
         gameScreen.onBoardingTutorialSkipButton = skip.gameObject;
         skip.gameObject.SetActive(false);
     }

@@ -48,8 +48,9 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         if (Theme.Outlined) Paint(Node(play, "Ring"), Theme.Outline, new OutlineShape(0.5f, 0.02f), catchesPointer: false).rectTransform!.Stretch();
         var label = Label(play, "Label", MainScreen.Alone.Text, MainScreen.Alone.FontSize, Theme.OnAccent, FontStyle.Bold);
         label.rectTransform!.Stretch();
-        label.rectTransform.offsetMin = new Vector2(30, 0);
-        label.rectTransform.offsetMax = new Vector2(-30, 0);
+        // Inside a circle the word needs more room at the sides than in a pill; it shrinks a step rather than touch the rim.
+        label.rectTransform.offsetMin = new Vector2(50, 0);
+        label.rectTransform.offsetMax = new Vector2(-50, 0);
         var button = play.AddComponent<Button>();
         button.onClick.AddListener(() => ScreenManager.Instance?.OnMainPlayButtonClicked());
         screen.playButton = play;
@@ -62,11 +63,13 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         // The mode buttons stack under the play button; a mode switched off leaves no gap.
         var modes = Node(area, "Modes", new Vector2(0, -200), new Vector2(620, 460));
         var stack = modes.AddComponent<VerticalLayoutGroup>();
-        stack.spacing = 30f;
+        // The third look keeps its play-or-continue row below, so its stack is tighter to end above that row.
+        stack.spacing = vesper ? 16f : 30f;
         stack.childAlignment = TextAlign.UpperCenter;
-        screen.dailyPuzzleButton = ModeButton(modes, "DailyButton", "Daily puzzle", VariantBuilder.DailyId);
-        screen.weeklyPuzzleButton = ModeButton(modes, "WeeklyButton", "Weekly puzzles", VariantBuilder.WeeklyId);
-        screen.timeTrialPuzzleButton = ModeButton(modes, "TimeTrialButton", "Time trial", VariantBuilder.TimeTrialId);
+        float modeHeight = vesper ? 104f : 130f;
+        screen.dailyPuzzleButton = ModeButton(modes, "DailyButton", "Daily puzzle", VariantBuilder.DailyId, modeHeight);
+        screen.weeklyPuzzleButton = ModeButton(modes, "WeeklyButton", "Weekly puzzles", VariantBuilder.WeeklyId, modeHeight);
+        screen.timeTrialPuzzleButton = ModeButton(modes, "TimeTrialButton", "Time trial", VariantBuilder.TimeTrialId, modeHeight);
 
         if (!vesper) return;
         var selection = Node(page, "ModeSelection", new Vector2(0, playAreaY - 560), new Vector2(960, 420)).AddComponent<VesperUiGameModeSelection>();
@@ -91,9 +94,9 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         });
     }
 
-    SceneObject ModeButton(SceneObject parent, string name, string text, string screenId)
+    SceneObject ModeButton(SceneObject parent, string name, string text, string screenId, float height)
     {
-        var b = kit.SecondaryButton(parent, name, text, Vector2.Zero, new Vector2(620, 130));
+        var b = kit.SecondaryButton(parent, name, text, Vector2.Zero, new Vector2(620, height));
         b.onClick.AddListener(() => ScreenManager.Instance?.Show(screenId));
         return b.gameObject;
     }
@@ -165,7 +168,8 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         Pin(right.gameObject.Rect!, new Vector2(1, 1), new Vector2(-100, -GameScreenBuilder.TopBarHeight - 74f), new Vector2(110, 110));
         screen.leftBundleButton = left;
         screen.rightBundleButton = right;
-        var (scroll, content) = _templates.ScrollArea<ScrollView>(page, "PackList", ContentTop, 40f);
+        // Starts a little lower than the other lists: the arrows beside the title reach down to the content's top.
+        var (scroll, content) = _templates.ScrollArea<ScrollView>(page, "PackList", ContentTop + 40f, 40f);
         MenuTemplates.Column(content.Owner);
         screen.packListScrollRect = scroll;
         screen.packListContainer = content;

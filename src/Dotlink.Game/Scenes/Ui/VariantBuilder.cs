@@ -8,6 +8,7 @@ using Dotlink.Game.Framework.Shapes;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Menus;
+using Dotlink.Game.Modes;
 using Dotlink.Game.Services;
 using static Dotlink.Engine.UI.UiBuild;
 
@@ -29,6 +30,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
     protected UiTheme Theme => theme;
     protected WidgetKit Kit { get; } = new(theme);
     readonly MenuScreensBuilder _menus = new(new WidgetKit(theme));
+    readonly ModeScreensBuilder _modes = new(new WidgetKit(theme));
 
     /// <summary>The bundle list shows one bundle at a time with its pack cards, and a pack's levels follow (else every bundle as a card, then a bundle's levels a pack per page).</summary>
     protected virtual bool OneBundleAtATime => false;
@@ -65,15 +67,16 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
             _menus.BuildBundleLevelList(Page<BundleLevelListScreen>(screens.packLevelsId, "BundleLevelListScreen"));
         }
         _menus.BuildPackSelection(Page<PackSelectionScreen>(screens.packsSelectionId, "PackSelectionScreen"));
-        BuildListPage(Page(TimeTrialId, "TimeTrialScreen"), "Time trial");
-        BuildListPage(Page(DailyId, "DailyScreen"), "Daily puzzle");
-        BuildListPage(Page(WeeklyId, "WeeklyScreen"), "Weekly puzzles");
+        _modes.BuildTimeTrial(Page<TimeTrialScreen>(TimeTrialId, "TimeTrialScreen"));
+        _modes.BuildDaily(Page<DailyScreen>(DailyId, "DailyScreen"));
+        _modes.BuildWeekly(Page<WeeklyScreen>(WeeklyId, "WeeklyScreen"));
         var game = new GameScreenBuilder(Kit, controls).Build(_root);
         AddScreen(game.Screen);
 
         _menus.BuildDock(_root, [(screens.bundlesId, ControlIcon.Leaderboard, "Levels"), (DailyId, ControlIcon.Star, "Daily"),
             (WeeklyId, ControlIcon.Next, "Weekly"), (TimeTrialId, ControlIcon.Reset, "Time trial")]);
         BuildTopBar();
+        TutorialLayerBuilder.Build(_root, theme);
         BuildPopups();
         return _root;
     }
@@ -99,8 +102,6 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
     protected void AddPopup(string id, Popup popup) => _popups.Register(id, popup);
 
     /// <summary>A full-canvas page under the top bar, registered under its id.</summary>
-    protected SceneObject Page(string id, string name) => Page<Screen>(id, name).gameObject;
-
     protected T Page<T>(string id, string name) where T : Screen, new()
     {
         var o = Fill(_root, name);
@@ -128,16 +129,6 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
 
     /// <summary>The home page: title, mark, play and the way into the lists and the settings.</summary>
     protected abstract void BuildHome(SceneObject page);
-
-    /// <summary>A mode page: its title under the top bar and the content area its mode fills.</summary>
-    protected virtual void BuildListPage(SceneObject page, string title)
-    {
-        var heading = Kit.Title(page, "Title", title, Vector2.Zero, new Vector2(900, 120));
-        Pin(heading.rectTransform!, new Vector2(0.5f, 1), new Vector2(0, -GameScreenBuilder.TopBarHeight - 30f), new Vector2(900, 120));
-        var content = Fill(page, "Content");
-        content.Rect!.offsetMax = new Vector2(0, -GameScreenBuilder.TopBarHeight - 170f);
-        content.Rect.offsetMin = new Vector2(0, 80);
-    }
 
     /// <summary>The game's mark: four linked pairs of dots.</summary>
     protected SceneObject Mark(SceneObject parent, Vector2 position, float width)
@@ -192,6 +183,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         BuildLevelComplete();
         AddPopup(ContinueScreen.PopupId, _menus.BuildContinue(_root));
         AddPopup(LevelFailedPopup.PopupId, _menus.BuildLevelFailed(_root));
+        AddPopup(TimeTrialPopup.PopupId, _modes.BuildTimeTrialPopup(_root));
         BuildNotice(NoticePopup.NotEnoughHintsId, "No hints left", "Watch a short video with the Free button for a hint, or solve more levels to earn one.");
         BuildNotice(NoticePopup.RewardAdGrantedId, "Reward granted", "Thanks for watching: your reward is ready.");
         BuildSettings();
@@ -230,17 +222,19 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
 
     void BuildSettings()
     {
-        var popup = Kit.PopupFrame<SettingsPopup>(_root, "SettingsPopup", "Settings", new Vector2(860, 760), out var panel);
-        popup.musicToggle = SettingRow(panel, "Music", 120);
-        popup.soundToggle = SettingRow(panel, "Sound", -40);
-        Kit.PrimaryButton(panel, "DoneButton", "Done", new Vector2(0, -250), new Vector2(400, 130)).onClick.AddListener(() => popup.Hide(false));
+        var popup = Kit.PopupFrame<SettingsPopup>(_root, "SettingsPopup", "Settings", new Vector2(860, 920), out var panel);
+        popup.musicToggle = SettingRow(panel, "Music", 200);
+        popup.soundToggle = SettingRow(panel, "Sound", 40);
+        popup.colourBlindToggle = SettingRow(panel, "Colour-blind marks", -120);
+        Kit.PrimaryButton(panel, "DoneButton", "Done", new Vector2(0, -330), new Vector2(400, 130)).onClick.AddListener(() => popup.Hide(false));
         AddPopup(SettingsPopup.PopupId, popup);
     }
 
     ToggleSlider SettingRow(SceneObject panel, string title, float y)
     {
         var row = Node(panel, title + "Row", new Vector2(0, y), new Vector2(700, 130));
-        Kit.CardTitle(row, "Title", title, new Vector2(-150, 0), new Vector2(380, 90), TextAlign.MiddleLeft);
+        // The title may run up to the switch: the longest row label fits at nearly the size of the others.
+        Kit.CardTitle(row, "Title", title, new Vector2(-105, 0), new Vector2(470, 90), TextAlign.MiddleLeft);
         return Kit.Toggle(row, "Toggle", new Vector2(230, 0));
     }
 

@@ -48,7 +48,8 @@ public sealed class WidgetKit(UiTheme theme)
     /// <summary>A quieter action on the surface colour.</summary>
     public Button SecondaryButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, ControlIcon? icon = null) =>
         LabelledButton(parent, name, label, position, size, icon, theme.SurfaceHigh, theme.Text,
-            theme.Outlined ? new PanelShape(theme.ButtonRadius, theme.Outline, 4f) : new PanelShape(theme.ButtonRadius, shadow: 8f));
+            // The outline keeps its edge when it sits on a raised panel of the same colour (a popup).
+            theme.Outlined ? new PanelShape(theme.ButtonRadius, theme.Outline, 4f) : new PanelShape(theme.ButtonRadius, theme.Outline, 3f, shadow: 8f));
 
     Button LabelledButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, ControlIcon? icon,
         Color face, Color ink, IShape shape)
@@ -96,7 +97,8 @@ public sealed class WidgetKit(UiTheme theme)
     {
         var badge = Node(parent, name);
         Pin(badge.Rect!, corner, offset, size);
-        Paint(badge, theme.Accent, new RoundedRectShape(0.5f), catchesPointer: false);
+        // A ring of the page colour sets it off from an accent face beneath it (the hint button, the play button).
+        Paint(badge, theme.Accent, new PanelShape(size.Y / 2f, theme.Background, 5f), catchesPointer: false);
         var text = Label(badge, "Amount", content, size.Y * 0.62f, theme.OnAccent, FontStyle.Bold);
         text.rectTransform!.Stretch();
         return (badge, text);

@@ -141,7 +141,8 @@ public sealed class ABTestsTests : IDisposable
 
         float fetchedAt = Time.realtimeSinceStartup;
         _host.RunUntil(() => GameSceneLoaded, 10);
-        Assert.InRange(Time.realtimeSinceStartup - fetchedAt, 1f / 30f, 1f / 30f + 2f / 60f);
+        // 1/30 s of frame time, give or take the float rounding of the clock.
+        Assert.InRange(Time.realtimeSinceStartup - fetchedAt, 1f / 30f - 1e-4f, 1f / 30f + 2f / 60f);
         Assert.True(holder.gameObject.Persistent && !holder.IsDestroyed);
         Assert.Same(holder, ABTests.instance);
     }

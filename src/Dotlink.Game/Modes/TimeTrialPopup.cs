@@ -1,0 +1,32 @@
+using Dotlink.Engine.Logging;
+using Dotlink.Engine.UI;
+using Dotlink.Game.Framework;
+using Dotlink.Game.Game;
+
+namespace Dotlink.Game.Modes;
+
+/// <summary>The end of a time-trial run: a new record or time's up, how many puzzles were solved, retry or back to the list.</summary>
+public sealed class TimeTrialPopup : Popup
+{
+    public const string PopupId = "time_trial";
+
+    public Text? titleText;
+    public Text? winText;
+
+    public override void OnShowing(object[]? inData)
+    {
+        var result = TimeTrialResult.FromArray(inData);
+        if (result == null) Log.Warning("[TimeTrialPopup] Opened without its three values; showing a run with nothing solved.");
+        var (title, win) = Texts(result ?? new TimeTrialResult(false, 0, 0));
+        if (titleText != null) titleText.text = title;
+        if (winText != null) winText.text = win;
+    }
+
+    public static (string title, string win) Texts(TimeTrialResult result) => (
+        result.NewRecord ? "New record!" : "Time's up!",
+        result.Solved <= 0 ? "You solved 0 puzzle." : "You solved " + result.Solved + " puzzles in " + result.Seconds + " seconds.");
+
+    public void RetryButton() => Hide(false, [GameManager.ActionTimeTrialRetry]);
+
+    public void MenuButton() => Hide(false, [GameManager.ActionTimeTrialMenu]);
+}
