@@ -21,10 +21,11 @@ public sealed class World
     readonly List<Component?> _afterUpdates = new();
     int _construction;
     bool _updatesHaveHoles;
-    // Finding by type walks the whole scene. A type found nowhere stays so until a component is added or removed
-    // (or, among active objects only, something is activated), so asking again for an absent type costs nothing.
-    readonly Dictionary<(Type type, bool includeInactive), (long components, long activity)> _misses = new();
-    long _componentVersion, _activityVersion;
+    // Finding by type walks the whole scene. A type found nowhere stays so until a component of that type is added
+    // (or, among active objects only, something is activated), so asking again for an absent type costs nothing,
+    // however many other components come and go (a sound player per cell entered, say).
+    readonly Dictionary<(Type type, bool includeInactive), long> _misses = new();
+    long _activityVersion;
 
     public World()
     {
@@ -79,7 +80,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
-        _componentVersion++;
+        ForgetMissesFor(c);
         if (_construction > 0) _pendingCreate.Add(c);
         else if (c.gameObject.ActiveInHierarchy) Wake(c);
     }
@@ -171,7 +172,6 @@ public sealed class World
         Routines.StopAll(c);
         bool caught = c.CatchesPointer;
         c.IsDestroyed = true;
-        _componentVersion++;
         if (caught) c.gameObject.AddPointerTargets(-1);
         if (c.created) c.OnDestroyed();
         if (notifyDisable) c.gameObject.RemoveComponent(c);
@@ -190,15 +190,21 @@ public sealed class World
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         var key = (typeof(T), includeInactive);
-        if (_misses.TryGetValue(key, out var miss) && miss.components == _componentVersion && (includeInactive || miss.activity == _activityVersion))
-            return null;
+        if (_misses.TryGetValue(key, out long activity) && (includeInactive || activity == _activityVersion)) return null;
         foreach (var root in _roots)
         {
             var found = root.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
-        _misses[key] = (_componentVersion, _activityVersion);
+        _misses[key] = _activityVersion;
         return null;
+    }
+
+    void ForgetMissesFor(Component c)
+    {
+        if (_misses.Count == 0) return;
+        foreach (var key in _misses.Keys)
+            if (key.type.IsInstanceOfType(c)) _misses.Remove(key);
     }
 
     public SceneObject? FindRoot(string name) => _roots.Find(r => r.Name == name);

@@ -58,8 +58,11 @@ public sealed class LineRenderer
     public void DrawChanged()
     {
         if (_board.Model is not { } model) return;
-        foreach (var p in model.ChangedCells)
+        // Indexed: a foreach over the read-only list would box its enumerator on every redraw.
+        var changed = model.ChangedCells;
+        for (int i = 0; i < changed.Count; i++)
         {
+            var p = changed[i];
             var view = _board.grid[p.row][p.col].gridCell;
             var state = model.GetCellState(p);
             var pieceColor = state.LineIndex >= 0 ? LineColorOf(state.LineIndex) : default;

@@ -46,7 +46,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     /// <summary>Name of the object of each UI variant whose canvas group holds the top bar.</summary>
     public const string TopBarHolderName = "TopBar";
 
-    /// <summary>The three UI variants, each a complete canvas with its own board.</summary>
+    /// <summary>The UI variants, each a complete canvas with its own board; the scene builds only the chosen one.</summary>
     public SceneObject? originalUI, flatUI, vesperUI;
 
     /// <summary>After the last onboarding level, continue with the first regular pack.</summary>
@@ -97,9 +97,17 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     public PackInfo? ActivePackInfo { get; set; }
     public LevelData? ActiveLevelData { get; set; }
 
+    /// <summary>The variant the switches choose: flat wins over vesper, and the original look is the fallback.</summary>
+    public static UIVariant ChosenUIVariant(ABTests switches) =>
+        switches.flatUI.ACTIVATED ? UIVariant.Flat : switches.vesperUI.ACTIVATED ? UIVariant.Vesper : UIVariant.Original;
+
     /// <summary>The active UI variant.</summary>
-    public SceneObject? MainCanvas =>
-        ABTests.instance!.flatUI.ACTIVATED ? flatUI : ABTests.instance.vesperUI.ACTIVATED ? vesperUI : originalUI;
+    public SceneObject? MainCanvas => ChosenUIVariant(ABTests.instance!) switch
+    {
+        UIVariant.Flat => flatUI,
+        UIVariant.Vesper => vesperUI,
+        _ => originalUI,
+    };
 
     public CanvasGroup? canvasGroup => _canvasGroup;
 
@@ -170,7 +178,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         bumpHintButton = true;
     }
 
-    /// <summary>Keeps the variant the switches choose and destroys the other two.</summary>
+    /// <summary>Keeps the variant the switches choose and destroys any other that was built.</summary>
     void ChooseUIVariant()
     {
         var chosen = MainCanvas;

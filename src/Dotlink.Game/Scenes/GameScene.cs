@@ -17,9 +17,8 @@ using Dotlink.Sdk.Leaderboard;
 namespace Dotlink.Game.Scenes;
 
 /// <summary>
-/// Scene 1: the game's services (events, catalogue, sound, popups, screens), the game manager and the three UI
-/// variants, each a canvas of its own with its screens, top bar, tutorial layer, popups and board; the game manager keeps
-/// the one the switches choose.
+/// Scene 1: the game's services (events, catalogue, sound, popups, screens), the game manager and the UI variant the
+/// switches choose, a canvas of its own with its screens, top bar, tutorial layer, popups and board.
 /// </summary>
 public static class GameScene
 {
@@ -38,16 +37,27 @@ public static class GameScene
         var screens = new SceneObject("ScreenManager", withRectangle: false).AddComponent<ScreenManager>();
         new SceneObject("MenuKeyboardFocus", withRectangle: false).AddComponent<MenuKeyboardFocus>();
 
-        // The chosen variant's board makes its cells in that variant's colours.
+        // The switches are final here, so only the chosen variant is built; its board makes its cells in its colours.
         var switches = ABTests.instance!;
-        BoardLook.Use(switches.flatUI.ACTIVATED ? BoardPalette.Flat : switches.vesperUI.ACTIVATED ? BoardPalette.Vesper : BoardPalette.Original);
+        var variant = GameManager.ChosenUIVariant(switches);
+        VariantBuilder builder = variant switch
+        {
+            UIVariant.Flat => new FlatUIBuilder(),
+            UIVariant.Vesper => new VesperUIBuilder(),
+            _ => new OriginalUIBuilder(),
+        };
+        BoardLook.Use(builder.Theme.Board);
 
-        // The game manager is made first so it chooses the variant before the variants' own components wake.
+        // The game manager is made first so it takes the variant before the variant's own components wake.
         var gameManager = new SceneObject("GameManager", withRectangle: false).AddComponent<GameManager>();
-        gameManager.originalUI = new OriginalUIBuilder().Build(screens, popups);
-        gameManager.flatUI = new FlatUIBuilder().Build(screens, popups);
-        gameManager.vesperUI = new VesperUIBuilder().Build(screens, popups);
-        gameManager.leaderboard = LeaderboardBuilder.Build(switches.flatUI.ACTIVATED ? UiTheme.Flat : switches.vesperUI.ACTIVATED ? UiTheme.Vesper : UiTheme.Original);
+        var canvas = builder.Build(screens, popups);
+        switch (variant)
+        {
+            case UIVariant.Flat: gameManager.flatUI = canvas; break;
+            case UIVariant.Vesper: gameManager.vesperUI = canvas; break;
+            default: gameManager.originalUI = canvas; break;
+        }
+        gameManager.leaderboard = LeaderboardBuilder.Build(builder.Theme);
         gameManager.playerFlag = FlagPool.Shipped[0];
 
         // After the game manager, so its section follows the game's in the save file.

@@ -90,6 +90,7 @@ public sealed class PlacedLine
     {
         (lineSegments[0], lineSegments[^1]) = (lineSegments[^1], lineSegments[0]);
         movedSinceSnapshot = true;
+        _board.NoteLineEdited(lineIndex);
         Renumber(0);
         MarkFrom(0);
     }
@@ -99,6 +100,7 @@ public sealed class PlacedLine
     {
         lineSegments.Reverse();
         movedSinceSnapshot = true;
+        _board.NoteLineEdited(lineIndex);
         Renumber(0);
         MarkFrom(0);
     }
@@ -108,6 +110,7 @@ public sealed class PlacedLine
     {
         if (end.isEndConnected == connected) return;
         end.isEndConnected = connected;
+        _board.NoteLineEdited(lineIndex);
         // The whole line: the partner's tint and stub and the start's stub all follow the flags.
         MarkFrom(0);
     }

@@ -207,40 +207,6 @@ public sealed partial class PuzzleBoard
         return OccupantAt(row, col) is not { isEnd: true };
     }
 
-    /// <summary>Marks, from scratch, the cells of other lines that the active line now crosses and would remove on release.</summary>
-    void UpdateActiveLineCuts()
-    {
-        var active = ActivePlacedLine;
-        if (active == null) return;
-        foreach (var line in placedLines)
-        {
-            if (line == active) continue;
-            var segments = line.lineSegments;
-            int n = segments.Count;
-            int first = -1, last = -1;
-            for (int j = 1; j <= n - 2; j++)
-            {
-                if (ElementOf(active.lineIndex, segments[j].cellPos) is not { isEnd: false }) continue;
-                if (first < 0) first = j;
-                last = j;
-            }
-            int from = 0, to = -1;
-            if (first >= 0)
-            {
-                if (!line.EndCell2.isEndConnected) (from, to) = (first, n - 2);
-                else if (first == last) (from, to) = first < n / 2 ? (1, first) : (first, n - 2);
-                else (from, to) = first < n - 1 - last ? (1, last) : (first, n - 2);
-            }
-            bool wasCut = false;
-            for (int j = 1; j <= n - 2; j++)
-            {
-                wasCut |= segments[j].isCut;
-                line.SetCut(j, j >= from && j <= to);
-            }
-            if (!wasCut && to >= from) Emit(BoardEventKind.LineCut, line: line.lineIndex);
-        }
-    }
-
     /// <summary>Joins every line whose last drawn cell touches its partner at exactly the solution length.</summary>
     public void CheckForLineConnections()
     {

@@ -45,6 +45,7 @@ public sealed partial class PuzzleBoard
         isPointerActive = false;
         drawState = DrawState.None;
         activeLineIndex = -1;
+        StopTrackingCuts();
     }
 
     /// <summary>Same cells in the same or in the reverse order count as unchanged.</summary>

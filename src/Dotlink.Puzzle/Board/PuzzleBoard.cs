@@ -8,7 +8,7 @@ namespace Dotlink.Puzzle;
 /// </summary>
 /// <remarks>
 /// Split over several files: this one holds the data, the set-up, which elements cover each cell and the counters;
-/// the others the drawing while the pointer is down, the release, the whole-board operations and the cell states.
+/// the others the drawing while the pointer is down, the cuts it makes, the release, the whole-board operations and the cell states.
 /// </remarks>
 public sealed partial class PuzzleBoard
 {
@@ -78,6 +78,7 @@ public sealed partial class PuzzleBoard
 
         _solutions = level.LinePositions;
         _drawnCells = new LineCell?[_solutions.Count][];
+        _isCutDirty = new bool[_solutions.Count];
         placedLines = new List<PlacedLine>(_solutions.Count);
         for (int i = 0; i < _solutions.Count; i++)
         {
@@ -191,12 +192,14 @@ public sealed partial class PuzzleBoard
         while (at < cover.Count && cover[at].lineIndex < element.lineIndex) at++;
         cover.Insert(at, element);
         MarkChanged(element.cellPos);
+        NoteCoverChanged(element);
     }
 
     internal void Uncover(LineCell element)
     {
         _cover[element.cellPos.row * Cols + element.cellPos.col].Remove(element);
         MarkChanged(element.cellPos);
+        NoteCoverChanged(element);
     }
 
     internal void MarkChanged(CellPos p)

@@ -129,6 +129,23 @@ public class LifecycleTests
         Assert.Null(world.FindObjectOfType<Rare>(includeInactive: true));
     }
 
+    abstract class Manager : Component { }
+    sealed class SoundPlayer : Component { }
+    sealed class PopupManager : Manager { }
+
+    [Fact]
+    public void A_base_type_looked_for_in_vain_is_found_once_a_subtype_appears_but_not_for_other_components()
+    {
+        new HeadlessHost();
+        var world = World.Current;
+        var holder = new SceneObject("holder");
+        Assert.Null(world.FindObjectOfType<Manager>(includeInactive: true));
+        holder.AddComponent<SoundPlayer>().Destroy();
+        Assert.Null(world.FindObjectOfType<Manager>(includeInactive: true));
+        var popups = holder.AddComponent<PopupManager>();
+        Assert.Same(popups, world.FindObjectOfType<Manager>(includeInactive: true));
+    }
+
     [Fact]
     public void Finding_objects_can_include_inactive_ones_and_persistent_objects_survive_scene_loads()
     {

@@ -66,4 +66,63 @@ public class CutRulesTests
         Assert.True(s.Line(1).EndCell1.isEndConnected);
         Assert.False(s.Line(1).EndCell2.isEndConnected);
     }
+
+    [Theory]
+    // Random strokes over lines already placed: the cuts kept up move by move equal the cuts worked out from the
+    // whole board, whatever the stroke went through before (extending, pulling back, joining, hints, undo).
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Cuts_kept_up_move_by_move_equal_the_cuts_worked_out_from_scratch(int seed)
+    {
+        var random = new Random(seed);
+        foreach (string text in new[] { Levels.Walls9x9, TestBoard.Cross })
+        {
+            var s = new TestBoard(text, numbers: seed % 2 == 0);
+            var board = s.Board;
+            for (int stroke = 0; stroke < 40; stroke++)
+            {
+                int op = random.Next(10);
+                if (op == 0) s.Undo();
+                else if (op == 1) s.Hint(random.Next(board.placedLines.Count));
+                else
+                {
+                    var line = s.Level.LinePositions[random.Next(s.Level.LinePositions.Count)];
+                    var start = random.Next(2) == 0 ? line[0] : line[^1];
+                    s.Press(start.row, start.col);
+                    for (int step = 0; step < 10; step++)
+                    {
+                        s.MoveTo(random.Next(board.Rows), random.Next(board.Cols), (float)random.NextDouble(), (float)random.NextDouble());
+                        AssertCutsAsFromScratch(board);
+                    }
+                    s.Release();
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Each other line is cut from its first crossing with the active line's drawn cells to its loose end; a joined
+    /// line on the shorter side of its crossings.
+    /// </summary>
+    static void AssertCutsAsFromScratch(PuzzleBoard board)
+    {
+        if (board.ActivePlacedLine is not { } active) return;
+        var crossed = active.lineSegments.Skip(1).SkipLast(1).Select(e => e.cellPos).ToHashSet();
+        foreach (var line in board.placedLines.Where(l => l != active))
+        {
+            var segments = line.lineSegments;
+            int n = segments.Count;
+            var hits = Enumerable.Range(1, Math.Max(0, n - 2)).Where(j => crossed.Contains(segments[j].cellPos)).ToList();
+            int from = 0, to = -1;
+            if (hits.Count > 0)
+            {
+                int first = hits[0], last = hits[^1];
+                bool startSide = line.EndCell2.isEndConnected && (first == last ? first < n / 2 : first < n - 1 - last);
+                (from, to) = !line.EndCell2.isEndConnected ? (first, n - 2) : startSide ? (1, first == last ? first : last) : (first, n - 2);
+            }
+            for (int j = 1; j <= n - 2; j++)
+                Assert.True(segments[j].isCut == (j >= from && j <= to), $"line {line.lineIndex} element {j} ({segments[j]})");
+        }
+    }
 }

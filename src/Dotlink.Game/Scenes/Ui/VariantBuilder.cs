@@ -27,7 +27,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
     public const string DailyId = "daily";
     public const string WeeklyId = "weekly";
 
-    protected UiTheme Theme => theme;
+    public UiTheme Theme => theme;
     protected WidgetKit Kit { get; } = new(theme);
     readonly MenuScreensBuilder _menus = new(new WidgetKit(theme));
     readonly ModeScreensBuilder _modes = new(new WidgetKit(theme));
