@@ -162,12 +162,7 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
     {
         var page = screen.gameObject;
         screen.bundleText = PageTitle(page, "");
-        var left = kit.IconButton(page, "LeftBundleButton", ControlIcon.Previous, Vector2.Zero, 110f);
-        Pin(left.gameObject.Rect!, new Vector2(0, 1), new Vector2(100, -GameScreenBuilder.TopBarHeight - 74f), new Vector2(110, 110));
-        var right = kit.IconButton(page, "RightBundleButton", ControlIcon.Next, Vector2.Zero, 110f);
-        Pin(right.gameObject.Rect!, new Vector2(1, 1), new Vector2(-100, -GameScreenBuilder.TopBarHeight - 74f), new Vector2(110, 110));
-        screen.leftBundleButton = left;
-        screen.rightBundleButton = right;
+        (screen.leftBundleButton, screen.rightBundleButton) = TitleArrows(page, "LeftBundleButton", "RightBundleButton");
         // Starts a little lower than the other lists: the arrows beside the title reach down to the content's top.
         var (scroll, content) = _templates.ScrollArea<ScrollView>(page, "PackList", ContentTop + 40f, 40f);
         MenuTemplates.Column(content.Owner);
@@ -175,6 +170,16 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         screen.packListContainer = content;
         var card = _templates.PackCard(MenuTemplates.PackCardSize, AccentOf);
         screen.templateByName = _ => card;
+    }
+
+    /// <summary>The previous and next arrows either side of a page's title.</summary>
+    (Button left, Button right) TitleArrows(SceneObject page, string leftName, string rightName)
+    {
+        var left = kit.IconButton(page, leftName, ControlIcon.Previous, Vector2.Zero, 110f);
+        Pin(left.gameObject.Rect!, new Vector2(0, 1), new Vector2(100, -GameScreenBuilder.TopBarHeight - 74f), new Vector2(110, 110));
+        var right = kit.IconButton(page, rightName, ControlIcon.Next, Vector2.Zero, 110f);
+        Pin(right.gameObject.Rect!, new Vector2(1, 1), new Vector2(-100, -GameScreenBuilder.TopBarHeight - 74f), new Vector2(110, 110));
+        return (left, right);
     }
 
     /// <summary>Every pack of every menu bundle as a card, two to a row, under its bundle's name.</summary>
@@ -209,12 +214,7 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
     {
         var page = screen.gameObject;
         screen.bundleNameText = PageTitle(page, "");
-        var left = kit.IconButton(page, "PreviousPackButton", ControlIcon.Previous, Vector2.Zero, 110f);
-        Pin(left.gameObject.Rect!, new Vector2(0, 1), new Vector2(100, -GameScreenBuilder.TopBarHeight - 74f), new Vector2(110, 110));
-        var right = kit.IconButton(page, "NextPackButton", ControlIcon.Next, Vector2.Zero, 110f);
-        Pin(right.gameObject.Rect!, new Vector2(1, 1), new Vector2(-100, -GameScreenBuilder.TopBarHeight - 74f), new Vector2(110, 110));
-        screen.leftPackButton = left;
-        screen.rightPackButton = right;
+        (screen.leftPackButton, screen.rightPackButton) = TitleArrows(page, "PreviousPackButton", "NextPackButton");
 
         var viewport = Fill(page, "PackPager");
         viewport.Rect!.offsetMax = new Vector2(0, -ContentTop);
