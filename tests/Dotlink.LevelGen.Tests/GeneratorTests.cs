@@ -46,6 +46,22 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void Long_lines_reach_few_lines_uniquely_and_the_same_on_any_number_of_workers()
+    {
+        var options = new GeneratorOptions { Rows = 8, Cols = 8, MinLines = 4, MaxLines = 5, LongLines = true, Seed = 3 };
+        var texts = PackBuilder.Build("long", [new PackSegment(options, 3)], maxParallel: 3);
+        Assert.Equal(texts, PackBuilder.Build("long", [new PackSegment(options, 3)], maxParallel: 1));
+        foreach (string text in texts)
+        {
+            LevelVerdict verdict = LevelCheck.Check(text);
+            Assert.True(verdict.IsGood, verdict.Reason);
+            var level = ParsedLevel.Parse(text);
+            Assert.InRange(level.LinePositions.Count, 4, 5);
+            Assert.True(LevelQuality.TurnShare(SolverTests.BoardOf(text), [.. level.LinePositions.Select(l => l.Select(p => p.row * 8 + p.col).ToArray())]) >= LevelQuality.MinTurnShare);
+        }
+    }
+
+    [Fact]
     public void A_frame_board_keeps_its_middle_empty()
     {
         var options = new GeneratorOptions { Rows = 9, Cols = 9, MinLines = 6, MaxLines = 9, Frame = 3, Seed = 5 };

@@ -10,7 +10,7 @@ namespace Dotlink.LevelGen.Commands;
 
 /// <summary>
 /// generate --size RxC --lines A-B --count N --out DIR [--id PREFIX] [--blocks N] [--holes N] [--walls N] [--seed S]
-/// [--max-trivial X] [--plain] (no look filters) [--overwrite] (replace level files it did not write)
+/// [--max-trivial X] [--plain] (no look filters) [--long-lines] [--overwrite] (replace level files it did not write)
 /// generate --plan FILE [--content DIR] [PACK ...]: every pack of the plan (or the ones named).
 /// Both take --workers N (default and at most: one per core); the levels made do not depend on it.
 /// </summary>
@@ -78,6 +78,10 @@ public sealed class GenerateCommand : Command<GenerateCommand.Settings>
         [Description("No look filters")]
         public bool Plain { get; init; }
 
+        [CommandOption("--long-lines")]
+        [Description("Merge on towards few long lines (much slower per level)")]
+        public bool LongLines { get; init; }
+
         [CommandOption("--overwrite")]
         [Description("Replace level files in --out that this tool did not write")]
         public bool Overwrite { get; init; }
@@ -120,6 +124,7 @@ public sealed class GenerateCommand : Command<GenerateCommand.Settings>
             Seed = (ulong)settings.Seed,
             MaxTrivialShare = settings.MaxTrivial,
             StyleFilters = !settings.Plain,
+            LongLines = settings.LongLines,
         };
         if (options.Problem() is { } problem) throw new UsageException(problem);
         string id = settings.Id ?? Path.GetFileName(Path.GetFullPath(output));

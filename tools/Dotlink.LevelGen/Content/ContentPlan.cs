@@ -71,6 +71,7 @@ public sealed class PackPlan
         Walls = s.Walls,
         Frame = s.Frame,
         MaxTrivialShare = s.MaxTrivial,
+        LongLines = s.LongLines,
         Seed = Rng.Mix(Seed, (ulong)i),
     }, s.Count)).ToList();
 }
@@ -86,6 +87,7 @@ public sealed class SegmentPlan
     public int Walls { get; init; }
     public int Frame { get; init; }
     public double MaxTrivial { get; init; } = 0.6;
+    public bool LongLines { get; init; }
 }
 
 public sealed class BundlePlan

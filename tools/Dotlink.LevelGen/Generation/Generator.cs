@@ -17,6 +17,15 @@ public sealed class Generator
     /// <summary>Candidate merges tried per round before giving up on going lower.</summary>
     const int MergeTriesPerRound = 40;
 
+    /// <summary>With long lines asked for, nearly every candidate of a round is tried.</summary>
+    const int LongLineTriesPerRound = 400;
+
+    /// <summary>With long lines, a level whose merges have failed this many full proofs is given up.</summary>
+    const int LongLineFailedProofs = 60;
+
+    /// <summary>Full proofs of long lines take seconds: a round gives up after this many fail.</summary>
+    const int LongLineProofsPerRound = 8;
+
     readonly GeneratorOptions _options;
     readonly int _cells;
     /// <summary>
@@ -25,10 +34,16 @@ public sealed class Generator
     /// </summary>
     public const long ProofMemory = 12L << 20;
 
+    /// <summary>Few long lines make wide frontiers even on unique levels: their proofs get more room.</summary>
+    public const long LongLineProofMemory = 64L << 20;
+
+    readonly long _proofMemory;
+
     public Generator(GeneratorOptions options)
     {
         _options = options;
         _cells = options.Cells;
+        _proofMemory = options.LongLines ? LongLineProofMemory : ProofMemory;
     }
 
     /// <summary>Level number <paramref name="index"/> of the run, or null if no attempt succeeded.</summary>
@@ -60,7 +75,7 @@ public sealed class Generator
         var lines = cover.ConvertAll(p => p.ToArray());
         if (_options.Walls > 0) values = PlaceWalls(values, lines, rng);
 
-        if (!IsUnique(values, lines, out _)) return null;
+        if (!KeepsTurning(plain, lines) || !IsUnique(values, lines, [])) return null;
         lines = MergeDown(values, lines, target, rng);
         if (lines.Count > _options.MaxLines || lines.Count < _options.MinLines) return null;
 
@@ -75,53 +90,132 @@ public sealed class Generator
         return new GeneratedLevel(_options.Rows, _options.Cols, values, [.. lines], grade.Difficulty);
     }
 
+    /// <summary>A way to go one line lower: the lines it takes away (by index) and the ones it puts in their place.</summary>
+    readonly record struct Merge(int[] Removed, int[][] Added, int Key);
+
     List<int[]> MergeDown(int[] values, List<int[]> lines, int target, Rng rng)
     {
         Board board = BoardOf(values, lines);
-        int maxLength = Math.Max(6, (int)(2.2 * board.CellCount / Math.Max(1, target)));
-        var candidates = new List<(int Line, bool AtEnd, int Other, bool OtherAtEnd, int Key)>();
+        int maxLength = Math.Max(6, (int)((_options.LongLines ? 3.5 : 2.2) * board.CellCount / Math.Max(1, target)));
+        int triesPerRound = _options.LongLines ? LongLineTriesPerRound : MergeTriesPerRound;
+        int proofsPerRound = _options.LongLines ? LongLineProofsPerRound : int.MaxValue;
+        var candidates = new List<Merge>();
         int reshapeBudget = board.CellCount / 2;
-        int squares = 0, reshapes = 0;
+        int squares = 0, reshapes = 0, failedProofs = 0;
         while (lines.Count > target)
         {
             candidates.Clear();
             int[] owner = Owners(board, lines);
-            for (int i = 0; i < lines.Count; i++)
-                for (int j = i + 1; j < lines.Count; j++)
-                {
-                    if (lines[i].Length + lines[j].Length > maxLength) continue;
-                    // Lines that touch along their length rarely stay unique once joined: try the others first.
-                    int key = Touching(board, owner, lines[i], j) * 1000 + Math.Min(lines[i].Length, lines[j].Length) * 4 + rng.Next(12);
-                    foreach (bool atEnd in (bool[])[false, true])
-                        foreach (bool otherAtEnd in (bool[])[false, true])
-                            if (board.AreLinked(EndOf(lines[i], atEnd), EndOf(lines[j], otherAtEnd)))
-                                candidates.Add((i, atEnd, j, otherAtEnd, key));
-                }
+            AddJoins(board, owner, lines, maxLength, rng, candidates);
+            if (_options.LongLines) AddHandOffJoins(board, owner, lines, maxLength, rng, candidates);
+            if (_options.LongLines) PutShortLinesFirst(lines, candidates);
             candidates.Sort((x, y) => x.Key.CompareTo(y.Key));
 
             bool merged = false;
-            int tries = 0;
-            foreach (var (i, atEnd, j, otherAtEnd, _) in candidates)
+            int tries = 0, proofs = 0;
+            foreach (Merge merge in candidates)
             {
-                int[] joined = Join(lines[i], atEnd, lines[j], otherAtEnd);
-                int added = CountSquares(board, joined) - CountSquares(board, lines[i]) - CountSquares(board, lines[j]);
+                int added = 0;
+                foreach (int[] path in merge.Added) added += CountSquares(board, path);
+                foreach (int k in merge.Removed) added -= CountSquares(board, lines[k]);
                 if (squares + added > _options.SquareBudget) continue;
-                if (++tries > MergeTriesPerRound) break;
                 var next = new List<int[]>(lines.Count - 1);
                 for (int k = 0; k < lines.Count; k++)
-                    if (k != i && k != j) next.Add(lines[k]);
-                next.Add(joined);
-                if (!IsUnique(values, next, out _)) continue;
+                    if (Array.IndexOf(merge.Removed, k) < 0) next.Add(lines[k]);
+                next.AddRange(merge.Added);
+                if (!KeepsTurning(board, next)) continue;
+                if (++tries > triesPerRound) break;
+                if (!IsUnique(values, next, merge.Added, out bool proved))
+                {
+                    if (proved) failedProofs++;
+                    if (proved && ++proofs >= proofsPerRound) break;
+                    continue;
+                }
                 lines = next;
                 squares += added;
                 merged = true;
                 break;
             }
             if (merged) continue;
+            // Long lines are slow to prove: once the count is in the range asked for, or after too many failed proofs,
+            // the level stands as it is (a fresh cover reaches twenty-odd lines in a fraction of the time).
+            if (_options.LongLines && (lines.Count <= _options.MaxLines || failedProofs >= LongLineFailedProofs)) break;
             // Stuck: move some line ends and try again, within a budget that grows with the board.
             if (reshapes >= reshapeBudget || !Reshape(values, board, ref lines, rng, ref reshapes)) break;
         }
         return lines;
+    }
+
+    /// <summary>
+    /// A line shorter than the look filter allows is rarely merged late among long lines, and then the level is lost:
+    /// merges that take one away go first.
+    /// </summary>
+    static void PutShortLinesFirst(List<int[]> lines, List<Merge> candidates)
+    {
+        for (int m = 0; m < candidates.Count; m++)
+            if (candidates[m].Removed.Any(k => lines[k].Length < LevelQuality.MinLineLength))
+                candidates[m] = candidates[m] with { Key = candidates[m].Key - ShortLineBonus };
+    }
+
+    const int ShortLineBonus = 1 << 20;
+
+    /// <summary>Two lines whose ends meet become one.</summary>
+    static void AddJoins(Board board, int[] owner, List<int[]> lines, int maxLength, Rng rng, List<Merge> candidates)
+    {
+        for (int i = 0; i < lines.Count; i++)
+            for (int j = i + 1; j < lines.Count; j++)
+            {
+                if (lines[i].Length + lines[j].Length > maxLength) continue;
+                // Lines that touch along their length rarely stay unique once joined: try the others first.
+                int key = Touching(board, owner, lines[i], j) * 1000 + Math.Min(lines[i].Length, lines[j].Length) * 4 + rng.Next(12);
+                foreach (bool atEnd in (bool[])[false, true])
+                    foreach (bool otherAtEnd in (bool[])[false, true])
+                        if (board.AreLinked(EndOf(lines[i], atEnd), EndOf(lines[j], otherAtEnd)))
+                            candidates.Add(new Merge([i, j], [Join(lines[i], atEnd, lines[j], otherAtEnd)], key));
+            }
+    }
+
+    /// <summary>
+    /// Three lines become two: a line's end takes over the part of a neighbour beyond the cell it touches, and what
+    /// is left of the neighbour joins a third line whose end it now meets. Only the result is proven, so the many
+    /// levels in between that are not unique are passed over, which is what lets long lines go on merging.
+    /// </summary>
+    static void AddHandOffJoins(Board board, int[] owner, List<int[]> lines, int maxLength, Rng rng, List<Merge> candidates)
+    {
+        for (int a = 0; a < lines.Count; a++)
+            foreach (bool atEnd in (bool[])[false, true])
+            {
+                int e = EndOf(lines[a], atEnd);
+                for (int d = 0; d < 4; d++)
+                {
+                    int x = board.Neighbours[e * 4 + d];
+                    if (x < 0 || owner[x] < 0 || owner[x] == a || !board.AreLinked(e, x)) continue;
+                    int b = owner[x];
+                    int at = Array.IndexOf(lines[b], x);
+                    if (at < 1 || at > lines[b].Length - 2) continue;
+                    foreach (bool keepHead in (bool[])[true, false])
+                    {
+                        int[] given = keepHead ? lines[b][at..] : [.. lines[b][..(at + 1)].Reverse()];
+                        int[] kept = keepHead ? lines[b][..at] : lines[b][(at + 1)..];
+                        if (lines[a].Length + given.Length > maxLength) continue;
+                        int free = keepHead ? kept[^1] : kept[0];
+                        for (int d2 = 0; d2 < 4; d2++)
+                        {
+                            int y = board.Neighbours[free * 4 + d2];
+                            if (y < 0 || owner[y] < 0 || owner[y] == a || owner[y] == b || !board.AreLinked(free, y)) continue;
+                            int c = owner[y];
+                            if (kept.Length + lines[c].Length > maxLength) continue;
+                            foreach (bool otherAtEnd in (bool[])[false, true])
+                            {
+                                if (EndOf(lines[c], otherAtEnd) != y) continue;
+                                int[] grown = [.. (atEnd ? lines[a] : lines[a].Reverse()), .. given];
+                                int key = Touching(board, owner, kept, c) * 1000 + Math.Min(kept.Length, lines[c].Length) * 4 + rng.Next(12);
+                                candidates.Add(new Merge([a, b, c], [grown, Join(kept, keepHead, lines[c], otherAtEnd)], key));
+                            }
+                        }
+                    }
+                }
+            }
     }
 
     /// <summary>Hands part of a line to a neighbour whose end touches it; the count of lines stays, the ends move.</summary>
@@ -151,13 +245,20 @@ public sealed class Generator
                 for (int k = 0; k < lines.Count; k++) if (k != a && k != b) next.Add(lines[k]);
                 next.Add(grown);
                 next.Add(kept);
-                if (!IsUnique(values, next, out _)) break;
+                if (!KeepsTurning(board, next) || !IsUnique(values, next, [grown, kept])) break;
                 lines = next;
                 return true;
             }
         }
         return false;
     }
+
+    /// <summary>
+    /// Long lines tend to run straight, and a level that ends below the look filter's share of turns is thrown away
+    /// after all its proofs: with long lines asked for, steps that would go below it are not taken.
+    /// </summary>
+    bool KeepsTurning(Board board, List<int[]> lines) =>
+        !_options.LongLines || !_options.StyleFilters || LevelQuality.TurnShare(board, lines) >= LevelQuality.MinTurnShare;
 
     /// <summary>How many sides the cells of a path share with cells of line <paramref name="other"/>.</summary>
     static int Touching(Board board, int[] owner, int[] path, int other)
@@ -219,15 +320,26 @@ public sealed class Generator
         return new Board(_options.Rows, _options.Cols, values, endA, endB);
     }
 
-    bool IsUnique(int[] values, List<int[]> lines, out long nodes)
+    /// <summary>
+    /// Whether the level has one solution. <paramref name="changed"/> names the lines just made or moved: a second way
+    /// around them is looked for first, which drops most candidates at a fraction of the full proof's cost and never
+    /// drops one the full proof would keep.
+    /// </summary>
+    bool IsUnique(int[] values, List<int[]> lines, IReadOnlyList<int[]> changed) => IsUnique(values, lines, changed, out _);
+
+    /// <summary>As above; <paramref name="proved"/> tells whether it took the full proof.</summary>
+    bool IsUnique(int[] values, List<int[]> lines, IReadOnlyList<int[]> changed, out bool proved)
     {
+        proved = false;
         Board board = BoardOf(values, lines);
-        nodes = 0;
         if (ReversalCheck.HasReversibleSquare(board, lines)) return false;
+        if (changed.Count > 0 && (RegionCheck.HasSecondWay(_options.Rows, _options.Cols, values, lines, changed, RegionCheck.NearRadius)
+            || (_options.LongLines && RegionCheck.HasSecondWay(_options.Rows, _options.Cols, values, lines, changed, RegionCheck.WideRadius))))
+            return false;
+        proved = true;
         // Many solutions are found fast by the search; only boards it cannot settle in a few nodes go to the sweep.
         SolveResult quick = new SearchSolver(board, narrowLines: false).Solve(2, QuickNodes);
-        SolveResult result = quick.Solutions >= 2 || !quick.GaveUp ? quick : new FrontierSolver(board, ProofMemory).Solve(2, withSolutions: false);
-        nodes = result.States;
+        SolveResult result = quick.Solutions >= 2 || !quick.GaveUp ? quick : new FrontierSolver(board, _proofMemory).Solve(2, withSolutions: false);
         return result.IsUnique;
     }
 

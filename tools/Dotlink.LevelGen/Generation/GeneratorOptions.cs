@@ -31,6 +31,12 @@ public sealed record GeneratorOptions
     public ulong Seed { get; init; }
 
     /// <summary>
+    /// Merge further than the plain merges reach, towards few long winding lines: every candidate is tried, a line
+    /// may take over part of a neighbour on the way, and proofs get more memory. Much slower per level.
+    /// </summary>
+    public bool LongLines { get; init; }
+
+    /// <summary>
     /// Share of cells the plainest forced moves may settle from the start; above it a level is thrown away as
     /// solving itself. Teaching levels set 1.
     /// </summary>

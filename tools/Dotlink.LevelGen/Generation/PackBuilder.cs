@@ -22,10 +22,11 @@ public static class PackBuilder
             int next = 0;
             while (kept.Count < segment.Count)
             {
-                // A few spare indices per batch keep the cores busy to the end; which levels are kept depends only
-                // on the indices, never on how many cores ran them.
+                // A few spare indices per batch (no more than there are workers, as each may cost minutes) keep the
+                // cores busy to the end; which levels are kept depends only on the indices, never on how many cores
+                // ran them.
                 int missing = segment.Count - kept.Count;
-                int batch = missing + missing / 4 + 4;
+                int batch = missing + Math.Min(missing / 4 + 4, maxParallel > 0 ? maxParallel : Environment.ProcessorCount);
                 var made = new GeneratedLevel?[batch];
                 int first = next;
                 Parallel.For(0, batch, new ParallelOptions { MaxDegreeOfParallelism = maxParallel, TaskScheduler = scheduler ?? TaskScheduler.Default }, i =>
