@@ -92,7 +92,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         for (int frame = 1; ; frame++)
         {
             long start = Stopwatch.GetTimestamp();
-            int frameRate = host.World.Clock.targetFrameRate > 0 ? host.World.Clock.targetFrameRate : DefaultFrameRate;
+            int frameRate = FrameRate(host);
             // Runs driven by options step by exactly one frame, so they repeat the same way on every machine.
             float dt = options.Scripted ? 1f / frameRate : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
             previousStart = start;
@@ -162,13 +162,16 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
             if (options.Bench && frame > BenchWarmupFrames) stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (last || Raylib.WindowShouldClose()) break;
             sceneWaiting = sceneLoaded;
-            if (!options.Bench && !sceneLoaded) pacer.Wait(start, frameRate);
+            // At the rate the game asks for now: the loading scene sets it while waiting for real time to pass.
+            if (!options.Bench && !sceneLoaded) pacer.Wait(start, FrameRate(host));
         }
 
         host.Quit();
         if (options.Bench) PrintBench(stats, levelBench?.LevelId);
         return shotsFailed ? 1 : 0;
     }
+
+    static int FrameRate(EngineHost host) => host.World.Clock.targetFrameRate > 0 ? host.World.Clock.targetFrameRate : DefaultFrameRate;
 
     static TimeSpan SinceProcessStart()
     {
