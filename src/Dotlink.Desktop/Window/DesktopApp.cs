@@ -27,14 +27,18 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
 
     /// <summary>
     /// Starts, on workers, what the game needs later and can make without the window: called first thing, it runs
-    /// while the options are read and the window opens. The sound bank is pure number crunching (the music loop most
-    /// of all) that the game scene needs when it is built; it is made once, whoever asks first. The code warmer
-    /// compiles the game's own code, which the game scene runs for the first time all at once.
+    /// while the options are read and the window opens. Even starting that work costs time (the thread pool's first
+    /// task, loading the game's assemblies), so one worker of its own starts it. The sound bank is pure number
+    /// crunching (the music loop most of all) that the game scene needs when it is built; it is made once, whoever
+    /// asks first. The code warmer compiles the game's own code, which the game scene runs for the first time all at once.
     /// </summary>
-    public static void PrepareInBackground()
+    public static void PrepareInBackground() =>
+        new Thread(Prepare) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Start-up preparation" }.Start();
+
+    static void Prepare()
     {
         _ = Task.Run(SoundSynth.Bank);
-        CodeWarmer.Start(typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly, typeof(GameScene).Assembly,
+        CodeWarmer.Warm(typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly, typeof(GameScene).Assembly,
             typeof(Dotlink.Puzzle.CellPos).Assembly);
     }
 
