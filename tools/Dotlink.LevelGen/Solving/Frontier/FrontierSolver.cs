@@ -154,11 +154,7 @@ public sealed class FrontierSolver : ILevelSolver
             next.Compact();
             if (withSolutions)
             {
-                var firsts = new uint[next.Count];
-                var seconds = new uint[next.Count];
-                for (int k = 0; k < next.Count; k++)
-                    (firsts[k], seconds[k]) = (next.Entries[k].First, next.Entries[k].Second);
-                history.Add((firsts, seconds));
+                history.Add((next.First[..next.Count], next.Second[..next.Count]));
                 historyBytes += next.Count * 8L;
             }
             total += next.Count;
