@@ -22,6 +22,15 @@ public sealed class FrontierSolver : ILevelSolver
     /// <summary>At most this many states are kept at one step, whatever the budget (witnesses hold a state's index in 29 bits).</summary>
     const int MaxStatesPerStep = 1 << 26;
 
+    /// <summary>
+    /// Early finishing is tried on steps with at least this many states (smaller sweeps end soon anyway), on a few
+    /// states each, within a node budget for the whole solve.
+    /// </summary>
+    const int ProbeFrom = 100_000;
+    const int ProbesPerStep = 4;
+    const long ProbeNodesEach = 20_000;
+    const long ProbeNodes = 2_000_000;
+
     readonly Board _board;
     readonly SweepBoard _sweep;
     readonly long _memoryBudget;
@@ -121,7 +130,7 @@ public sealed class FrontierSolver : ILevelSolver
         current.Add(0, 0, 1, limit, 0, 0);
         current.Compact();
         var history = new List<(uint[] First, uint[] Second)>();
-        long historyBytes = 0, total = 0, peak = 1;
+        long historyBytes = 0, total = 0, peak = 1, probeNodes = ProbeNodes;
 
         int cells = _sweep.Width * _sweep.Height, side = _slots - 1;
         for (int t = 0; t < cells; t++)
@@ -145,15 +154,15 @@ public sealed class FrontierSolver : ILevelSolver
             next.Compact();
             if (withSolutions)
             {
-                var firsts = new uint[next.Count];
-                var seconds = new uint[next.Count];
-                for (int k = 0; k < next.Count; k++)
-                    (firsts[k], seconds[k]) = (next.Entries[k].First, next.Entries[k].Second);
-                history.Add((firsts, seconds));
+                history.Add((next.First[..next.Count], next.Second[..next.Count]));
                 historyBytes += next.Count * 8L;
             }
             total += next.Count;
             peak = Math.Max(peak, next.Count);
+            if (next.Count >= ProbeFrom && probeNodes > 0 && FinishEarly(next, t, limit, ref probeNodes) is var (index, rest))
+                return new SolveResult(limit, SolveStatus.Proven, 0, total, peak,
+                    withSolutions ? ReadBack(history, t, index, 0, rest) : null,
+                    withSolutions ? ReadBack(history, t, index, 1, rest) : null);
             long bytes = historyBytes + current.Bytes + next.Bytes;
             if (next.Count > MaxStatesPerStep || bytes > _memoryBudget)
                 return SolveResult.Unfinished(SolveStatus.TooLarge) with
@@ -173,10 +182,51 @@ public sealed class FrontierSolver : ILevelSolver
         int[][]? first = null, second = null;
         if (withSolutions && end >= 0)
         {
-            first = ReadBack(history, end, 0);
-            if (solutions >= 2) second = ReadBack(history, end, 1);
+            first = ReadBack(history, cells - 1, end, 0, []);
+            if (solutions >= 2) second = ReadBack(history, cells - 1, end, 1, []);
         }
         return new SolveResult(solutions, SolveStatus.Proven, 0, total, peak, first, second);
+    }
+
+    /// <summary>
+    /// A state that <paramref name="limit"/> different partial solutions reach, and a way to finish it found by a
+    /// depth-first walk over the cells left, prove that many solutions without sweeping on: the state's index and
+    /// the choices of the walk; null when no such state is finished within the walk's budget. On boards with very
+    /// many solutions the states grow past any budget long before the end, and this stops them early.
+    /// </summary>
+    (int Index, int[] Choices)? FinishEarly(StateLayer layer, int t, int limit, ref long nodes)
+    {
+        var rest = new int[_sweep.Width * _sweep.Height - t - 1];
+        int tried = 0;
+        for (int i = 0; i < layer.Count && tried < ProbesPerStep && nodes > 0; i++)
+        {
+            ref StateLayer.Entry state = ref layer.Entries[i];
+            if (state.Count < limit) continue;
+            tried++;
+            long budget = Math.Min(nodes, ProbeNodesEach);
+            bool finished = Finish(t + 1, state.Low, state.High, rest, t + 1, ref budget);
+            nodes -= Math.Min(nodes, ProbeNodesEach) - budget;
+            if (finished) return (i, rest);
+        }
+        return null;
+    }
+
+    /// <summary>Depth first from the state before cell <paramref name="t"/> to the empty state after the last cell.</summary>
+    bool Finish(int t, ulong low, ulong high, int[] rest, int first, ref long budget)
+    {
+        if (t == rest.Length + first) return low == 0 && high == 0;
+        if (--budget < 0) return false;
+        int column = t % _sweep.Width;
+        int up = Get(low, high, column), left = Get(low, high, _slots - 1);
+        int choices = _choices[t * 3 + (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0)];
+        for (int choice = 0; choices != 0; choice++, choices >>= 1)
+        {
+            ulong nextLow = low, nextHigh = high;
+            if ((choices & 1) == 0 || !Step(t, choice, up, left, ref nextLow, ref nextHigh)) continue;
+            rest[t - first] = choice;
+            if (Finish(t + 1, nextLow, nextHigh, rest, first, ref budget)) return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -310,21 +360,23 @@ public sealed class FrontierSolver : ILevelSolver
         return -1;
     }
 
-    /// <summary>Follows witnesses back from the final state and turns the sides used into every line's path.</summary>
-    int[][] ReadBack(List<(uint[] First, uint[] Second)> history, int end, int witness)
+    /// <summary>
+    /// Follows witnesses back from state <paramref name="at"/> after step <paramref name="last"/>, then on by the
+    /// <paramref name="rest"/> of the choices (none when that state is the final one), and turns the sides used
+    /// into every line's path.
+    /// </summary>
+    int[][] ReadBack(List<(uint[] First, uint[] Second)> history, int last, int at, int witness, int[] rest)
     {
-        int cells = _sweep.Width * _sweep.Height;
         var links = new List<int>[_board.CellCount];
-        int at = end;
-        for (int t = cells - 1; t >= 0; t--)
+        for (int t = last; t >= 0; t--)
         {
             uint packed = witness == 0 ? history[t].First[at] : history[t].Second[at];
             (int from, int choice, int fromWitness) = StateLayer.Unpack(packed);
-            if ((choice & 1) != 0) Link(links, _sweep.Original[t], _sweep.Original[t + _sweep.Width]);
-            if ((choice & 2) != 0) Link(links, _sweep.Original[t], _sweep.Original[t + 1]);
+            LinkChoice(links, t, choice);
             at = from;
             witness = fromWitness;
         }
+        for (int i = 0; i < rest.Length; i++) LinkChoice(links, last + 1 + i, rest[i]);
 
         var paths = new int[_lines][];
         for (int k = 0; k < _lines; k++)
@@ -341,6 +393,13 @@ public sealed class FrontierSolver : ILevelSolver
             paths[k] = [.. path];
         }
         return paths;
+    }
+
+    /// <summary>Records the sides that <paramref name="choice"/> crosses out of sweep cell <paramref name="t"/>.</summary>
+    void LinkChoice(List<int>[] links, int t, int choice)
+    {
+        if ((choice & 1) != 0) Link(links, _sweep.Original[t], _sweep.Original[t + _sweep.Width]);
+        if ((choice & 2) != 0) Link(links, _sweep.Original[t], _sweep.Original[t + 1]);
     }
 
     static void Link(List<int>[] links, int a, int b)
