@@ -47,18 +47,19 @@ public sealed class Generator
     }
 
     /// <summary>Level number <paramref name="index"/> of the run, or null if no attempt succeeded.</summary>
-    public GeneratedLevel? Make(int index, int maxAttempts = 250)
+    /// <remarks>When <paramref name="cancel"/> fires the level is given up soon after (null).</remarks>
+    public GeneratedLevel? Make(int index, int maxAttempts = 250, CancellationToken cancel = default)
     {
         var rng = new Rng(Rng.Mix(_options.Seed, (ulong)index));
-        for (int attempt = 0; attempt < maxAttempts; attempt++)
+        for (int attempt = 0; attempt < maxAttempts && !cancel.IsCancellationRequested; attempt++)
         {
-            GeneratedLevel? level = TryOnce(rng);
+            GeneratedLevel? level = TryOnce(rng, cancel);
             if (level != null) return level;
         }
         return null;
     }
 
-    GeneratedLevel? TryOnce(Rng rng)
+    GeneratedLevel? TryOnce(Rng rng, CancellationToken cancel)
     {
         int[]? values = PlaceObstacles(rng);
         if (values == null) return null;
@@ -76,8 +77,8 @@ public sealed class Generator
         if (_options.Walls > 0) values = PlaceWalls(values, lines, rng);
 
         if (!KeepsTurning(plain, lines) || !IsUnique(values, lines, [])) return null;
-        lines = MergeDown(values, lines, target, rng);
-        if (lines.Count > _options.MaxLines || lines.Count < _options.MinLines) return null;
+        lines = MergeDown(values, lines, target, rng, cancel);
+        if (cancel.IsCancellationRequested || lines.Count > _options.MaxLines || lines.Count < _options.MinLines) return null;
 
         if (!LevelQuality.IsAcceptable(BoardOf(values, lines), lines, _options)) return null;
 
@@ -93,7 +94,7 @@ public sealed class Generator
     /// <summary>A way to go one line lower: the lines it takes away (by index) and the ones it puts in their place.</summary>
     readonly record struct Merge(int[] Removed, int[][] Added, int Key);
 
-    List<int[]> MergeDown(int[] values, List<int[]> lines, int target, Rng rng)
+    List<int[]> MergeDown(int[] values, List<int[]> lines, int target, Rng rng, CancellationToken cancel)
     {
         Board board = BoardOf(values, lines);
         int maxLength = Math.Max(6, (int)((_options.LongLines ? 3.5 : 2.2) * board.CellCount / Math.Max(1, target)));
@@ -102,7 +103,7 @@ public sealed class Generator
         var candidates = new List<Merge>();
         int reshapeBudget = board.CellCount / 2;
         int squares = 0, reshapes = 0, failedProofs = 0;
-        while (lines.Count > target)
+        while (lines.Count > target && !cancel.IsCancellationRequested)
         {
             candidates.Clear();
             int[] owner = Owners(board, lines);

@@ -17,34 +17,72 @@ public static class PackBuilder
         ISet<string> seen = taken ?? new HashSet<string>(StringComparer.Ordinal);
         foreach (PackSegment segment in segments)
         {
-            var generator = new Generator(segment.Options);
-            var kept = new List<(GeneratedLevel Level, int Index)>();
-            int next = 0;
-            while (kept.Count < segment.Count)
-            {
-                // A few spare indices per batch (no more than there are workers, as each may cost minutes) keep the
-                // cores busy to the end; which levels are kept depends only on the indices, never on how many cores
-                // ran them.
-                int missing = segment.Count - kept.Count;
-                int batch = missing + Math.Min(missing / 4 + 4, maxParallel > 0 ? maxParallel : Environment.ProcessorCount);
-                var made = new GeneratedLevel?[batch];
-                int first = next;
-                Parallel.For(0, batch, new ParallelOptions { MaxDegreeOfParallelism = maxParallel, TaskScheduler = scheduler ?? TaskScheduler.Default }, i =>
-                {
-                    made[i] = generator.Make(first + i);
-                    levelDone?.Invoke(1);
-                });
-                next += batch;
-                if ((kept.Count == 0 && made.All(l => l == null)) || next > 20 * segment.Count + 400)
-                    throw new Commands.UsageException($"pack {packId}: no level of {segment.Options.Rows} x {segment.Options.Cols} could be made with these settings (or not enough distinct ones)");
-                for (int i = 0; i < batch && kept.Count < segment.Count; i++)
-                    if (made[i] is { } level && seen.Add(LevelSymmetry.Key(level)))
-                        kept.Add((level, first + i));
-            }
+            var kept = MakeSegment(packId, segment, seen, levelDone, maxParallel, scheduler ?? TaskScheduler.Default);
             foreach (var (level, _) in kept.OrderBy(k => k.Level.Difficulty).ThenBy(k => k.Index))
                 texts.Add(Write($"{packId}_{texts.Count + 1:D3}", level));
         }
         return texts;
+    }
+
+    /// <summary>
+    /// The first <c>Count</c> levels of the segment, by index, that are made and are not repeats. Workers take the
+    /// next index as soon as they are free, until that many are known; an index above the last one kept is called
+    /// off, as its level would be thrown away. Levels below it are always waited for, so which levels are kept never
+    /// depends on how many workers ran or how fast.
+    /// </summary>
+    static List<(GeneratedLevel Level, int Index)> MakeSegment(string packId, PackSegment segment, ISet<string> seen,
+        Action<int>? levelDone, int maxParallel, TaskScheduler scheduler)
+    {
+        var generator = new Generator(segment.Options);
+        var kept = new List<(GeneratedLevel Level, int Index)>();
+        var made = new Dictionary<int, GeneratedLevel?>();
+        var running = new Dictionary<int, CancellationTokenSource>();
+        int workers = maxParallel > 0 ? maxParallel : Environment.ProcessorCount;
+        int giveUpAt = 20 * segment.Count + 400, nothingYetAt = segment.Count + Math.Min(segment.Count / 4 + 4, workers);
+        int next = 0, settled = 0, last = int.MaxValue;
+        bool anyMade = false, hopeless = false;
+        var gate = new object();
+
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers, TaskScheduler = scheduler }, _ =>
+        {
+            while (true)
+            {
+                int index;
+                var cancel = new CancellationTokenSource();
+                lock (gate)
+                {
+                    if (last != int.MaxValue || hopeless) return;
+                    index = next++;
+                    running[index] = cancel;
+                }
+                GeneratedLevel? level = generator.Make(index, cancel: cancel.Token);
+                levelDone?.Invoke(1);
+                lock (gate)
+                {
+                    running.Remove(index);
+                    cancel.Dispose();
+                    made[index] = level;
+                    anyMade |= level != null;
+                    // Levels are kept in index order, so repeats are judged the same way whoever finished first.
+                    while (last == int.MaxValue && made.TryGetValue(settled, out GeneratedLevel? done))
+                    {
+                        if (done is { } found && seen.Add(LevelSymmetry.Key(found)))
+                        {
+                            kept.Add((found, settled));
+                            if (kept.Count == segment.Count) last = settled;
+                        }
+                        settled++;
+                    }
+                    if (last != int.MaxValue)
+                        foreach (var (other, source) in running)
+                            if (other > last) source.Cancel();
+                    if (last == int.MaxValue && (settled >= giveUpAt || (!anyMade && settled >= nothingYetAt))) hopeless = true;
+                }
+            }
+        });
+        if (hopeless)
+            throw new Commands.UsageException($"pack {packId}: no level of {segment.Options.Rows} x {segment.Options.Cols} could be made with these settings (or not enough distinct ones)");
+        return kept;
     }
 
     public static string Write(string id, GeneratedLevel level)
