@@ -38,6 +38,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     static void Prepare()
     {
         _ = Task.Run(SoundSynth.Bank);
+        JsonWarmer.Warm();
         CodeWarmer.Warm(typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly, typeof(GameScene).Assembly,
             typeof(Dotlink.Puzzle.CellPos).Assembly);
     }
