@@ -39,8 +39,10 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     {
         _ = Task.Run(SoundSynth.Bank);
         JsonWarmer.Warm();
-        CodeWarmer.Warm(typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly, typeof(GameScene).Assembly,
-            typeof(Dotlink.Puzzle.CellPos).Assembly);
+        // This program's own code first (the window's loop and the renderer draw the very first frame), then in the
+        // order the start-up reaches them.
+        CodeWarmer.Warm(typeof(DesktopApp).Assembly, typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly,
+            typeof(GameScene).Assembly, typeof(Dotlink.Puzzle.CellPos).Assembly);
     }
 
     /// <summary>Runs until the window closes; returns the process exit code.</summary>
