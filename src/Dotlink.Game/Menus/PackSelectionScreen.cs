@@ -1,4 +1,3 @@
-using System.Collections;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
@@ -9,9 +8,7 @@ namespace Dotlink.Game.Menus;
 
 /// <summary>
 /// The pack grid: every pack of every menu bundle as a card under its bundle's name. Tapping a pack plays its next
-/// unsolved level at once (its last level once it is solved through). The cards are made once, on the frame after the
-/// game scene's first (so a first screen that is another one is drawn without waiting for them) or when the screen
-/// is first shown, whichever comes first, and refreshed at every show.
+/// unsolved level at once (its last level once it is solved through). The cards are made once and refreshed at every show.
 /// </summary>
 public sealed class PackSelectionScreen : Screen
 {
@@ -22,24 +19,9 @@ public sealed class PackSelectionScreen : Screen
     public List<CategoryHeader> _bundleHeaders = new();
     public List<SceneObject> _bundleGridLayouts = new();
 
-    bool _cardsMade;
-
     public override void Initialize()
     {
         base.Initialize();
-        StartRoutine(MakeCardsNextFrame(), nameof(MakeCardsNextFrame));
-    }
-
-    IEnumerator MakeCardsNextFrame()
-    {
-        yield return null;
-        MakeCards();
-    }
-
-    void MakeCards()
-    {
-        if (_cardsMade) return;
-        _cardsMade = true;
         if (bundleListContainer == null || packItemPrefab == null || bundleGridLayout == null) return;
         foreach (var bundle in GameManager.Instance!.BundleInfos)
         {
@@ -67,7 +49,6 @@ public sealed class PackSelectionScreen : Screen
 
     public override void Show(bool back, bool immediate)
     {
-        MakeCards();
         base.Show(back, immediate);
         UpdateUI();
     }

@@ -80,7 +80,6 @@ public sealed class CardModelTests : IDisposable
             GameWorld.Set(s.gridSizeSelectionInMenu, true);
         });
         var grid = (PackSelectionScreen)Dotlink.Game.Framework.ScreenManager.Instance!.GetScreenById("pack_selection")!;
-        _world.Host.Frames();
         var empty = grid._packItems.Single(c => ((PackInfo)c.Data!).packId == "missing");
         Assert.True(empty.IsLocked);
         empty.OnButtonClicked();

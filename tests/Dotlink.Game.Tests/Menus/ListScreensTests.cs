@@ -207,9 +207,6 @@ public sealed class ListScreensTests : IDisposable
     {
         var game = StartFlat(s => GameWorld.Set(s.gridSizeSelectionInMenu, true));
         var grid = Screen<PackSelectionScreen>("pack_selection");
-        // Hidden at start, the grid makes its cards on the frame after the first.
-        Assert.Empty(grid._packItems);
-        _world.Host.Frames();
         var p2 = _world.Pack("p2");
         var card = grid._packItems.Single(c => c.Data == p2);
         card.OnButtonClicked();
