@@ -39,10 +39,10 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     {
         _ = Task.Run(SoundSynth.Bank);
         JsonWarmer.Warm();
-        // This program's own code first (the window's loop and the renderer draw the very first frame), then in the
-        // order the start-up reaches them.
-        CodeWarmer.Warm(typeof(DesktopApp).Assembly, typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly,
-            typeof(GameScene).Assembly, typeof(Dotlink.Puzzle.CellPos).Assembly);
+        // Two workers: one takes what draws the very first frame (this program's window loop and renderer, the
+        // engine, the SDK), the other the game itself, which its scene runs for the first time a few frames later.
+        _ = Task.Run(() => CodeWarmer.Warm(typeof(GameScene).Assembly, typeof(Dotlink.Puzzle.CellPos).Assembly));
+        CodeWarmer.Warm(typeof(DesktopApp).Assembly, typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly);
     }
 
     /// <summary>Runs until the window closes; returns the process exit code.</summary>
