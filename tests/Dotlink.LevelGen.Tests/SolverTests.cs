@@ -54,6 +54,22 @@ public class SolverTests
         Assert.Equal(expected == 1, new FrontierSolver(board).Solve().IsUnique);
     }
 
+    /// <summary>
+    /// The sweep drops a state as soon as a wrong line hangs above an end point; a pair (whose colour is not known
+    /// yet) and the end point's own line must still get in, from above and from the left.
+    /// </summary>
+    [Theory]
+    [InlineData(1, new[] { "...", "a+a" })]                 // one piece hangs into both end points from above
+    [InlineData(1, new[] { "a", ".", "a" })]                // a line comes down into its own end point
+    [InlineData(1, new[] { "...", "a+a", "b.b" })]          // ... with another line's end points below
+    [InlineData(4, new[] { "....", ".ab.", "....", "b..a" })]
+    public void Lines_still_reach_end_points_from_above(int expected, string[] rows)
+    {
+        Board board = Parse(rows);
+        Assert.Equal(expected, BruteForce.Count(board));
+        Assert.Equal(expected, new FrontierSolver(board).Solve(limit: 100).Solutions);
+    }
+
     [Fact]
     public void Walls_close_sides_for_both_cells()
     {

@@ -4,20 +4,22 @@ namespace Dotlink.LevelGen.Solving.Frontier;
 /// Exact solution counter by frontier sweep, sharing nothing with the search. The board is visited cell by cell
 /// along its narrow side; between two cells the frontier is the row of sides a line may cross from the visited part
 /// into the rest (one below every column, and the one to the right of the last cell visited). A state is what each
-/// frontier side carries: nothing, a line hanging from one of its end points (its colour), or a piece of line whose
-/// both ends lie on the frontier and whose colour is not known yet (a pair mark). Once both end points of a line are
-/// behind the frontier its colour no longer matters, only which two sides must meet: such colours are renamed in
-/// order of appearance too (closed marks), which merges states that differ only in them. For every state the number of
-/// ways to reach it is kept, capped at the limit, and equal states are merged; a line's end points, the sides that
-/// may be crossed and the cells that must be covered decide which states a cell leads to. The count of the empty
-/// state after the last cell is the number of solutions.
+/// frontier side carries: nothing; an open line hanging from its one end point behind the frontier (its colour); a
+/// piece of line whose both ends lie on the frontier and whose colour is not known yet (a pair, with the side its
+/// other end crosses); or one of the two hanging ends of a line whose both end points are behind the frontier (a
+/// closed end, with the side of its other end: the colour no longer matters, only which two sides must meet).
+/// Naming partners by side makes equal states pack alike without renumbering, and a cell changes at most four
+/// sides of the packed state in place. For every state the number of ways to reach it is kept, capped at the
+/// limit, and equal states are merged; a line's end points, the sides that may be crossed and the cells that must
+/// be covered decide which states a cell leads to. The count of the empty state after the last cell is the number
+/// of solutions.
 /// </summary>
 public sealed class FrontierSolver : ILevelSolver
 {
     /// <summary>What the sweep may hold at once, frontier states and the witnesses to read solutions back.</summary>
     public const long DefaultMemoryBudget = 512L << 20;
 
-    /// <summary>At most this many states are kept at one step, whatever the budget.</summary>
+    /// <summary>At most this many states are kept at one step, whatever the budget (witnesses hold a state's index in 29 bits).</summary>
     const int MaxStatesPerStep = 1 << 26;
 
     readonly Board _board;
@@ -26,22 +28,23 @@ public sealed class FrontierSolver : ILevelSolver
     readonly int _lines;
     readonly int _slots;
     readonly int _bits;
+    readonly ulong _valueMask;
 
-    /// <summary>Labels: 0 nothing, 1..lines colours, then pair marks (the last one fresh), then closed marks.</summary>
-    readonly int _firstPair;
-    readonly int _freshPair;
-    readonly int _firstClosed;
+    /// <summary>Sides packed into each of a state's two 64-bit words; a side's value never straddles them.</summary>
+    readonly int _perWord;
+
+    /// <summary>Side values: 0 nothing, 1..lines open colours, then pairs and closed ends, each by its partner's side.</summary>
+    readonly int _pairBase;
+    readonly int _closedBase;
 
     /// <summary>For every line, the sweep step after which both its end points are behind the frontier.</summary>
     readonly int[] _closedAfter;
 
-    /// <summary>A state is two 64-bit words; a side's label never straddles them.</summary>
-    int SlotsPerWord => 64 / _bits;
+    /// <summary>For every step and frontier side, the line whose end point the side leads into (0 for none).</summary>
+    readonly int[] _into;
 
-    // Scratch of Pack: labels renamed in this call carry the current stamp.
-    int[] _renameStamp = [];
-    int[] _renameTo = [];
-    int _stamp;
+    /// <summary>For every step and number of pieces coming in (0, 1, 2), the choices the cell allows, one bit each.</summary>
+    readonly byte[] _choices;
 
     public FrontierSolver(Board board, long memoryBudget = DefaultMemoryBudget)
     {
@@ -50,20 +53,53 @@ public sealed class FrontierSolver : ILevelSolver
         _memoryBudget = memoryBudget;
         _lines = board.LineCount;
         _slots = _sweep.Width + 1;
-        // At most one pair mark, and one closed mark, per two frontier sides.
-        _firstPair = _lines + 1;
-        _freshPair = _firstPair + _slots / 2;
-        _firstClosed = _freshPair + 1;
-        int largest = _firstClosed + _slots / 2;
+        _pairBase = _lines + 1;
+        _closedBase = _pairBase + _slots;
         _closedAfter = new int[_lines + 1];
         for (int t = 0; t < _sweep.Label.Length; t++)
             if (_sweep.Label[t] > 0) _closedAfter[_sweep.Label[t]] = t;
+        int largest = _closedBase + _slots - 1;
         _bits = 1;
         while ((1 << _bits) <= largest) _bits++;
+        _valueMask = (1UL << _bits) - 1;
+        _perWord = 64 / _bits;
+        _into = new int[_sweep.Label.Length * _slots];
+        for (int t = 0; t < _sweep.Label.Length; t++)
+            for (int slot = 0; slot < _slots; slot++)
+                _into[t * _slots + slot] = LeadsInto(t, slot) is int cell and >= 0 ? _sweep.Label[cell] : 0;
+        _choices = new byte[_sweep.Label.Length * 3];
+        for (int t = 0; t < _sweep.Label.Length; t++)
+            for (int ins = 0; ins <= 2; ins++)
+                for (int choice = 0; choice < 4; choice++)
+                    if (Allows(t, ins, choice)) _choices[t * 3 + ins] |= (byte)(1 << choice);
+    }
+
+    /// <summary>The sweep cell frontier side <paramref name="slot"/> leads into after step <paramref name="t"/>, or -1 past the board.</summary>
+    int LeadsInto(int t, int slot)
+    {
+        int width = _sweep.Width, row = t / width, column = t % width;
+        if (slot == _slots - 1) return column + 1 < width ? t + 1 : -1;
+        if (slot > column) return row * width + slot;
+        return row + 1 < _sweep.Height ? (row + 1) * width + slot : -1;
+    }
+
+    /// <summary>Whether a cell with <paramref name="ins"/> pieces coming in may send lines out by <paramref name="choice"/>.</summary>
+    bool Allows(int t, int ins, int choice)
+    {
+        bool down = (choice & 1) != 0, right = (choice & 2) != 0;
+        if ((down && !_sweep.CanDown[t]) || (right && !_sweep.CanRight[t])) return false;
+        int degree = ins + (down ? 1 : 0) + (right ? 1 : 0);
+        return _sweep.Kind[t] switch
+        {
+            SweepBoard.Closed => degree == 0,
+            SweepBoard.MustCover => degree == 2,
+            SweepBoard.MayStayEmpty => degree is 0 or 2,
+            _ => degree == 1,
+        };
     }
 
     /// <summary>Null when the frontier of this board fits the solver's packed states, else why not.</summary>
-    public string? TooLargeReason() => _slots > 2 * SlotsPerWord
+    public string? TooLargeReason() => _slots > 2 * _perWord
         ? $"the frontier solver cannot hold a board {_sweep.Width} cells across with {_lines} lines; use --solver search"
         : null;
 
@@ -82,31 +118,39 @@ public sealed class FrontierSolver : ILevelSolver
         var current = new StateLayer(withSolutions);
         var next = new StateLayer(withSolutions);
         current.Clear(1);
-        current.Add(UInt128.Zero, 1, limit, 0, 0);
-        var history = new List<(long[] First, long[] Second)>();
+        current.Add(0, 0, 1, limit, 0, 0);
+        current.Compact();
+        var history = new List<(uint[] First, uint[] Second)>();
         long historyBytes = 0, total = 0, peak = 1;
 
-        var labels = new int[_slots];
-        var work = new int[_slots];
-        _renameStamp = new int[_firstClosed + _slots + 1];
-        _renameTo = new int[_renameStamp.Length];
-        int cells = _sweep.Width * _sweep.Height;
+        int cells = _sweep.Width * _sweep.Height, side = _slots - 1;
         for (int t = 0; t < cells; t++)
         {
+            int column = t % _sweep.Width;
             if (cancel.IsCancellationRequested) return SolveResult.Unfinished(SolveStatus.TimedOut);
             next.Clear(current.Count);
             for (int i = 0; i < current.Count; i++)
             {
                 if ((i & 4095) == 4095 && cancel.IsCancellationRequested) return SolveResult.Unfinished(SolveStatus.TimedOut);
-                Unpack(current.Keys[i], labels);
-                for (int choice = 0; choice < 4; choice++)
-                    if (Step(t, labels, work, choice))
-                        next.Add(Pack(work, t), current.Counts[i], limit, i, choice);
+                ref StateLayer.Entry state = ref current.Entries[i];
+                int up = Get(state.Low, state.High, column), left = Get(state.Low, state.High, side);
+                int choices = _choices[t * 3 + (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0)];
+                for (int choice = 0; choices != 0; choice++, choices >>= 1)
+                {
+                    ulong low = state.Low, high = state.High;
+                    if ((choices & 1) != 0 && Step(t, choice, up, left, ref low, ref high))
+                        next.Add(low, high, state.Count, limit, i, choice);
+                }
             }
+            next.Compact();
             if (withSolutions)
             {
-                history.Add((next.First[..next.Count], next.Second[..next.Count]));
-                historyBytes += next.Count * 16L;
+                var firsts = new uint[next.Count];
+                var seconds = new uint[next.Count];
+                for (int k = 0; k < next.Count; k++)
+                    (firsts[k], seconds[k]) = (next.Entries[k].First, next.Entries[k].Second);
+                history.Add((firsts, seconds));
+                historyBytes += next.Count * 8L;
             }
             total += next.Count;
             peak = Math.Max(peak, next.Count);
@@ -124,8 +168,8 @@ public sealed class FrontierSolver : ILevelSolver
 
         int end = -1;
         for (int i = 0; i < current.Count; i++)
-            if (current.Keys[i] == UInt128.Zero) end = i;
-        int solutions = end < 0 ? 0 : current.Counts[end];
+            if (current.Entries[i] is { Low: 0, High: 0 }) end = i;
+        int solutions = end < 0 ? 0 : current.Entries[end].Count;
         int[][]? first = null, second = null;
         if (withSolutions && end >= 0)
         {
@@ -136,128 +180,145 @@ public sealed class FrontierSolver : ILevelSolver
     }
 
     /// <summary>
-    /// The frontier after cell <paramref name="t"/> when the lines leave it by the sides <paramref name="choice"/>
-    /// names (bit 0 the side below, bit 1 the side to the right); false when the choice breaks a rule.
+    /// The frontier after cell <paramref name="t"/>, which the pieces <paramref name="up"/> and <paramref name="left"/>
+    /// come into, when the lines leave it by the sides <paramref name="choice"/> names (bit 0 the side below, bit 1
+    /// the side to the right, a choice the cell allows); false when it breaks a rule.
     /// </summary>
-    bool Step(int t, int[] labels, int[] work, int choice)
+    bool Step(int t, int choice, int up, int left, ref ulong low, ref ulong high)
     {
-        bool down = (choice & 1) != 0, right = (choice & 2) != 0;
-        if ((down && !_sweep.CanDown[t]) || (right && !_sweep.CanRight[t])) return false;
+        if (up == 0 && choice == 0 && left == 0) return true;
+        bool down = (choice & 1) != 0;
         int column = t % _sweep.Width, side = _slots - 1;
-        int up = labels[column], left = labels[side];
-        int ins = (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0);
-        int outs = (down ? 1 : 0) + (right ? 1 : 0);
-        int degree = ins + outs;
-        byte kind = _sweep.Kind[t];
-        bool fits = kind switch
-        {
-            SweepBoard.Closed => degree == 0,
-            SweepBoard.MustCover => degree == 2,
-            SweepBoard.MayStayEmpty => degree is 0 or 2,
-            _ => degree == 1,
-        };
-        if (!fits) return false;
-
-        Array.Copy(labels, work, _slots);
-        work[column] = 0;
-        work[side] = 0;
-        if (kind == SweepBoard.EndPoint)
+        Set(ref low, ref high, column, 0);
+        Set(ref low, ref high, side, 0);
+        if (_sweep.Kind[t] == SweepBoard.EndPoint)
         {
             int colour = _sweep.Label[t];
-            if (outs == 1)
-            {
-                work[down ? column : side] = colour;
-                return true;
-            }
-            return Join(work, up != 0 ? up : left, colour);
+            return choice != 0 ? Leave(ref low, ref high, down ? column : side, colour, t) : Arrive(ref low, ref high, up != 0 ? up : left, colour, t);
         }
-        if (ins == 2) return Join(work, up, left);
-        if (ins == 1 && outs == 1)
+        if (up != 0 && left != 0) return Join(t, ref low, ref high, up, left, side);
+        if (up != 0 || left != 0)
         {
-            work[down ? column : side] = up != 0 ? up : left;
-            return true;
+            // Straight on or round the corner: the piece moves to the side it leaves by, and its partner follows.
+            int from = up != 0 ? column : side, to = down ? column : side, value = up != 0 ? up : left;
+            Set(ref low, ref high, to, value);
+            if (from != to && value >= _pairBase) Set(ref low, ref high, PartnerOf(value), Pointing(value, to));
+            return from == to || Fits(t, to, value);
         }
-        if (outs == 2)
-        {
-            // A new piece: both its ends on the frontier, its colour not known yet.
-            work[column] = _freshPair;
-            work[side] = _freshPair;
-        }
+        // A new piece: both its ends on the frontier, its colour not known yet.
+        Set(ref low, ref high, column, _pairBase + side);
+        Set(ref low, ref high, side, _pairBase + column);
         return true;
     }
 
     /// <summary>
-    /// Two pieces meet in a cell (a colour may also be a line's end point met here). Two colours must be the same
-    /// line, which is then finished; a colour colours the pair mark's far end; two pair marks become one piece,
-    /// unless they are the same piece, which would close a loop.
+    /// Line <paramref name="colour"/> hangs by side <paramref name="slot"/> from one of its end points. When that was
+    /// its second end point, the side and the one its other end hangs by become the two ends of a closed line.
     /// </summary>
-    bool Join(int[] work, int a, int b)
+    bool Leave(ref ulong low, ref ulong high, int slot, int colour, int t)
     {
-        bool colourA = a < _firstPair || a >= _firstClosed, colourB = b < _firstPair || b >= _firstClosed;
-        if (colourA && colourB) return a == b;
-        if (a == b) return false;
-        if (colourA) return Replace(work, b, a);
-        return Replace(work, colourB ? a : b, colourB ? b : a);
+        if (_closedAfter[colour] > t)
+        {
+            Set(ref low, ref high, slot, colour);
+            return Fits(t, slot, colour);
+        }
+        int other = Find(low, high, colour);
+        if (other < 0) return false;
+        Set(ref low, ref high, slot, _closedBase + other);
+        Set(ref low, ref high, other, _closedBase + slot);
+        return Fits(t, slot, _closedBase + other);
     }
 
-    bool Replace(int[] work, int from, int to)
+    /// <summary>A piece reaches the end point of line <paramref name="colour"/>.</summary>
+    bool Arrive(ref ulong low, ref ulong high, int value, int colour, int t)
     {
-        for (int s = 0; s < _slots; s++)
-            if (work[s] == from)
-            {
-                work[s] = to;
-                return true;
-            }
-        return false;
+        // An open line finishes at its own end point; a closed one has both its end points behind already.
+        if (value <= _lines) return value == colour;
+        if (value >= _closedBase) return false;
+        return Leave(ref low, ref high, PartnerOf(value), colour, t);
     }
 
     /// <summary>
-    /// Packs a frontier after step <paramref name="t"/>: pair marks renumbered in order of first appearance, and so
-    /// are the colours of lines whose both end points are behind it, so that equal states pack alike.
+    /// The pieces by the side above and the side to the left meet in a cell. Two ends of one closed line finish it;
+    /// a pair takes on the other piece (its far end becomes an open colour, or a closed end); two pairs become one
+    /// piece, unless they are the same piece, which would close a loop. Anything else joins two different lines.
     /// </summary>
-    UInt128 Pack(int[] work, int t)
+    bool Join(int t, ref ulong low, ref ulong high, int up, int left, int side)
     {
-        int stamp = ++_stamp;
-        int nextPair = _firstPair, nextClosed = _firstClosed, perWord = SlotsPerWord;
-        ulong low = 0, high = 0;
-        for (int s = 0; s < _slots; s++)
+        bool upPair = IsPair(up), leftPair = IsPair(left);
+        if (!upPair && !leftPair) return up >= _closedBase && PartnerOf(up) == side;
+        if (upPair && leftPair)
         {
-            int label = work[s];
-            if (label >= _firstPair && label <= _freshPair) label = Rename(label, stamp, ref nextPair);
-            else if (label >= _firstClosed || (label > 0 && _closedAfter[label] <= t)) label = Rename(label, stamp, ref nextClosed);
-            if (s < perWord) low |= (ulong)label << (s * _bits);
-            else high |= (ulong)label << ((s - perWord) * _bits);
+            if (PartnerOf(up) == side) return false;
+            int a = PartnerOf(up), b = PartnerOf(left);
+            Set(ref low, ref high, a, _pairBase + b);
+            Set(ref low, ref high, b, _pairBase + a);
+            return true;
         }
-        return new UInt128(high, low);
+        int far = PartnerOf(upPair ? up : left), other = upPair ? left : up;
+        if (other <= _lines)
+        {
+            Set(ref low, ref high, far, other);
+            return Fits(t, far, other);
+        }
+        int mate = PartnerOf(other);
+        Set(ref low, ref high, far, _closedBase + mate);
+        Set(ref low, ref high, mate, _closedBase + far);
+        return Fits(t, far, _closedBase + mate);
     }
 
-    int Rename(int label, int stamp, ref int next)
+    /// <summary>
+    /// Whether a line end may hang by side <paramref name="slot"/> after step <paramref name="t"/>: when the cell it
+    /// leads into is an end point, only a pair (which takes that line's colour) or that very line may enter it.
+    /// Without this a wrong colour above an end point lives on for a whole row before the cell below is reached.
+    /// </summary>
+    bool Fits(int t, int slot, int value)
     {
-        if (_renameStamp[label] != stamp)
-        {
-            _renameStamp[label] = stamp;
-            _renameTo[label] = next++;
-        }
-        return _renameTo[label];
+        int into = _into[t * _slots + slot];
+        return into == 0 || value == into || IsPair(value);
     }
 
-    void Unpack(UInt128 key, int[] labels)
+    bool IsPair(int value) => value >= _pairBase && value < _closedBase;
+
+    int PartnerOf(int value) => value >= _closedBase ? value - _closedBase : value - _pairBase;
+
+    /// <summary>A pair or closed end of the same kind as <paramref name="value"/>, pointing at side <paramref name="slot"/>.</summary>
+    int Pointing(int value, int slot) => (value >= _closedBase ? _closedBase : _pairBase) + slot;
+
+    int Get(ulong low, ulong high, int slot) => slot < _perWord
+        ? (int)((low >> (slot * _bits)) & _valueMask)
+        : (int)((high >> ((slot - _perWord) * _bits)) & _valueMask);
+
+    void Set(ref ulong low, ref ulong high, int slot, int value)
     {
-        ulong mask = (1UL << _bits) - 1, low = (ulong)key, high = (ulong)(key >> 64);
-        int perWord = SlotsPerWord;
+        if (slot < _perWord)
+        {
+            int shift = slot * _bits;
+            low = (low & ~(_valueMask << shift)) | ((ulong)value << shift);
+        }
+        else
+        {
+            int shift = (slot - _perWord) * _bits;
+            high = (high & ~(_valueMask << shift)) | ((ulong)value << shift);
+        }
+    }
+
+    int Find(ulong low, ulong high, int value)
+    {
         for (int s = 0; s < _slots; s++)
-            labels[s] = (int)((s < perWord ? low >> (s * _bits) : high >> ((s - perWord) * _bits)) & mask);
+            if (Get(low, high, s) == value) return s;
+        return -1;
     }
 
     /// <summary>Follows witnesses back from the final state and turns the sides used into every line's path.</summary>
-    int[][] ReadBack(List<(long[] First, long[] Second)> history, int end, int witness)
+    int[][] ReadBack(List<(uint[] First, uint[] Second)> history, int end, int witness)
     {
         int cells = _sweep.Width * _sweep.Height;
         var links = new List<int>[_board.CellCount];
         int at = end;
         for (int t = cells - 1; t >= 0; t--)
         {
-            long packed = witness == 0 ? history[t].First[at] : history[t].Second[at];
+            uint packed = witness == 0 ? history[t].First[at] : history[t].Second[at];
             (int from, int choice, int fromWitness) = StateLayer.Unpack(packed);
             if ((choice & 1) != 0) Link(links, _sweep.Original[t], _sweep.Original[t + _sweep.Width]);
             if ((choice & 2) != 0) Link(links, _sweep.Original[t], _sweep.Original[t + 1]);
