@@ -28,8 +28,14 @@ public sealed class FrontierSolver : ILevelSolver
     /// </summary>
     const int ProbeFrom = 100_000;
     const int ProbesPerStep = 4;
-    const long ProbeNodesEach = 20_000;
-    const long ProbeNodes = 2_000_000;
+    const long ProbeNodesEach = 50_000;
+    const long ProbeNodes = 4_000_000;
+
+    /// <summary>
+    /// Ways are counted on up to this, far past any limit asked for: a state many partial solutions reach is the
+    /// likeliest to be finished, so early finishing tries those first.
+    /// </summary>
+    const int CountCap = 1 << 30;
 
     readonly Board _board;
     readonly SweepBoard _sweep;
@@ -127,7 +133,7 @@ public sealed class FrontierSolver : ILevelSolver
         var current = new StateLayer(withSolutions);
         var next = new StateLayer(withSolutions);
         current.Clear(1);
-        current.Add(0, 0, 1, limit, 0, 0);
+        current.Add(0, 0, 1, CountCap, 0, 0);
         current.Compact();
         var history = new List<(uint[] First, uint[] Second)>();
         long historyBytes = 0, total = 0, peak = 1, probeNodes = ProbeNodes;
@@ -148,7 +154,7 @@ public sealed class FrontierSolver : ILevelSolver
                 {
                     ulong low = state.Low, high = state.High;
                     if ((choices & 1) != 0 && Step(t, choice, up, left, ref low, ref high))
-                        next.Add(low, high, state.Count, limit, i, choice);
+                        next.Add(low, high, state.Count, CountCap, i, choice);
                 }
             }
             next.Compact();
@@ -178,7 +184,7 @@ public sealed class FrontierSolver : ILevelSolver
         int end = -1;
         for (int i = 0; i < current.Count; i++)
             if (current.Entries[i] is { Low: 0, High: 0 }) end = i;
-        int solutions = end < 0 ? 0 : current.Entries[end].Count;
+        int solutions = end < 0 ? 0 : Math.Min(limit, current.Entries[end].Count);
         int[][]? first = null, second = null;
         if (withSolutions && end >= 0)
         {
@@ -197,18 +203,31 @@ public sealed class FrontierSolver : ILevelSolver
     (int Index, int[] Choices)? FinishEarly(StateLayer layer, int t, int limit, ref long nodes)
     {
         var rest = new int[_sweep.Width * _sweep.Height - t - 1];
-        int tried = 0;
-        for (int i = 0; i < layer.Count && tried < ProbesPerStep && nodes > 0; i++)
+        foreach (int i in MostReached(layer, limit))
         {
+            if (nodes <= 0) break;
             ref StateLayer.Entry state = ref layer.Entries[i];
-            if (state.Count < limit) continue;
-            tried++;
             long budget = Math.Min(nodes, ProbeNodesEach);
             bool finished = Finish(t + 1, state.Low, state.High, rest, t + 1, ref budget);
             nodes -= Math.Min(nodes, ProbeNodesEach) - budget;
             if (finished) return (i, rest);
         }
         return null;
+    }
+
+    /// <summary>The few states of the layer the most ways lead to, at least <paramref name="limit"/> each, most first.</summary>
+    static List<int> MostReached(StateLayer layer, int limit)
+    {
+        var best = new List<int>(ProbesPerStep + 1);
+        for (int i = 0; i < layer.Count; i++)
+        {
+            int count = layer.Entries[i].Count;
+            if (count < limit || (best.Count == ProbesPerStep && count <= layer.Entries[best[^1]].Count)) continue;
+            int at = best.FindIndex(b => layer.Entries[b].Count < count);
+            best.Insert(at < 0 ? best.Count : at, i);
+            if (best.Count > ProbesPerStep) best.RemoveAt(ProbesPerStep);
+        }
+        return best;
     }
 
     /// <summary>Depth first from the state before cell <paramref name="t"/> to the empty state after the last cell.</summary>
