@@ -12,7 +12,8 @@ namespace Dotlink.Bench;
 
 /// <summary>
 /// Start-up in the headless host with the shipped default catalogue: from the game entry to the first frame of
-/// the game scene, every level file of the catalogue loaded on the way. Each launch is a new process, so the
+/// the game scene, with what the first screen needs of the catalogue (its packs' level files are read when first
+/// played). Each launch is a new process, so the
 /// figure includes the JIT's first-call costs; <see cref="MeasureFromProcessStart"/> adds the runtime's own
 /// start-up (run it with --startup).
 /// </summary>

@@ -13,13 +13,8 @@ internal static class CodeWarmer
 {
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
 
-    public static void Start(params Assembly[] assemblies)
-    {
-        var thread = new Thread(() => Warm(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warmer" };
-        thread.Start();
-    }
-
-    static void Warm(Assembly[] assemblies)
+    /// <summary>Compiles every method of the assemblies; call it on a worker of low priority.</summary>
+    public static void Warm(params Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)
         {

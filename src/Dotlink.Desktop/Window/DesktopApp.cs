@@ -27,14 +27,18 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
 
     /// <summary>
     /// Starts, on workers, what the game needs later and can make without the window: called first thing, it runs
-    /// while the options are read and the window opens. The sound bank is pure number crunching (the music loop most
-    /// of all) that the game scene needs when it is built; it is made once, whoever asks first. The code warmer
-    /// compiles the game's own code, which the game scene runs for the first time all at once.
+    /// while the options are read and the window opens. Even starting that work costs time (the thread pool's first
+    /// task, loading the game's assemblies), so one worker of its own starts it. The sound bank is pure number
+    /// crunching (the music loop most of all) that the game scene needs when it is built; it is made once, whoever
+    /// asks first. The code warmer compiles the game's own code, which the game scene runs for the first time all at once.
     /// </summary>
-    public static void PrepareInBackground()
+    public static void PrepareInBackground() =>
+        new Thread(Prepare) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Start-up preparation" }.Start();
+
+    static void Prepare()
     {
         _ = Task.Run(SoundSynth.Bank);
-        CodeWarmer.Start(typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly, typeof(GameScene).Assembly,
+        CodeWarmer.Warm(typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly, typeof(GameScene).Assembly,
             typeof(Dotlink.Puzzle.CellPos).Assembly);
     }
 
@@ -92,7 +96,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         for (int frame = 1; ; frame++)
         {
             long start = Stopwatch.GetTimestamp();
-            int frameRate = host.World.Clock.targetFrameRate > 0 ? host.World.Clock.targetFrameRate : DefaultFrameRate;
+            int frameRate = FrameRate(host);
             // Runs driven by options step by exactly one frame, so they repeat the same way on every machine.
             float dt = options.Scripted ? 1f / frameRate : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
             previousStart = start;
@@ -162,13 +166,16 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
             if (options.Bench && frame > BenchWarmupFrames) stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (last || Raylib.WindowShouldClose()) break;
             sceneWaiting = sceneLoaded;
-            if (!options.Bench && !sceneLoaded) pacer.Wait(start, frameRate);
+            // At the rate the game asks for now: the loading scene sets it while waiting for real time to pass.
+            if (!options.Bench && !sceneLoaded) pacer.Wait(start, FrameRate(host));
         }
 
         host.Quit();
         if (options.Bench) PrintBench(stats, levelBench?.LevelId);
         return shotsFailed ? 1 : 0;
     }
+
+    static int FrameRate(EngineHost host) => host.World.Clock.targetFrameRate > 0 ? host.World.Clock.targetFrameRate : DefaultFrameRate;
 
     static TimeSpan SinceProcessStart()
     {

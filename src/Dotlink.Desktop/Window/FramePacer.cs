@@ -5,20 +5,27 @@ namespace Dotlink.Desktop.Window;
 /// <summary>
 /// Holds the loop to the game's frame rate by sleeping until each frame's deadline. Deadlines follow each other by
 /// exactly one period, so the coarse sleep of the system (whole milliseconds) does not make the rate drift, and
-/// the wait never spins a core.
+/// the wait never spins a core. A frame is never woken early: a wait of real time that lasts exactly some frames ends
+/// on the frame it should, not one frame later.
 /// </summary>
 internal sealed class FramePacer
 {
+    /// <summary>A frame that started this much after its deadline missed it (a long frame, a new rate): the deadlines count afresh from it.</summary>
+    static readonly long MissedBy = Stopwatch.Frequency * 2 / 1000;
+
     long _deadline;
 
-    /// <summary>Sleeps until one period after the previous deadline; a loop that fell behind counts afresh from this frame's start.</summary>
+    /// <summary>
+    /// Sleeps until one period after the previous deadline, at the rate asked for now (a rate the game set during this
+    /// frame paces the wait after it). A frame that started late counts a full period from its own start.
+    /// </summary>
     public void Wait(long frameStart, int frameRate)
     {
         long period = Stopwatch.Frequency / Math.Max(1, frameRate);
-        long now = Stopwatch.GetTimestamp();
-        _deadline = _deadline == 0 || now - _deadline > period ? frameStart + period : _deadline + period;
-        long left = _deadline - now;
-        int milliseconds = (int)(left * 1000 / Stopwatch.Frequency);
-        if (milliseconds > 0) Thread.Sleep(milliseconds);
+        _deadline = _deadline == 0 || frameStart - _deadline > MissedBy ? frameStart + period : _deadline + period;
+        long left = _deadline - Stopwatch.GetTimestamp();
+        if (left <= 0) return;
+        // Rounded up: the system's sleep lasts at least what it is asked, so the frame starts at its deadline, not before.
+        Thread.Sleep((int)((left * 1000 + Stopwatch.Frequency - 1) / Stopwatch.Frequency));
     }
 }

@@ -19,7 +19,10 @@ public static class ContentResources
 
     public static string PathOf(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
 
-    /// <summary>All text files of a folder, in stable order; an unknown folder is logged and yields none.</summary>
+    /// <summary>
+    /// All text files of a folder, in stable order; an unknown folder is logged and yields none. Each file is read
+    /// when its text is first asked for.
+    /// </summary>
     public static TextAsset[] LoadAll(string folder, string extension = ".txt")
     {
         string dir = PathOf(folder);
@@ -32,7 +35,7 @@ public static class ContentResources
         Array.Sort(files, StringComparer.Ordinal);
         var assets = new TextAsset[files.Length];
         for (int i = 0; i < files.Length; i++)
-            assets[i] = new TextAsset(Path.GetFileNameWithoutExtension(files[i]), File.ReadAllText(files[i]));
+            assets[i] = TextAsset.OnDisk(Path.GetFileNameWithoutExtension(files[i]), files[i]);
         return assets;
     }
 

@@ -11,7 +11,7 @@ public abstract class Tween
     enum State { Waiting, Running, Completed, Killed }
 
     State _state;
-    readonly float _duration;
+    float _duration;
     float _delay;
     float _delayElapsed;
     float _elapsed;
@@ -29,6 +29,27 @@ public abstract class Tween
     private protected Tween(float duration)
     {
         _duration = duration > 0f ? duration : 0f;
+    }
+
+    /// <summary>The manager that steps this tween, and whether its list still holds it (until the compaction after it ends).</summary>
+    internal TweenManager? manager;
+    internal bool listed;
+
+    /// <summary>Makes a finished or killed tween a new one of this length: every setting and callback of its last run is gone.</summary>
+    private protected void Restart(float duration)
+    {
+        _state = State.Waiting;
+        _duration = duration > 0f ? duration : 0f;
+        _delay = _delayElapsed = _elapsed = 0f;
+        _loops = 1;
+        _completedLoops = 0;
+        _loopType = TweenLoop.Restart;
+        _ease = Ease.Default;
+        _curve = null;
+        _updateTime = TweenTime.Unscaled;
+        _delayTime = TweenTime.Scaled;
+        _onStart = _onUpdate = _onComplete = null;
+        Target = null;
     }
 
     /// <summary>Length of one run in seconds (for a path tween: its length divided by its speed).</summary>

@@ -45,6 +45,23 @@ public sealed class TweenManager
     public Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration) =>
         Add(new ValueTween<Color, ColorMath>(getter, setter, default, to, duration));
 
+    /// <summary>
+    /// The same tweens, made from <paramref name="reusable"/> when it is one of this manager's of the same kind that has
+    /// finished or was killed: an owner that keeps the handle of its one animation restarts it without allocating. The
+    /// reused tween starts as a new one, with none of the delay, ease, loops, target or callbacks of its last run.
+    /// </summary>
+    public Tween To(Tween? reusable, Func<float> getter, Action<float> setter, float to, float duration) =>
+        Reuse<float, FloatMath>(reusable, getter, setter, to, duration);
+
+    public Tween To(Tween? reusable, Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration) =>
+        Reuse<Vector2, Vector2Math>(reusable, getter, setter, to, duration);
+
+    public Tween To(Tween? reusable, Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) =>
+        Reuse<Vector3, Vector3Math>(reusable, getter, setter, to, duration);
+
+    public Tween To(Tween? reusable, Func<Color> getter, Action<Color> setter, Color to, float duration) =>
+        Reuse<Color, ColorMath>(reusable, getter, setter, to, duration);
+
     /// <summary>Tween from <paramref name="from"/> to <paramref name="to"/>; nothing is read.</summary>
     public Tween FromTo(Action<float> setter, float from, float to, float duration) =>
         Add(new ValueTween<float, FloatMath>(null, setter, from, to, duration));
@@ -127,6 +144,7 @@ public sealed class TweenManager
             Tween tween = _tweens[i];
             if (tween.IsActive) StepGuarded(tween, scaledDelta, unscaledDelta);
             if (tween.IsActive) _tweens[kept++] = tween;
+            else tween.listed = false;
         }
         int added = _count - stepped;
         if (kept < stepped)
@@ -156,7 +174,18 @@ public sealed class TweenManager
     {
         if (_count == _tweens.Length) Array.Resize(ref _tweens, _tweens.Length * 2);
         _tweens[_count++] = tween;
+        tween.manager = this;
+        tween.listed = true;
         return tween;
+    }
+
+    Tween Reuse<T, TMath>(Tween? reusable, Func<T> getter, Action<T> setter, T to, float duration) where TMath : struct, ITweenMath<T>
+    {
+        // Still in the list while an update runs: restarted there it could be stepped in the frame it was made.
+        if (reusable is not ValueTween<T, TMath> tween || tween.manager != this || tween.IsActive || (tween.listed && _updating))
+            return Add(new ValueTween<T, TMath>(getter, setter, default!, to, duration));
+        tween.Reuse(getter, setter, default!, to, duration);
+        return tween.listed ? tween : Add(tween);
     }
 
     static bool CanMakePath(int pointCount, float speed)

@@ -28,6 +28,12 @@ public static class Tweens
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) => Manager.To(getter, setter, to, duration);
     public static Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration) => Manager.To(getter, setter, to, duration);
 
+    /// <summary>A tween like <c>To</c>, restarting <paramref name="reusable"/> when it has finished: see <see cref="TweenManager.To(Tween?, Func{float}, Action{float}, float, float)"/>.</summary>
+    public static Tween To(Tween? reusable, Func<float> getter, Action<float> setter, float to, float duration) => Manager.To(reusable, getter, setter, to, duration);
+    public static Tween To(Tween? reusable, Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration) => Manager.To(reusable, getter, setter, to, duration);
+    public static Tween To(Tween? reusable, Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) => Manager.To(reusable, getter, setter, to, duration);
+    public static Tween To(Tween? reusable, Func<Color> getter, Action<Color> setter, Color to, float duration) => Manager.To(reusable, getter, setter, to, duration);
+
     public static Tween FromTo(Action<float> setter, float from, float to, float duration) => Manager.FromTo(setter, from, to, duration);
     public static Tween FromTo(Action<Vector2> setter, Vector2 from, Vector2 to, float duration) => Manager.FromTo(setter, from, to, duration);
     public static Tween FromTo(Action<Vector3> setter, Vector3 from, Vector3 to, float duration) => Manager.FromTo(setter, from, to, duration);

@@ -269,7 +269,8 @@ public sealed class GridCell : Graphic
         StopTween();
         t.localEulerAngles = Vector3.Zero;
         t.localScale = localScale * startScale;
-        var tween = _tween = Tweens.To(_getScale ??= () => transform.localScale, _setScale ??= v => transform.localScale = v, localScale * endScale, duration)
+        // The cell's last tween is ended by now, so the bump restarts it instead of making a new one per cell entered.
+        var tween = _tween = Tweens.To(_tween, _getScale ??= () => transform.localScale, _setScale ??= v => transform.localScale = v, localScale * endScale, duration)
             .SetTarget(t).SetDelay(delay);
         if (loopMode) tween.SetEase(Ease.OutQuad).SetLoops(2, TweenLoop.Yoyo);
         else tween.SetEase(Ease.OutElastic);
@@ -282,13 +283,10 @@ public sealed class GridCell : Graphic
 
     /// <summary>
     /// Stops the cell's running animation. Only the cell animates its own transform, so its last tween is all there
-    /// is to stop; killing it directly spares a search of every tween running in the game on each bump.
+    /// is to stop; killing it directly spares a search of every tween running in the game on each bump. The handle is
+    /// kept for the next bump to reuse.
     /// </summary>
-    void StopTween()
-    {
-        _tween?.Kill();
-        _tween = null;
-    }
+    void StopTween() => _tween?.Kill();
 
     void OnBumpStart()
     {

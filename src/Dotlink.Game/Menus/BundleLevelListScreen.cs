@@ -42,7 +42,7 @@ public sealed class BundleLevelListScreen : Screen
         leftPackButton?.onClick.AddListener(() => StepPage(-1));
         rightPackButton?.onClick.AddListener(() => StepPage(1));
         if (packListScrollRect != null) packListScrollRect.OnSnapping += UpdateArrows;
-        if (Game.BundleInfos.Find(b => b.showInMenu) is { } first) StartUpdateList(first);
+        if (Game.BundleInfos.Find(b => b.showInMenu) is { } first) StartUpdateList(first, afterThisFrame: true);
     }
 
     protected override void OnDestroyed()
@@ -57,10 +57,21 @@ public sealed class BundleLevelListScreen : Screen
         StartUpdateList(bundle);
     }
 
-    void StartUpdateList(BundleInfo bundle)
+    /// <summary>
+    /// Fills the columns for a bundle. The screen is never the first one shown, so its first fill, made while the
+    /// game scene starts, waits for the next frame: the first screen is drawn without waiting for a hidden list.
+    /// </summary>
+    void StartUpdateList(BundleInfo bundle, bool afterThisFrame = false)
     {
         StopRoutine(nameof(UpdateList));
-        StartRoutine(UpdateList(bundle), nameof(UpdateList));
+        IsUpdatingList = true;
+        StartRoutine(afterThisFrame ? NextFrame(UpdateList(bundle)) : UpdateList(bundle), nameof(UpdateList));
+    }
+
+    static IEnumerator NextFrame(IEnumerator steps)
+    {
+        yield return null;
+        yield return steps;
     }
 
     /// <summary>Fills one column per pack, then, a frame later once the columns are laid out, sets the pages.</summary>

@@ -31,7 +31,7 @@ public static class GameScene
         new SceneObject("GameEventManager", withRectangle: false).AddComponent<GameEventManager>();
 
         var bundleManager = new SceneObject("BundleManager", withRectangle: false).AddComponent<BundleManager>();
-        bundleManager.LoadShippedCatalogues();
+        bundleManager.UseShippedCatalogues();
 
         var popups = new SceneObject("PopupManager", withRectangle: false).AddComponent<PopupManager>();
         var screens = new SceneObject("ScreenManager", withRectangle: false).AddComponent<ScreenManager>();

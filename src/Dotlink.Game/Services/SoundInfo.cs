@@ -10,4 +10,16 @@ public sealed class SoundInfo
     public SoundType type;
     public bool playAndLoopOnStart;
     public float clipVolume = 1f;
+
+    string? _playerName, _playerNameOf;
+
+    /// <summary>The name of a player playing this sound, "sound_" and the id; made once per id, not per play.</summary>
+    internal string PlayerName
+    {
+        get
+        {
+            if (!ReferenceEquals(_playerNameOf, id)) (_playerName, _playerNameOf) = ("sound_" + id, id);
+            return _playerName!;
+        }
+    }
 }

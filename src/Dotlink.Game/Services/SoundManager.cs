@@ -9,9 +9,10 @@ using Dotlink.Game.Game.Switches;
 namespace Dotlink.Game.Services;
 
 /// <summary>
-/// Plays the game's sound effects and music by id. Each sound gets a short-lived player object of its own (its own
-/// voice, pitch and volume); one-shots are cleaned up when they end, loops run until stopped. The music and
-/// sound-effect switches gate every play and live in the "sound_manager" section of the save file.
+/// Plays the game's sound effects and music by id. Each sound plays on a player object of its own (its own voice,
+/// pitch and volume), so sounds overlap; a one-shot's player goes back to a pool when it ends, a loop's when it is
+/// stopped, and the next sound takes a pooled player before a new one is made (the board plays a sound per cell
+/// entered). The music and sound-effect switches gate every play and live in the "sound_manager" section of the save file.
 /// </summary>
 public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
 {
@@ -26,9 +27,15 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
     const string IsMusicOnKey = "is_music_on";
     const string IsSoundEffectsOnKey = "is_sound_effects_on";
 
+    /// <summary>The name of a pooled player waiting for its next sound.</summary>
+    public const string IdlePlayerName = "sound_idle";
+
     public List<SoundInfo> soundInfos = new();
     public List<PlayingSound> playingAudioSources = new();
     public List<PlayingSound> loopingAudioSources = new();
+
+    /// <summary>Players whose sound ended or was stopped, stopped and ready for the next sound.</summary>
+    readonly List<PlayingSound> _idle = new();
 
     public bool IsMusicOn { get; private set; } = true;
     public bool IsSoundEffectsOn { get; private set; } = true;
@@ -112,29 +119,61 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
         for (int i = playingAudioSources.Count - 1; i >= 0; i--)
         {
             var sound = playingAudioSources[i];
-            if (sound.audioSource.IsDestroyed || sound.audioSource.isPlaying) continue;
-            sound.audioSource.gameObject.Destroy();
+            if (!sound.audioSource.IsDestroyed && sound.audioSource.isPlaying) continue;
             playingAudioSources.RemoveAt(i);
+            Release(sound);
         }
         // A player destroyed from outside (its parent went away) leaves the loop list too.
-        loopingAudioSources.RemoveAll(s => s.audioSource.IsDestroyed);
+        loopingAudioSources.RemoveAll(static s => s.audioSource.IsDestroyed);
     }
 
     PlayingSound? CreatePlayer(string id, bool loop)
     {
-        var info = soundInfos.Find(s => s.id == id);
+        var info = Find(id);
         if (info == null)
         {
             Log.Error(NoSoundInfoError + id);
             return null;
         }
         if (!IsOn(info.type)) return null;
-        var o = new SceneObject("sound_" + id, gameObject, withRectangle: false);
-        var player = o.AddComponent<AudioPlayer>();
+        var sound = TakeIdle() ?? new PlayingSound(info, new SceneObject(IdlePlayerName, gameObject, withRectangle: false).AddComponent<AudioPlayer>());
+        // Everything a player carries is set again: a pooled one keeps nothing of its last sound.
+        sound.soundInfo = info;
+        sound.audioSource.gameObject.Name = info.PlayerName;
+        var player = sound.audioSource;
         player.clip = info.audioClip;
         player.loop = loop;
         player.volume = info.clipVolume;
-        return new PlayingSound(info, player);
+        player.pitch = 1f;
+        return sound;
+    }
+
+    SoundInfo? Find(string id)
+    {
+        foreach (var info in soundInfos)
+            if (info.id == id) return info;
+        return null;
+    }
+
+    PlayingSound? TakeIdle()
+    {
+        while (_idle.Count > 0)
+        {
+            var sound = _idle[^1];
+            _idle.RemoveAt(_idle.Count - 1);
+            if (!sound.audioSource.IsDestroyed) return sound;
+        }
+        return null;
+    }
+
+    /// <summary>Stops the player and keeps it for the next sound; one destroyed from outside is simply dropped.</summary>
+    void Release(PlayingSound sound)
+    {
+        var player = sound.audioSource;
+        if (player.IsDestroyed) return;
+        player.Stop();
+        player.gameObject.Name = IdlePlayerName;
+        _idle.Add(sound);
     }
 
     void StopWhere(Predicate<PlayingSound> match)
@@ -144,10 +183,9 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
             for (int i = list.Count - 1; i >= 0; i--)
             {
                 if (!match(list[i])) continue;
-                var player = list[i].audioSource;
-                player.Stop();
-                if (!player.IsDestroyed) player.gameObject.Destroy();
+                var sound = list[i];
                 list.RemoveAt(i);
+                Release(sound);
             }
         }
     }

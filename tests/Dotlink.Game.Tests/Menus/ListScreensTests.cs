@@ -168,6 +168,10 @@ public sealed class ListScreensTests : IDisposable
         var game = StartFlat();
         var p1 = _world.Pack("p1");
         var screen = Screen<BundleLevelListScreen>("pack_levels");
+        // The hidden list is filled on the frame after the first.
+        Assert.True(screen.IsUpdatingList);
+        Assert.Empty(screen.levelListHandlers);
+        _world.Host.Frames();
         var tile = (LevelListItem)screen.levelListHandlers[0].GetTile(0)!;
         var strip = tile.backgrounds[0];
         var red = Dotlink.Engine.Mathematics.Color.Hex("#FF0000");

@@ -50,6 +50,34 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void AFinishedPlayer_IsReusedForTheNextSound_WithNothingOfItsLastSound()
+    {
+        var sound = _scene.Start([Effect("cell", 0.1f, volume: 0.4f), Effect("line", 0.1f, volume: 0.9f), Music("calm", atStart: false)]);
+        sound.PlayFXPitch("cell", 2f);
+        var player = sound.playingAudioSources.Single().audioSource;
+        _scene.Host.RunFor(0.2f);
+        Assert.Empty(sound.playingAudioSources);
+        Assert.Equal(SoundManager.IdlePlayerName, player.gameObject.Name);
+
+        sound.Play("line");
+        var reused = sound.playingAudioSources.Single();
+        Assert.Same(player, reused.audioSource);
+        Assert.Equal(("line", "sound_line", 0.9f, 1f, false), (reused.soundInfo.id, player.gameObject.Name, player.volume, player.pitch, player.loop));
+        Assert.Equal(("line", 0.9f, 1f, false), _scene.Device.Played[^1]);
+
+        // A second sound while the first plays takes a player of its own; a loop stopped goes back to the pool too.
+        sound.Play("calm", true, 0f);
+        Assert.NotSame(player, sound.loopingAudioSources.Single().audioSource);
+        Assert.Equal(2, sound.gameObject.Children.Count);
+        sound.Stop("calm");
+        _scene.Host.RunFor(0.2f);
+        sound.Play("cell");
+        sound.Play("cell");
+        Assert.Equal(2, sound.gameObject.Children.Count);
+        Assert.All(sound.playingAudioSources, s => Assert.Equal((0.4f, 1f, false), (s.audioSource.volume, s.audioSource.pitch, s.audioSource.loop)));
+    }
+
+    [Fact]
     public void ADelayedStart_CountsAsPlaying_AndReachesTheDeviceAfterItsDelay()
     {
         var sound = _scene.Start([Effect("tick", 0.1f)]);
@@ -108,12 +136,12 @@ public sealed class SoundManagerTests : IDisposable
 
         sound.SetSoundTypeOnOff(SoundType.Music, false);
         Assert.Empty(_scene.Held().loops);
-        Assert.True(calm.IsDestroyed);
+        Assert.False(calm.isPlaying);
         Assert.Empty(_scene.Device.Playing);
 
         sound.SetSoundTypeOnOff(SoundType.Music, true);
         Assert.Equal(["calm"], _scene.Held().loops);
-        Assert.NotSame(calm, sound.loopingAudioSources.Single().audioSource);
+        Assert.Equal(2, _scene.Device.Played.Count(p => p.clip == "calm"));
         Assert.Single(_scene.Device.Playing);
         // The effects stay off until switched on; switching them on starts no loop of theirs.
         sound.SetSoundTypeOnOff(SoundType.SoundEffect, true);

@@ -19,7 +19,7 @@ public sealed class BundleInfo
     public List<PackInfo> PackInfos => packInfos;
     public bool ShowInMenu => showInMenu;
 
-    /// <summary>A deep copy; copying the packs loads their level files.</summary>
+    /// <summary>A deep copy; the packs' level files are found and read when first asked for.</summary>
     public BundleInfo Copy() => new()
     {
         bundleName = bundleName,

@@ -14,23 +14,37 @@ public sealed class BundleManager : SingletonComponent<BundleManager>
     /// <summary>The result of the last <see cref="GetCurrent"/>.</summary>
     public BundleInfos? currentBundleInfos;
 
+    /// <summary>Shipped variants not read yet: each is read from its file the first time the switches choose it.</summary>
+    readonly HashSet<string> _unread = new();
+
     /// <summary>The variant the switches choose now: a new second bundle, else no numbers, else harder bundles, else the control.</summary>
     public BundleInfos GetCurrent()
     {
         var switches = ABTests.instance!;
-        currentBundleInfos = switches.newSecondBundle.ACTIVATED ? controlAndNewSecondBundle
-            : switches.noNumberModeInBundleList.ACTIVATED ? controlAndNoNumber
-            : switches.harderBundlesInControl.ACTIVATED ? controlHarderBundles
-            : control;
+        string name = switches.newSecondBundle.ACTIVATED ? nameof(controlAndNewSecondBundle)
+            : switches.noNumberModeInBundleList.ACTIVATED ? nameof(controlAndNoNumber)
+            : switches.harderBundlesInControl.ACTIVATED ? nameof(controlHarderBundles)
+            : nameof(control);
+        if (_unread.Count > 0 && _unread.Remove(name)) Variant(name) = BundleInfos.Load(name);
+        currentBundleInfos = Variant(name);
         return currentBundleInfos;
     }
 
-    /// <summary>Reads the four shipped catalogue files (the level files load later, when a catalogue is first used).</summary>
-    public void LoadShippedCatalogues()
+    /// <summary>
+    /// Takes the four variants from the shipped catalogue files. Only the one the switches choose is ever read (the
+    /// switches are final before the game scene exists); its level files load later still, when first used.
+    /// </summary>
+    public void UseShippedCatalogues() =>
+        _unread.UnionWith([nameof(control), nameof(controlHarderBundles), nameof(controlAndNoNumber), nameof(controlAndNewSecondBundle)]);
+
+    ref BundleInfos Variant(string name)
     {
-        control = BundleInfos.Load(nameof(control));
-        controlHarderBundles = BundleInfos.Load(nameof(controlHarderBundles));
-        controlAndNoNumber = BundleInfos.Load(nameof(controlAndNoNumber));
-        controlAndNewSecondBundle = BundleInfos.Load(nameof(controlAndNewSecondBundle));
+        switch (name)
+        {
+            case nameof(controlAndNewSecondBundle): return ref controlAndNewSecondBundle;
+            case nameof(controlAndNoNumber): return ref controlAndNoNumber;
+            case nameof(controlHarderBundles): return ref controlHarderBundles;
+            default: return ref control;
+        }
     }
 }

@@ -4,8 +4,9 @@ using Dotlink.Game.Puzzle;
 namespace Dotlink.Game.Game.Catalogue;
 
 /// <summary>
-/// One pack: its identity, display texts, lock rule and the resource folder of its level files. The files are
-/// loaded and wrapped in level records on first use; parsing each level stays lazy.
+/// One pack: its identity, display texts, lock rule and the resource folder of its level files. The folder is
+/// listed when the pack's files are first asked for (a count is all most menus need); the files are read and wrapped
+/// in level records when its levels are first asked for, and each level is parsed when first played or looked at.
 /// </summary>
 public sealed class PackInfo
 {
@@ -16,7 +17,7 @@ public sealed class PackInfo
     public int unlockStarsAmount;
     public string levelFilesPATH = "";
 
-    /// <summary>The loaded level files in load order; reach it through <see cref="_levelFiles"/>.</summary>
+    /// <summary>The listed level files in file-name order; reach it through <see cref="_levelFiles"/>.</summary>
     public List<TextAsset>? __levelFiles;
 
     /// <summary>The parsed levels; element i is the level with index i.</summary>
@@ -26,7 +27,7 @@ public sealed class PackInfo
     {
     }
 
-    /// <summary>Copies the authored fields, then loads and wraps the pack's level files.</summary>
+    /// <summary>Copies the authored fields; the level files are found and read on first use.</summary>
     public PackInfo(PackInfo source)
     {
         packId = source.packId;
@@ -35,8 +36,6 @@ public sealed class PackInfo
         unlockType = source.unlockType;
         unlockStarsAmount = source.unlockStarsAmount;
         levelFilesPATH = source.levelFilesPATH;
-        LoadLevelFiles();
-        LoadLevelDatas();
     }
 
     public List<TextAsset> _levelFiles
@@ -59,15 +58,11 @@ public sealed class PackInfo
 
     public bool HasLevelDatas => _levelDatas != null;
 
+    /// <summary>Lists the pack's folder once; a pack without a folder has no files.</summary>
     public void LoadLevelFiles()
     {
-        if (string.IsNullOrEmpty(levelFilesPATH))
-        {
-            __levelFiles = [];
-            return;
-        }
         if (__levelFiles != null) return;
-        __levelFiles = [.. ContentResources.LoadAll(levelFilesPATH)];
+        __levelFiles = string.IsNullOrEmpty(levelFilesPATH) ? [] : [.. ContentResources.LoadAll(levelFilesPATH)];
     }
 
     public void LoadLevelDatas()

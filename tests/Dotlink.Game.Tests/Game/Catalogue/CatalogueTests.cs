@@ -1,5 +1,10 @@
+using Dotlink.Engine.Logging;
 using Dotlink.Engine.Resources;
+using Dotlink.Engine.Hosting;
+using Dotlink.Engine.Scene;
 using Dotlink.Game.Game.Catalogue;
+using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Tests.Game;
 
 namespace Dotlink.Game.Tests.Game.Catalogue;
 
@@ -73,7 +78,8 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal(5, first.LevelCount());
 
         PackInfo small = first.PackInfos[0];
-        Assert.True(small.HasLevelDatas);
+        // Counting lists the folder; the level records are made when the levels are first asked for.
+        Assert.False(small.HasLevelDatas);
         Assert.Equal(["small_0", "small_1", "small_2"], small.LevelDatas.Select(l => l.Id));
         Assert.Equal([0, 1, 2], small.LevelDatas.Select(l => l.LevelIndex));
         Assert.All(small.LevelDatas, l => Assert.Equal("small", l.PackId));
@@ -92,10 +98,50 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal(0, second.LevelCount());
         foreach (PackInfo pack in second.PackInfos)
         {
-            Assert.True(pack.HasLevelDatas);
             Assert.Empty(pack.LevelDatas);
+            Assert.True(pack.HasLevelDatas);
             Assert.Empty(pack._levelFiles);
         }
+    }
+
+    [Fact]
+    public void A_pack_reads_its_files_only_when_its_levels_are_first_asked_for()
+    {
+        WriteCatalogue("sample", Sample);
+        var bundles = BundleInfos.Load("sample").bundleInfos;
+        PackInfo small = bundles[0].PackInfos[0];
+        Assert.Equal(3, small._levelFiles.Count);
+
+        // Changed after the listing, before the first read: the level records carry what is on disk then.
+        File.WriteAllText(Path.Combine(_root, "levels/small/001.txt"), "changed\n{}");
+        Assert.Equal(["small_0", "changed", "small_2"], small.LevelDatas.Select(l => l.Id));
+        Assert.False(bundles[0].PackInfos[1].HasLevelDatas);
+    }
+
+    [Fact]
+    public void A_level_file_gone_before_its_first_read_is_logged_and_reads_as_an_empty_level()
+    {
+        WriteCatalogue("sample", Sample);
+        var logged = new List<(LogLevel level, string line)>();
+        void Listen(LogLevel level, string line) => logged.Add((level, line));
+        PackInfo small = BundleInfos.Load("sample").bundleInfos[0].PackInfos[0];
+        Assert.Equal(3, small._levelFiles.Count);
+        File.Delete(Path.Combine(_root, "levels/small/001.txt"));
+
+        Log.LineWritten += Listen;
+        try
+        {
+            var levels = small.LevelDatas;
+            Assert.Equal(["small_0", null, "small_2"], levels.Select(l => l.Id));
+            Assert.Equal(1, levels[1].LevelIndex);
+            Assert.False(levels[1].TryValidate(out _));
+        }
+        finally
+        {
+            Log.LineWritten -= Listen;
+        }
+        var error = Assert.Single(logged, l => l.level == LogLevel.Error);
+        Assert.StartsWith("[Resources] The resource '001' could not be read", error.line);
     }
 
     [Fact]
@@ -138,6 +184,36 @@ public sealed class CatalogueTests : IDisposable
         var catalogue = BundleInfos.Load(name);
         Assert.Empty(catalogue.bundleInfos);
         Assert.Empty(catalogue.bundleUnlockStatuses);
+    }
+
+    [Theory]
+    [InlineData(false, "control")]
+    [InlineData(true, "controlHarderBundles")]
+    public void Of_the_shipped_variants_only_the_one_the_switches_choose_is_read(bool harder, string chosen)
+    {
+        foreach (string variant in new[] { "control", "controlHarderBundles", "controlAndNoNumber", "controlAndNewSecondBundle" })
+            WriteCatalogue(variant, variant == chosen ? Sample : "{ damaged");
+        var logged = new List<string>();
+        void Listen(LogLevel level, string line) => logged.Add(line);
+        _ = new HeadlessHost();
+        var holder = new SceneObject("ABTests", withRectangle: false).AddComponent<ABTests>();
+        ABTests.instance = holder;
+        GameWorld.Set(holder.harderBundlesInControl, harder);
+        var manager = new SceneObject("BundleManager", withRectangle: false).AddComponent<BundleManager>();
+        manager.UseShippedCatalogues();
+
+        Log.LineWritten += Listen;
+        try
+        {
+            var current = manager.GetCurrent();
+            Assert.Equal(["First", "Second"], current.bundleInfos.Select(b => b.bundleName));
+            Assert.Same(current, manager.GetCurrent());
+        }
+        finally
+        {
+            Log.LineWritten -= Listen;
+        }
+        Assert.Empty(logged);
     }
 
     [Fact]

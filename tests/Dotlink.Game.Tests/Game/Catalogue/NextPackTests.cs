@@ -76,7 +76,7 @@ public sealed class NextPackTests
     {
         var bundle = Catalogue.bundleInfos[0];
         Assert.Equal(0, bundle.LevelCount());
-        Assert.True(bundle.packInfos[0].HasLevelDatas);
         Assert.Empty(bundle.packInfos[0].LevelDatas);
+        Assert.True(bundle.packInfos[0].HasLevelDatas);
     }
 }
