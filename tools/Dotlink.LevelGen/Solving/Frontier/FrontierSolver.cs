@@ -40,6 +40,7 @@ public sealed class FrontierSolver : ILevelSolver
     readonly Board _board;
     readonly SweepBoard _sweep;
     readonly long _memoryBudget;
+    readonly int _probeFrom;
     readonly int _lines;
     readonly int _slots;
     readonly int _bits;
@@ -61,8 +62,12 @@ public sealed class FrontierSolver : ILevelSolver
     /// <summary>For every step and number of pieces coming in (0, 1, 2), the choices the cell allows, one bit each.</summary>
     readonly byte[] _choices;
 
-    public FrontierSolver(Board board, long memoryBudget = DefaultMemoryBudget)
+    public FrontierSolver(Board board, long memoryBudget = DefaultMemoryBudget) : this(board, memoryBudget, ProbeFrom) { }
+
+    /// <summary>A sweep that tries to finish early on steps with at least <paramref name="probeFrom"/> states.</summary>
+    internal FrontierSolver(Board board, long memoryBudget, int probeFrom)
     {
+        _probeFrom = probeFrom;
         _board = board;
         _sweep = new SweepBoard(board);
         _memoryBudget = memoryBudget;
@@ -165,7 +170,7 @@ public sealed class FrontierSolver : ILevelSolver
             }
             total += next.Count;
             peak = Math.Max(peak, next.Count);
-            if (next.Count >= ProbeFrom && probeNodes > 0 && FinishEarly(next, t, limit, ref probeNodes) is var (index, rest))
+            if (next.Count >= _probeFrom && probeNodes > 0 && FinishEarly(next, t, limit, ref probeNodes) is var (index, rest))
                 return new SolveResult(limit, SolveStatus.Proven, 0, total, peak,
                     withSolutions ? ReadBack(history, t, index, 0, rest) : null,
                     withSolutions ? ReadBack(history, t, index, 1, rest) : null);
