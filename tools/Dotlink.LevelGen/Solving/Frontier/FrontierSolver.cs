@@ -137,7 +137,7 @@ public sealed class FrontierSolver : ILevelSolver
 
         var current = new StateLayer(withSolutions);
         var next = new StateLayer(withSolutions);
-        current.Clear(1);
+        current.Clear(1, _memoryBudget);
         current.Add(0, 0, 1, CountCap, 0, 0);
         current.Compact();
         var history = new List<(uint[] First, uint[] Second)>();
@@ -147,19 +147,21 @@ public sealed class FrontierSolver : ILevelSolver
         for (int t = 0; t < cells; t++)
         {
             int column = t % _sweep.Width;
-            if (cancel.IsCancellationRequested) return SolveResult.Unfinished(SolveStatus.TimedOut);
-            next.Clear(current.Count);
+            if (cancel.IsCancellationRequested) return TimedOut();
+            next.Clear(current.Count, _memoryBudget - historyBytes - current.Bytes);
+            if (next.Full) return TooLarge(t, 0, historyBytes + current.Bytes + next.Bytes);
             for (int i = 0; i < current.Count; i++)
             {
-                if ((i & 4095) == 4095 && cancel.IsCancellationRequested) return SolveResult.Unfinished(SolveStatus.TimedOut);
+                if ((i & 4095) == 4095 && cancel.IsCancellationRequested) return TimedOut();
                 ref StateLayer.Entry state = ref current.Entries[i];
                 int up = Get(state.Low, state.High, column), left = Get(state.Low, state.High, side);
                 int choices = _choices[t * 3 + (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0)];
                 for (int choice = 0; choices != 0; choice++, choices >>= 1)
                 {
                     ulong low = state.Low, high = state.High;
-                    if ((choices & 1) != 0 && Step(t, choice, up, left, ref low, ref high))
-                        next.Add(low, high, state.Count, CountCap, i, choice);
+                    if ((choices & 1) == 0 || !Step(t, choice, up, left, ref low, ref high)) continue;
+                    next.Add(low, high, state.Count, CountCap, i, choice);
+                    if (next.Full) return TooLarge(t, next.Count, historyBytes + current.Bytes + 3 * next.Bytes);
                 }
             }
             next.Compact();
@@ -175,16 +177,19 @@ public sealed class FrontierSolver : ILevelSolver
                     withSolutions ? ReadBack(history, t, index, 0, rest) : null,
                     withSolutions ? ReadBack(history, t, index, 1, rest) : null);
             long bytes = historyBytes + current.Bytes + next.Bytes;
-            if (next.Count > MaxStatesPerStep || bytes > _memoryBudget)
-                return SolveResult.Unfinished(SolveStatus.TooLarge) with
-                {
-                    States = total,
-                    PeakStates = peak,
-                    Detail = $"the frontier solver stopped at cell {t + 1} of {cells}: {next.Count:N0} states ({bytes >> 20:N0} MB) "
-                        + $"pass its budget of {_memoryBudget >> 20:N0} MB; use --solver search",
-                };
+            if (next.Count > MaxStatesPerStep || bytes > _memoryBudget) return TooLarge(t, next.Count, bytes);
             (current, next) = (next, current);
         }
+
+        SolveResult TimedOut() => SolveResult.Unfinished(SolveStatus.TimedOut) with { States = total, PeakStates = peak };
+
+        SolveResult TooLarge(int t, int states, long bytes) => SolveResult.Unfinished(SolveStatus.TooLarge) with
+        {
+            States = total,
+            PeakStates = Math.Max(peak, states),
+            Detail = $"the frontier solver stopped at cell {t + 1} of {cells}: {states:N0} states ({bytes >> 20:N0} MB) "
+                + $"pass its budget of {_memoryBudget >> 20:N0} MB; use --solver search",
+        };
 
         int end = -1;
         for (int i = 0; i < current.Count; i++)
@@ -208,7 +213,7 @@ public sealed class FrontierSolver : ILevelSolver
     (int Index, int[] Choices)? FinishEarly(StateLayer layer, int t, int limit, ref long nodes)
     {
         var rest = new int[_sweep.Width * _sweep.Height - t - 1];
-        foreach (int i in MostReached(layer, limit))
+        foreach (int i in ProbeStates(layer, limit))
         {
             if (nodes <= 0) break;
             ref StateLayer.Entry state = ref layer.Entries[i];
@@ -220,19 +225,29 @@ public sealed class FrontierSolver : ILevelSolver
         return null;
     }
 
-    /// <summary>The few states of the layer the most ways lead to, at least <paramref name="limit"/> each, most first.</summary>
-    static List<int> MostReached(StateLayer layer, int limit)
+    /// <summary>
+    /// The states to try finishing, each reached at least <paramref name="limit"/> ways: the few that the most ways
+    /// lead to, and as many others in table order (which is as good as chance), since where many ways meet can still
+    /// be a dead end.
+    /// </summary>
+    static List<int> ProbeStates(StateLayer layer, int limit)
     {
-        var best = new List<int>(ProbesPerStep + 1);
+        const int each = ProbesPerStep / 2;
+        var best = new List<int>(each + 1);
+        var others = new List<int>(each);
         for (int i = 0; i < layer.Count; i++)
         {
             int count = layer.Entries[i].Count;
-            if (count < limit || (best.Count == ProbesPerStep && count <= layer.Entries[best[^1]].Count)) continue;
-            int at = best.FindIndex(b => layer.Entries[b].Count < count);
-            best.Insert(at < 0 ? best.Count : at, i);
-            if (best.Count > ProbesPerStep) best.RemoveAt(ProbesPerStep);
+            if (count < limit) continue;
+            if (others.Count < each) others.Add(i);
+            else if (best.Count < each || count > layer.Entries[best[^1]].Count)
+            {
+                int at = best.FindIndex(b => layer.Entries[b].Count < count);
+                best.Insert(at < 0 ? best.Count : at, i);
+                if (best.Count > each) best.RemoveAt(each);
+            }
         }
-        return best;
+        return [.. best, .. others];
     }
 
     /// <summary>Depth first from the state before cell <paramref name="t"/> to the empty state after the last cell.</summary>
