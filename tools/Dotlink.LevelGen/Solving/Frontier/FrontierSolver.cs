@@ -9,10 +9,11 @@ namespace Dotlink.LevelGen.Solving.Frontier;
 /// other end crosses); or one of the two hanging ends of a line whose both end points are behind the frontier (a
 /// closed end, with the side of its other end: the colour no longer matters, only which two sides must meet).
 /// Naming partners by side makes equal states pack alike without renumbering, and a cell changes at most four
-/// sides of the packed state in place. For every state the number of ways to reach it is kept, capped at the
-/// limit, and equal states are merged; a line's end points, the sides that may be crossed and the cells that must
-/// be covered decide which states a cell leads to. The count of the empty state after the last cell is the number
-/// of solutions.
+/// sides of the packed state in place. For every state the number of ways to reach it is kept and equal states are
+/// merged; a line's end points, the sides that may be crossed and the cells that must be covered decide which states
+/// a cell leads to, and a line end hanging into another line's end point is dropped at once. The count of the empty
+/// state after the last cell is the number of solutions; a state reached as many ways as asked for that a short
+/// depth-first walk finishes ends the sweep early.
 /// </summary>
 public sealed class FrontierSolver : ILevelSolver
 {
