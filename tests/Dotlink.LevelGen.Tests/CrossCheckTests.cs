@@ -37,7 +37,21 @@ public class CrossCheckTests
         Assert.Equal(designed, result.First);
     }
 
+    /// <summary>Six lines, each snaking over a band of a full 15 x 15 board: more solutions than states could hold.</summary>
+    internal const string Snakes =
+        "a............../a............../b............../b............../c............../c............../d............../"
+        + "d............../e............../e............../f............../.............../.............../.............../..............f";
+
+    [Fact]
+    public void A_board_with_countless_solutions_stops_early_with_two_of_them()
+    {
+        SolveResult result = new FrontierSolver(SolverTests.Parse(Snakes.Split('/'))).Solve();
+        Assert.Equal((2, SolveStatus.Proven), (result.Solutions, result.Status));
+        Assert.True(result.States < 1_000_000, $"{result.States:N0} states");
+    }
+
     [Theory]
+    [InlineData(Snakes)]                // two solutions read back from a state part way through the sweep
     [InlineData("a../.../..a")]         // snake by rows or by columns
     [InlineData("a.b/a.b")]             // either line may take the middle
     [InlineData("a..../...../....a")]   // wider than tall: swept column by column
