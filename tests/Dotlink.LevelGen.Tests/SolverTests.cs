@@ -111,6 +111,9 @@ public class SolverTests
             }
             var frontier = new FrontierSolver(board).Solve(limit: 1000);
             Assert.True(expected == frontier.Solutions, $"trial {trial} frontier: {frontier.Solutions} != {expected}\n{BoardPicture.Draw(board, null)}");
+            // Trying to finish early from every step must not invent a second solution, nor miss one.
+            var probing = new FrontierSolver(board, FrontierSolver.DefaultMemoryBudget, probeFrom: 0).Solve(limit: 2);
+            Assert.True(Math.Min(expected, 2) == probing.Solutions, $"trial {trial} frontier finishing early: {probing.Solutions} != {expected}\n{BoardPicture.Draw(board, null)}");
             checkedBoards++;
             if (expected > 1) withSeveral++;
         }

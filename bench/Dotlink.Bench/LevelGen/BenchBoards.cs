@@ -39,9 +39,13 @@ internal static class BenchBoards
         return new Board(size, size, new int[size * size], [.. paths.Select(p => p[0])], [.. paths.Select(p => p[^1])]);
     }
 
-    /// <summary><paramref name="lines"/> snakes over a full board, each sweeping its band of rows: few long lines, countless solutions.</summary>
+    /// <summary>
+    /// <paramref name="lines"/> snakes over a full board, each sweeping its band of rows (at most one line a row):
+    /// few long lines, countless solutions; one line a row has one solution.
+    /// </summary>
     public static Board Snakes(int size, int lines)
     {
+        lines = Math.Clamp(lines, 1, size);
         int band = size / lines;
         var endA = new int[lines];
         var endB = new int[lines];

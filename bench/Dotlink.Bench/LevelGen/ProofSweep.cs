@@ -7,14 +7,16 @@ namespace Dotlink.Bench.LevelGen;
 
 /// <summary>
 /// Uniqueness proofs of many boards, one at a time on one thread: per group the median and worst time of both
-/// solvers (the search stopped at a time limit), and the frontier states kept at the widest step.
+/// solvers (each stopped at a time limit), and the frontier states kept at the widest step.
 /// dotnet bench/Dotlink.Bench/bin/Release/net10.0/Dotlink.Bench.dll --proofs [SECONDS [PACK ...]]
-/// With packs named, only those are timed; without, the big shipped packs and the hard boards made here.
+/// With packs named, only those are timed; without, the big shipped packs and the hard boards: random full boards
+/// covered by few long winding lines, snakes, the game's own 12-line benchmark level, and 20 x 20 snakes (which the
+/// frontier refuses at once: its packed states do not hold 21 sides).
 /// </summary>
 public static class ProofSweep
 {
     static readonly string[] BigPacks =
-        ["regular_10x10", "expert_11x11", "expert_12x12", "expert_13x13", "shapes_14x14", "master_15x15_1", "master_15x15_2"];
+        ["regular_10x10", "expert_11x11", "expert_12x12", "expert_13x13", "shapes_14x14", "master_15x15_1", "master_15x15_2", "master_15x15_3"];
 
     public static void Run(double limitSeconds, IReadOnlyList<string> packs)
     {
@@ -26,28 +28,34 @@ public static class ProofSweep
             if (Directory.Exists(folder))
                 groups.Add((pack, [.. ContentVerifier.LevelFiles([folder]).Select(f => BoardFile.Read(f)!)]));
         }
-        for (int lines = 12; lines <= 16 && packs.Count == 0; lines += 2)
-            groups.Add(($"15x15 winding, {lines} lines", [.. Enumerable.Range(0, 12).Select(i => BenchBoards.Winding(15, lines, (ulong)(100 * lines + i))).OfType<Board>()]));
         if (packs.Count == 0)
         {
-            groups.Add(("15x15 snakes, 12-16 lines", [.. Enumerable.Range(12, 5).Select(k => BenchBoards.Snakes(15, k))]));
+            // Random covers joined down as far as their ends allow: 12 to 18 lines, most with a few solutions.
+            groups.Add(("15x15 winding, 12-18 lines", [.. Enumerable.Range(1, 12).Select(i => BenchBoards.Winding(15, 8, (ulong)i)).OfType<Board>()]));
+            groups.Add(("15x15 snakes, 3-15 lines", [.. Enumerable.Range(1, 5).Select(k => BenchBoards.Snakes(15, 3 * k))]));
+            string benchLevel = Path.Combine(RepositoryRoot(), "bench", "levels", "bench_15x15.txt");
+            if (BoardFile.Read(benchLevel) is { } level) groups.Add(("bench_15x15 (12 winding lines)", [level]));
             groups.Add(("20x20 snakes, 16-20 lines", [.. Enumerable.Range(16, 5).Select(k => BenchBoards.Snakes(20, k))]));
         }
 
-        Console.WriteLine($"group | boards | lines | frontier median ms | frontier worst ms | widest frontier states (max) | over budget | search median ms | search worst ms | search over {limitSeconds:0} s");
+        Console.WriteLine($"group | boards | lines | solutions (1 / 2+) | frontier median ms | frontier worst ms | widest frontier states (max) | frontier too large | frontier over {limitSeconds:0.#} s | search median ms | search worst ms | search over {limitSeconds:0.#} s");
         foreach (var (name, boards) in groups)
         {
             var frontier = new List<double>();
             var search = new List<double>();
             long widest = 0;
-            int tooLarge = 0, searchTimedOut = 0;
+            int tooLarge = 0, frontierTimedOut = 0, searchTimedOut = 0;
+            var solutions = new List<int>();
             foreach (Board board in boards)
             {
+                using var frontierStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
                 var clock = Stopwatch.StartNew();
-                SolveResult f = new FrontierSolver(board).Solve(2, withSolutions: true);
+                SolveResult f = new FrontierSolver(board).Solve(2, withSolutions: true, frontierStop.Token);
                 frontier.Add(clock.Elapsed.TotalMilliseconds);
                 widest = Math.Max(widest, f.PeakStates);
                 if (f.Status == SolveStatus.TooLarge) tooLarge++;
+                if (f.Status == SolveStatus.TimedOut) frontierTimedOut++;
+                if (f.Status == SolveStatus.Proven) solutions.Add(f.Solutions);
 
                 using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
                 clock.Restart();
@@ -57,8 +65,16 @@ public static class ProofSweep
             }
             string lineRange = $"{boards.Min(b => b.LineCount)}-{boards.Max(b => b.LineCount)}";
             Console.WriteLine(FormattableString.Invariant(
-                $"{name} | {boards.Count} | {lineRange} | {Median(frontier):F1} | {frontier.Max():F1} | {widest:N0} | {tooLarge} | {Median(search):F1} | {search.Max():F1} | {searchTimedOut}"));
+                $"{name} | {boards.Count} | {lineRange} | {solutions.Count(n => n == 1)} / {solutions.Count(n => n >= 2)} | {Median(frontier):F1} | {frontier.Max():F1} | {widest:N0} | {tooLarge} | {frontierTimedOut} | {Median(search):F1} | {search.Max():F1} | {searchTimedOut}"));
         }
+    }
+
+    /// <summary>The folder holding the solution file, above the one the benchmark runs from.</summary>
+    static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Dotlink.slnx"))) folder = folder.Parent;
+        return folder?.FullName ?? Directory.GetCurrentDirectory();
     }
 
     static double Median(List<double> values)

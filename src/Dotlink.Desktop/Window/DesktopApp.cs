@@ -38,8 +38,11 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     static void Prepare()
     {
         _ = Task.Run(SoundSynth.Bank);
-        CodeWarmer.Warm(typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly, typeof(GameScene).Assembly,
-            typeof(Dotlink.Puzzle.CellPos).Assembly);
+        JsonWarmer.Warm();
+        // Two workers: one takes what draws the very first frame (this program's window loop and renderer, the
+        // engine, the SDK), the other the game itself, which its scene runs for the first time a few frames later.
+        _ = Task.Run(() => CodeWarmer.Warm(typeof(GameScene).Assembly, typeof(Dotlink.Puzzle.CellPos).Assembly));
+        CodeWarmer.Warm(typeof(DesktopApp).Assembly, typeof(Engine.Scene.World).Assembly, typeof(Sdk.PublisherSdk).Assembly);
     }
 
     /// <summary>Runs until the window closes; returns the process exit code.</summary>

@@ -10,9 +10,6 @@ namespace Dotlink.Desktop.Window;
 /// </summary>
 internal sealed class FramePacer
 {
-    /// <summary>A frame that started this much after its deadline missed it (a long frame, a new rate): the deadlines count afresh from it.</summary>
-    static readonly long MissedBy = Stopwatch.Frequency * 2 / 1000;
-
     long _deadline;
 
     /// <summary>
@@ -22,7 +19,8 @@ internal sealed class FramePacer
     public void Wait(long frameStart, int frameRate)
     {
         long period = Stopwatch.Frequency / Math.Max(1, frameRate);
-        _deadline = _deadline == 0 || frameStart - _deadline > MissedBy ? frameStart + period : _deadline + period;
+        // A quarter of a period late is a missed deadline (a long frame, a new rate), not the sleep's usual overshoot.
+        _deadline = _deadline == 0 || frameStart - _deadline > period / 4 ? frameStart + period : _deadline + period;
         long left = _deadline - Stopwatch.GetTimestamp();
         if (left <= 0) return;
         // Rounded up: the system's sleep lasts at least what it is asked, so the frame starts at its deadline, not before.

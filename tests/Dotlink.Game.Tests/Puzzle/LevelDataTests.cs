@@ -70,7 +70,8 @@ public class LevelDataTests
         {
             Log.LineWritten -= Listen;
         }
-        Assert.Equal(["colorIds.Count 0 5", "colorIds.Count 1 2"], logged);
+        // Other tests log from their own threads while this one listens; only the colour lines are this level's.
+        Assert.Equal(["colorIds.Count 0 5", "colorIds.Count 1 2"], logged.Where(l => l.StartsWith("colorIds", StringComparison.Ordinal)));
     }
 
     [Theory]

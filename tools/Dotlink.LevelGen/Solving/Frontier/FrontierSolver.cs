@@ -9,10 +9,11 @@ namespace Dotlink.LevelGen.Solving.Frontier;
 /// other end crosses); or one of the two hanging ends of a line whose both end points are behind the frontier (a
 /// closed end, with the side of its other end: the colour no longer matters, only which two sides must meet).
 /// Naming partners by side makes equal states pack alike without renumbering, and a cell changes at most four
-/// sides of the packed state in place. For every state the number of ways to reach it is kept, capped at the
-/// limit, and equal states are merged; a line's end points, the sides that may be crossed and the cells that must
-/// be covered decide which states a cell leads to. The count of the empty state after the last cell is the number
-/// of solutions.
+/// sides of the packed state in place. For every state the number of ways to reach it is kept and equal states are
+/// merged; a line's end points, the sides that may be crossed and the cells that must be covered decide which states
+/// a cell leads to, and a line end hanging into another line's end point is dropped at once. The count of the empty
+/// state after the last cell is the number of solutions; a state reached as many ways as asked for that a short
+/// depth-first walk finishes ends the sweep early.
 /// </summary>
 public sealed class FrontierSolver : ILevelSolver
 {
@@ -28,12 +29,19 @@ public sealed class FrontierSolver : ILevelSolver
     /// </summary>
     const int ProbeFrom = 100_000;
     const int ProbesPerStep = 4;
-    const long ProbeNodesEach = 20_000;
-    const long ProbeNodes = 2_000_000;
+    const long ProbeNodesEach = 50_000;
+    const long ProbeNodes = 4_000_000;
+
+    /// <summary>
+    /// Ways are counted on up to this, far past any limit asked for: a state many partial solutions reach is the
+    /// likeliest to be finished, so early finishing tries those first.
+    /// </summary>
+    const int CountCap = 1 << 30;
 
     readonly Board _board;
     readonly SweepBoard _sweep;
     readonly long _memoryBudget;
+    readonly int _probeFrom;
     readonly int _lines;
     readonly int _slots;
     readonly int _bits;
@@ -55,8 +63,12 @@ public sealed class FrontierSolver : ILevelSolver
     /// <summary>For every step and number of pieces coming in (0, 1, 2), the choices the cell allows, one bit each.</summary>
     readonly byte[] _choices;
 
-    public FrontierSolver(Board board, long memoryBudget = DefaultMemoryBudget)
+    public FrontierSolver(Board board, long memoryBudget = DefaultMemoryBudget) : this(board, memoryBudget, ProbeFrom) { }
+
+    /// <summary>A sweep that tries to finish early on steps with at least <paramref name="probeFrom"/> states.</summary>
+    internal FrontierSolver(Board board, long memoryBudget, int probeFrom)
     {
+        _probeFrom = probeFrom;
         _board = board;
         _sweep = new SweepBoard(board);
         _memoryBudget = memoryBudget;
@@ -126,8 +138,8 @@ public sealed class FrontierSolver : ILevelSolver
 
         var current = new StateLayer(withSolutions);
         var next = new StateLayer(withSolutions);
-        current.Clear(1);
-        current.Add(0, 0, 1, limit, 0, 0);
+        current.Clear(1, _memoryBudget);
+        current.Add(0, 0, 1, CountCap, 0, 0);
         current.Compact();
         var history = new List<(uint[] First, uint[] Second)>();
         long historyBytes = 0, total = 0, peak = 1, probeNodes = ProbeNodes;
@@ -136,19 +148,21 @@ public sealed class FrontierSolver : ILevelSolver
         for (int t = 0; t < cells; t++)
         {
             int column = t % _sweep.Width;
-            if (cancel.IsCancellationRequested) return SolveResult.Unfinished(SolveStatus.TimedOut);
-            next.Clear(current.Count);
+            if (cancel.IsCancellationRequested) return TimedOut();
+            next.Clear(current.Count, _memoryBudget - historyBytes - current.Bytes);
+            if (next.Full) return TooLarge(t, 0, historyBytes + current.Bytes + next.Bytes);
             for (int i = 0; i < current.Count; i++)
             {
-                if ((i & 4095) == 4095 && cancel.IsCancellationRequested) return SolveResult.Unfinished(SolveStatus.TimedOut);
+                if ((i & 4095) == 4095 && cancel.IsCancellationRequested) return TimedOut();
                 ref StateLayer.Entry state = ref current.Entries[i];
                 int up = Get(state.Low, state.High, column), left = Get(state.Low, state.High, side);
                 int choices = _choices[t * 3 + (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0)];
                 for (int choice = 0; choices != 0; choice++, choices >>= 1)
                 {
                     ulong low = state.Low, high = state.High;
-                    if ((choices & 1) != 0 && Step(t, choice, up, left, ref low, ref high))
-                        next.Add(low, high, state.Count, limit, i, choice);
+                    if ((choices & 1) == 0 || !Step(t, choice, up, left, ref low, ref high)) continue;
+                    next.Add(low, high, state.Count, CountCap, i, choice);
+                    if (next.Full) return TooLarge(t, next.Count, historyBytes + current.Bytes + 3 * next.Bytes);
                 }
             }
             next.Compact();
@@ -159,26 +173,29 @@ public sealed class FrontierSolver : ILevelSolver
             }
             total += next.Count;
             peak = Math.Max(peak, next.Count);
-            if (next.Count >= ProbeFrom && probeNodes > 0 && FinishEarly(next, t, limit, ref probeNodes) is var (index, rest))
+            if (next.Count >= _probeFrom && probeNodes > 0 && FinishEarly(next, t, limit, ref probeNodes) is var (index, rest))
                 return new SolveResult(limit, SolveStatus.Proven, 0, total, peak,
                     withSolutions ? ReadBack(history, t, index, 0, rest) : null,
                     withSolutions ? ReadBack(history, t, index, 1, rest) : null);
             long bytes = historyBytes + current.Bytes + next.Bytes;
-            if (next.Count > MaxStatesPerStep || bytes > _memoryBudget)
-                return SolveResult.Unfinished(SolveStatus.TooLarge) with
-                {
-                    States = total,
-                    PeakStates = peak,
-                    Detail = $"the frontier solver stopped at cell {t + 1} of {cells}: {next.Count:N0} states ({bytes >> 20:N0} MB) "
-                        + $"pass its budget of {_memoryBudget >> 20:N0} MB; use --solver search",
-                };
+            if (next.Count > MaxStatesPerStep || bytes > _memoryBudget) return TooLarge(t, next.Count, bytes);
             (current, next) = (next, current);
         }
+
+        SolveResult TimedOut() => SolveResult.Unfinished(SolveStatus.TimedOut) with { States = total, PeakStates = peak };
+
+        SolveResult TooLarge(int t, int states, long bytes) => SolveResult.Unfinished(SolveStatus.TooLarge) with
+        {
+            States = total,
+            PeakStates = Math.Max(peak, states),
+            Detail = $"the frontier solver stopped at cell {t + 1} of {cells}: {states:N0} states ({bytes >> 20:N0} MB) "
+                + $"pass its budget of {_memoryBudget >> 20:N0} MB; use --solver search",
+        };
 
         int end = -1;
         for (int i = 0; i < current.Count; i++)
             if (current.Entries[i] is { Low: 0, High: 0 }) end = i;
-        int solutions = end < 0 ? 0 : current.Entries[end].Count;
+        int solutions = end < 0 ? 0 : Math.Min(limit, current.Entries[end].Count);
         int[][]? first = null, second = null;
         if (withSolutions && end >= 0)
         {
@@ -197,18 +214,41 @@ public sealed class FrontierSolver : ILevelSolver
     (int Index, int[] Choices)? FinishEarly(StateLayer layer, int t, int limit, ref long nodes)
     {
         var rest = new int[_sweep.Width * _sweep.Height - t - 1];
-        int tried = 0;
-        for (int i = 0; i < layer.Count && tried < ProbesPerStep && nodes > 0; i++)
+        foreach (int i in ProbeStates(layer, limit))
         {
+            if (nodes <= 0) break;
             ref StateLayer.Entry state = ref layer.Entries[i];
-            if (state.Count < limit) continue;
-            tried++;
             long budget = Math.Min(nodes, ProbeNodesEach);
             bool finished = Finish(t + 1, state.Low, state.High, rest, t + 1, ref budget);
             nodes -= Math.Min(nodes, ProbeNodesEach) - budget;
             if (finished) return (i, rest);
         }
         return null;
+    }
+
+    /// <summary>
+    /// The states to try finishing, each reached at least <paramref name="limit"/> ways: the few that the most ways
+    /// lead to, and as many others in table order (which is as good as chance), since where many ways meet can still
+    /// be a dead end.
+    /// </summary>
+    static List<int> ProbeStates(StateLayer layer, int limit)
+    {
+        const int each = ProbesPerStep / 2;
+        var best = new List<int>(each + 1);
+        var others = new List<int>(each);
+        for (int i = 0; i < layer.Count; i++)
+        {
+            int count = layer.Entries[i].Count;
+            if (count < limit) continue;
+            if (others.Count < each) others.Add(i);
+            else if (best.Count < each || count > layer.Entries[best[^1]].Count)
+            {
+                int at = best.FindIndex(b => layer.Entries[b].Count < count);
+                best.Insert(at < 0 ? best.Count : at, i);
+                if (best.Count > each) best.RemoveAt(each);
+            }
+        }
+        return [.. best, .. others];
     }
 
     /// <summary>Depth first from the state before cell <paramref name="t"/> to the empty state after the last cell.</summary>

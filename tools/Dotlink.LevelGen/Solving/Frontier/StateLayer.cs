@@ -24,6 +24,9 @@ internal sealed class StateLayer
         public int Count;
     }
 
+    /// <summary>Tables at least this large are handed back to the runtime at once when dropped.</summary>
+    const long LargeTable = 64L << 20;
+
     readonly bool _witnesses;
     int _mask;
 
@@ -32,21 +35,39 @@ internal sealed class StateLayer
     public uint[] Second = [];
     public int Count;
 
+    /// <summary>Bytes this layer may take while it fills; a table that would need more to grow stops it as full.</summary>
+    long _room;
+
+    /// <summary>The layer needed to grow past its room; the states added since are not all there.</summary>
+    public bool Full;
+
     public StateLayer(bool witnesses) => _witnesses = witnesses;
 
     /// <summary>Bytes held now, for the memory budget.</summary>
     public long Bytes => Entries.LongLength * (Unsafe.SizeOf<Entry>() + (_witnesses ? 8 : 0));
 
-    /// <summary>Empties the layer, sized for about <paramref name="expected"/> states.</summary>
-    public void Clear(int expected)
+    /// <summary>
+    /// Empties the layer, sized for about <paramref name="expected"/> states, that may take <paramref name="room"/>
+    /// bytes while it fills.
+    /// </summary>
+    public void Clear(int expected, long room)
     {
+        _room = room;
         int size = 64;
         while (size * 3 < expected * 4) size <<= 1;
         // A table much larger than needed is given back; one about right is reused.
-        if (Entries.Length < size || Entries.Length > size * 8) Allocate(size);
+        if (Entries.Length < size || Entries.Length > size * 8)
+        {
+            long dropped = Bytes;
+            Entries = [];
+            First = Second = [];
+            GiveBack(dropped);
+            Allocate(size);
+        }
         else Array.Clear(Entries);
         _mask = Entries.Length - 1;
         Count = 0;
+        Full = Bytes > room;
     }
 
     /// <summary>Packs a witness: the state it came from, the choice at the cell, and that state's witness to follow.</summary>
@@ -83,8 +104,11 @@ internal sealed class StateLayer
             First[slot] = Witness(from, choice, 0);
             Second[slot] = ways >= 2 ? Witness(from, choice, 1) : NoWitness;
         }
-        // Filled up to three quarters: the probes stay short, and so does the memory a state takes.
-        if (++Count * 4 > Entries.Length * 3) Grow();
+        // Filled up to three quarters: the probes stay short, and so does the memory a state takes. Growing holds
+        // the old table beside one twice its size.
+        if (++Count * 4 <= Entries.Length * 3) return;
+        if (Bytes * 3 > _room) Full = true;
+        else Grow();
     }
 
     /// <summary>Moves the states to the front of the table, keeping their table order; the layer is a plain list after.</summary>
@@ -118,12 +142,29 @@ internal sealed class StateLayer
         return (int)((hash ^ (hash >> 29)) & (ulong)mask);
     }
 
-    /// <summary>Doubles the table and puts every state back in its place there.</summary>
     void Grow()
+    {
+        long dropped = Bytes;
+        MoveInto(Entries.Length * 2);
+        GiveBack(dropped);
+    }
+
+    /// <summary>
+    /// The tables are the only large allocations of a sweep: one dropped is handed back at once, so the process
+    /// stays near the memory budget instead of holding dead tables until the runtime gets round to them. They
+    /// hold no references, so collecting is quick.
+    /// </summary>
+    static void GiveBack(long bytes)
+    {
+        if (bytes >= LargeTable) GC.Collect();
+    }
+
+    /// <summary>Puts every state into a new table of <paramref name="size"/> slots, in its place there.</summary>
+    void MoveInto(int size)
     {
         Entry[] old = Entries;
         uint[] first = First, second = Second;
-        Allocate(old.Length * 2);
+        Allocate(size);
         for (int at = 0; at < old.Length; at++)
         {
             if (old[at].Count == 0) continue;
