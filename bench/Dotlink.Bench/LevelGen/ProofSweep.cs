@@ -16,7 +16,7 @@ namespace Dotlink.Bench.LevelGen;
 public static class ProofSweep
 {
     static readonly string[] BigPacks =
-        ["regular_10x10", "expert_11x11", "expert_12x12", "expert_13x13", "shapes_14x14", "master_15x15_1", "master_15x15_2", "master_15x15_3"];
+        ["regular_10x10", "expert_11x11", "expert_12x12", "expert_13x13", "shapes_14x14", "master_15x15_1", "master_15x15_2", "master_15x15_3", "master_15x15_4"];
 
     public static void Run(double limitSeconds, IReadOnlyList<string> packs)
     {
