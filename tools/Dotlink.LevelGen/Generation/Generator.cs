@@ -167,14 +167,20 @@ public sealed class Generator
             for (int j = i + 1; j < lines.Count; j++)
             {
                 if (lines[i].Length + lines[j].Length > maxLength) continue;
-                // Lines that touch along their length rarely stay unique once joined: try the others first.
-                int key = Touching(board, owner, lines[i], j) * 1000 + Math.Min(lines[i].Length, lines[j].Length) * 4 + rng.Next(12);
+                int key = JoinKey(board, owner, lines[i], j, lines[j], rng);
                 foreach (bool atEnd in (bool[])[false, true])
                     foreach (bool otherAtEnd in (bool[])[false, true])
                         if (board.AreLinked(EndOf(lines[i], atEnd), EndOf(lines[j], otherAtEnd)))
                             candidates.Add(new Merge([i, j], [Join(lines[i], atEnd, lines[j], otherAtEnd)], key));
             }
     }
+
+    /// <summary>
+    /// The order a join is tried in, lowest first. Lines that touch along their length rarely stay unique once joined,
+    /// so they come last; shorter pieces go first; a little chance breaks ties.
+    /// </summary>
+    static int JoinKey(Board board, int[] owner, int[] path, int other, int[] otherPath, Rng rng) =>
+        Touching(board, owner, path, other) * 1000 + Math.Min(path.Length, otherPath.Length) * 4 + rng.Next(12);
 
     /// <summary>
     /// Three lines become two: a line's end takes over the part of a neighbour beyond the cell it touches, and what
@@ -210,7 +216,7 @@ public sealed class Generator
                             {
                                 if (EndOf(lines[c], otherAtEnd) != y) continue;
                                 int[] grown = [.. (atEnd ? lines[a] : lines[a].Reverse()), .. given];
-                                int key = Touching(board, owner, kept, c) * 1000 + Math.Min(kept.Length, lines[c].Length) * 4 + rng.Next(12);
+                                int key = JoinKey(board, owner, kept, c, lines[c], rng);
                                 candidates.Add(new Merge([a, b, c], [grown, Join(kept, keepHead, lines[c], otherAtEnd)], key));
                             }
                         }
