@@ -38,7 +38,8 @@ public static class PackBuilder
         var made = new Dictionary<int, GeneratedLevel?>();
         var running = new Dictionary<int, CancellationTokenSource>();
         int workers = maxParallel > 0 ? maxParallel : Environment.ProcessorCount;
-        int giveUpAt = 20 * segment.Count + 400, nothingYetAt = segment.Count + Math.Min(segment.Count / 4 + 4, workers);
+        // Both limits count indices, never workers, so a hopeless request fails the same way on any number of cores.
+        int giveUpAt = 20 * segment.Count + 400, nothingYetAt = segment.Count + segment.Count / 4 + 4;
         int next = 0, settled = 0, last = int.MaxValue;
         bool anyMade = false, hopeless = false;
         var gate = new object();
