@@ -1,0 +1,118 @@
+using Dotlink.LevelGen.Solving.Search;
+
+namespace Dotlink.LevelGen.Solving;
+
+public sealed partial class SearchSolver
+{
+    /// <summary>
+    /// Writes the key of a state into <see cref="_key"/>: its free cells as bits, then one word per open line
+    /// holding its two head cells, lower first, the lines in order of their lower head. Lines are told apart by where
+    /// their heads are, not by number: the count does not depend on colours. Leaves in <see cref="_pairLine"/> the
+    /// line of every word. Returns the key's length.
+    /// </summary>
+    int BuildKey(int[] s)
+    {
+        int words = (_cells + 63) >> 6;
+        Array.Clear(_key, 0, words);
+        for (int c = 0; c < _cells; c++)
+            if (s[c] == 0) _key[c >> 6] |= 1UL << (c & 63);
+        int pairs = 0;
+        for (int k = 0; k < _lines; k++)
+        {
+            if (s[_doneAt + k] != 0) continue;
+            int a = s[_headAt + 2 * k], b = s[_headAt + 2 * k + 1];
+            ulong word = ((ulong)(uint)Math.Min(a, b) << 32) | (uint)Math.Max(a, b);
+            int at = pairs++;
+            for (; at > 0 && _key[words + at - 1] > word; at--)
+            {
+                _key[words + at] = _key[words + at - 1];
+                _pairLine[at] = _pairLine[at - 1];
+            }
+            _key[words + at] = word;
+            _pairLine[at] = k;
+        }
+        return words + pairs;
+    }
+
+    /// <summary>
+    /// A completion of state <paramref name="s"/> as the cache keeps it, free of line numbers: for every cell free
+    /// in <paramref name="s"/> its owner (0 empty, j + 1 the line of key word j) and the cell its path came from;
+    /// then for every key word the final heads grown from its lower and its higher head. Needs
+    /// <see cref="BuildKey"/> of <paramref name="s"/> first.
+    /// </summary>
+    int[] Completion(int[] s, int[] solved)
+    {
+        int pairs = 0;
+        for (int k = 0; k < _lines; k++)
+            if (s[_doneAt + k] == 0) pairs++;
+        Span<int> wordOfLine = _lines <= 256 ? stackalloc int[_lines] : new int[_lines];
+        for (int j = 0; j < pairs; j++) wordOfLine[_pairLine[j]] = j;
+
+        var completion = new List<int>();
+        for (int c = 0; c < _cells; c++)
+        {
+            if (s[c] != 0) continue;
+            completion.Add(solved[c] > 0 ? wordOfLine[solved[c] - 1] + 1 : 0);
+            completion.Add(solved[_linkAt + c]);
+        }
+        for (int j = 0; j < pairs; j++)
+        {
+            int k = _pairLine[j];
+            bool aLower = s[_headAt + 2 * k] < s[_headAt + 2 * k + 1];
+            completion.Add(solved[_headAt + 2 * k + (aLower ? 0 : 1)]);
+            completion.Add(solved[_headAt + 2 * k + (aLower ? 1 : 0)]);
+        }
+        return [.. completion];
+    }
+
+    /// <summary>Writes state <paramref name="s"/> with a kept completion laid on it into <see cref="_combined"/>.</summary>
+    void LayCompletion(int[] s, int[] completion)
+    {
+        Array.Copy(s, _combined, _stateSize);
+        int at = 0;
+        for (int c = 0; c < _cells; c++)
+        {
+            if (s[c] != 0) continue;
+            int owner = completion[at++];
+            _combined[c] = owner > 0 ? _pairLine[owner - 1] + 1 : 0;
+            _combined[_linkAt + c] = completion[at++];
+        }
+        for (int j = 0; at < completion.Length; j++)
+        {
+            int k = _pairLine[j];
+            bool aLower = s[_headAt + 2 * k] < s[_headAt + 2 * k + 1];
+            _combined[_headAt + 2 * k + (aLower ? 0 : 1)] = completion[at++];
+            _combined[_headAt + 2 * k + (aLower ? 1 : 0)] = completion[at++];
+            _combined[_doneAt + k] = 1;
+        }
+    }
+
+    /// <summary>
+    /// Answers state <paramref name="s"/> from the cache when it can: the count up to <paramref name="limit"/>, and
+    /// the completions <paramref name="found"/> still wants. -1 when it must be counted.
+    /// </summary>
+    int CountFromCache(int[] s, int limit, SolutionSink? found)
+    {
+        int length = BuildKey(s);
+        if (!_cache.TryGet(_key.AsSpan(0, length), out CompletionCache.Entry entry)) return -1;
+        int known = entry.CountUpTo(limit);
+        if (known < 0) return -1;
+        int wanted = found == null ? 0 : Math.Min(known, 2 - found.Kept);
+        if (entry.Completions < wanted) return -1;
+        for (int i = 0; i < wanted; i++)
+        {
+            LayCompletion(s, i == 0 ? entry.First! : entry.Second!);
+            found!.Add(_combined);
+        }
+        return known;
+    }
+
+    /// <summary>Keeps the count of state <paramref name="s"/>, with the completions handed in since <paramref name="keptBefore"/>.</summary>
+    void KeepCount(int[] s, int limit, int count, SolutionSink? found, int keptBefore)
+    {
+        int length = BuildKey(s);
+        int[]? first = found != null && found.Kept > keptBefore ? Completion(s, found[keptBefore]) : null;
+        int[]? second = found != null && found.Kept > keptBefore + 1 ? Completion(s, found[keptBefore + 1]) : null;
+        _cache.Store(_key.AsSpan(0, length), new CompletionCache.Entry(count, limit, first, second));
+    }
+}
