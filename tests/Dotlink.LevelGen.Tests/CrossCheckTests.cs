@@ -9,15 +9,15 @@ namespace Dotlink.LevelGen.Tests;
 public class CrossCheckTests
 {
     /// <summary>
-    /// Every tenth shipped level up to 12 cells on its narrow side, proven by both solvers, which must agree on the
-    /// one solution. (The search takes minutes on the biggest boards; all content is cross-checked by
+    /// Every tenth shipped level up to 14 cells on its narrow side, proven by both solvers, which must agree on the
+    /// one solution. (The search takes seconds on some full 15 x 15 boards; all content is cross-checked by
     /// <c>verify --solver both</c>.)
     /// </summary>
     [Fact]
     public void Both_solvers_agree_on_a_sample_of_the_shipped_levels()
     {
         var files = ContentVerifier.LevelFiles([Path.Combine(AppContext.BaseDirectory, "content", "levels")])
-            .Where(f => BoardFile.Read(f) is { } board && Math.Min(board.Rows, board.Cols) <= 12).ToList();
+            .Where(f => BoardFile.Read(f) is { } board && Math.Min(board.Rows, board.Cols) <= 14).ToList();
         var sample = files.Where((_, i) => i % 10 == 0).ToList();
         Assert.True(sample.Count >= 200, $"only {sample.Count} levels sampled");
         var verdicts = ContentVerifier.Verify(sample, new CheckOptions(SolverKind.Both));

@@ -1,0 +1,117 @@
+using Dotlink.LevelGen.Generation;
+using Dotlink.LevelGen.Solving;
+using Dotlink.LevelGen.Solving.Frontier;
+
+namespace Dotlink.LevelGen.Tests;
+
+/// <summary>
+/// The search's shortcuts: parts of the board counted apart, counted states taken from the cache, lines that would
+/// have to cross. Each must give the count an exhaustive walk gives.
+/// </summary>
+public class SearchSolverTests
+{
+    [Theory]
+    [InlineData(2, new[] { "aa#b..", "..#...", "..#..b" })]          // unique left, two ways right: 1 x 2
+    [InlineData(4, new[] { "a..#b..", "...#...", "..a#..b" })]       // two ways on each side: 2 x 2
+    [InlineData(0, new[] { "a..#bb.", "...#...", "..a#..." })]       // the right part has no way: nothing, whatever the left
+    [InlineData(0, new[] { "aa#..", "..#..", "..#.." })]             // a region no line can reach
+    [InlineData(7, new[] { "a+a#b.", "+++#..", "..c#.b", "c..#.." })] // walled cells that may stay empty, in both parts
+    [InlineData(0, new[] { "a..b", "....", "....", "b..a" })]          // the pairs would have to cross
+    [InlineData(0, new[] { "a.b.", "....", "a.b." })]                 // ... heads met a, b, a, b round the outline
+    [InlineData(2, new[] { "a....", ".b#b.", "....a" })]               // b's heads on a hole of the region: either side
+    [InlineData(0, new[] { "a...b", "..#..", ".c#c.", "..#..", "a...b" })]
+    public void Counts_of_boards_that_split_or_would_cross_match_an_exhaustive_walk(int expected, string[] rows)
+    {
+        Board board = SolverTests.Parse(rows);
+        Assert.Equal(expected, BruteForce.Count(board));
+        foreach (bool narrow in (bool[])[true, false])
+        {
+            SolveResult result = new SearchSolver(board, narrow).Solve(limit: 100);
+            Assert.Equal((expected, SolveStatus.Proven), (result.Solutions, result.Status));
+            foreach (int[][] solution in new[] { result.First, result.Second }.OfType<int[][]>())
+                AssertKeepsTheRules(board, solution);
+        }
+    }
+
+    [Fact]
+    public void Two_solutions_of_a_split_board_differ_only_in_the_part_with_two_ways()
+    {
+        Board board = SolverTests.Parse("aa#b..", "..#...", "..#..b");
+        SolveResult result = new SearchSolver(board).Solve();
+        Assert.Equal(2, result.Solutions);
+        Assert.Equal(result.First![0], result.Second![0]);
+        Assert.NotEqual(result.First[1], result.Second[1]);
+    }
+
+    /// <summary>
+    /// Bigger random boards than the exhaustive walk can take, with blocks, holes, walls and cells that may stay
+    /// empty, against the frontier sweep: a wrong cut into parts, a wrong cache key or a wrong crossing would show as
+    /// a different count.
+    /// </summary>
+    [Fact]
+    public void Counts_match_the_frontier_sweep_on_random_boards_with_obstacles()
+    {
+        var rng = new Rng(11);
+        int checkedBoards = 0, solvable = 0, several = 0;
+        for (int trial = 0; trial < 400; trial++)
+        {
+            int rows = rng.Between(4, 7), cols = rng.Between(4, 8), cells = rows * cols;
+            var values = new int[cells];
+            for (int c = 0; c < cells; c++)
+            {
+                int roll = rng.Next(16);
+                values[c] = roll == 0 ? 1 : roll == 1 ? 2 : roll == 2 ? 3 : roll == 3 ? (16 << rng.Next(4)) | (rng.Next(2) * (16 << rng.Next(4))) : 0;
+            }
+            // Ends of a random cover of the open cells, so most boards have a solution; with lines taken out,
+            // the others must cover its cells, which gives boards without a solution and boards with several.
+            var open = new Board(rows, cols, values, [], []);
+            var enterable = Enumerable.Range(0, cells).Select(open.IsEnterable).ToArray();
+            var cover = new CoverBuilder(open.Neighbours, enterable, rng).Build(2, rng.Between(4, 16));
+            if (cover == null || cover.Count < 4) continue;
+            for (int drop = rng.Next(3); drop > 0; drop--) cover.RemoveAt(rng.Next(cover.Count));
+            var board = new Board(rows, cols, values, [.. cover.Select(p => p[0])], [.. cover.Select(p => p[^1])]);
+
+            int expected = new FrontierSolver(board).Solve(limit: 1000).Solutions;
+            SolveResult result = new SearchSolver(board).Solve(limit: 1000);
+            Assert.True(expected == result.Solutions, $"trial {trial}: search {result.Solutions}, frontier {expected}\n{BoardPicture.Draw(board, null)}");
+            if (result.First != null) AssertKeepsTheRules(board, result.First);
+            if (result.Second != null)
+            {
+                AssertKeepsTheRules(board, result.Second);
+                Assert.NotEqual(Cells(result.First!), Cells(result.Second));
+            }
+            checkedBoards++;
+            if (expected > 0) solvable++;
+            if (expected > 1) several++;
+        }
+        Assert.True(checkedBoards > 250 && solvable > 100 && several > 10, $"{checkedBoards} boards, {solvable} solvable, {several} with several solutions");
+    }
+
+    [Fact]
+    public void A_full_fifteen_by_fifteen_level_is_proven_with_the_designed_solution()
+    {
+        string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "master_15x15_1", "003.txt"));
+        var level = Dotlink.Puzzle.ParsedLevel.Parse(text);
+        Board board = Board.FromLevel(level);
+        SolveResult result = new SearchSolver(board).Solve();
+        Assert.True(result.IsUnique);
+        var designed = level.LinePositions.Select(l => l.Select(p => board.Cell(p.row, p.col)).ToArray()).ToArray();
+        Assert.Equal(designed, result.First);
+    }
+
+    static string Cells(int[][] paths) => string.Join("|", paths.Select(p => string.Join(",", p)));
+
+    static void AssertKeepsTheRules(Board board, int[][] solution)
+    {
+        var used = new HashSet<int>();
+        for (int k = 0; k < board.LineCount; k++)
+        {
+            int[] path = solution[k];
+            Assert.Equal((board.EndA[k], board.EndB[k]), (path[0], path[^1]));
+            for (int i = 1; i < path.Length; i++) Assert.True(board.AreLinked(path[i - 1], path[i]));
+            Assert.All(path, c => Assert.True(used.Add(c)));
+        }
+        for (int c = 0; c < board.CellCount; c++)
+            if (board.MustCover(c)) Assert.Contains(c, used);
+    }
+}
