@@ -63,6 +63,10 @@ public sealed partial class SearchSolver : ILevelSolver
     // States already counted, by their key (see BuildKey).
     readonly ulong[] _key;
     readonly int[] _pairLine;
+    readonly uint[] _pairs;
+
+    /// <summary>Keys hold cells in 16 bits; boards past that (far beyond any level) go without the cache.</summary>
+    readonly bool _caching;
     CompletionCache _cache = new(0);
 
     /// <summary>Memory the cache of counted states may take; past it the cache starts again empty.</summary>
@@ -79,7 +83,12 @@ public sealed partial class SearchSolver : ILevelSolver
     bool _cancelled;
     long _nodes;
 
-    public SearchSolver(Board board, bool narrowLines = true)
+    /// <summary>
+    /// With <paramref name="narrowLines"/> every node also narrows the lines each free cell may still take. That
+    /// costs about ten times the time per node and, now that crossing lines are caught, saves hardly any node: off
+    /// unless asked for.
+    /// </summary>
+    public SearchSolver(Board board, bool narrowLines = false)
     {
         _board = board;
         _cells = board.CellCount;
@@ -116,6 +125,8 @@ public sealed partial class SearchSolver : ILevelSolver
         _combined = new int[_stateSize];
         _key = new ulong[((_cells + 63) >> 6) + _lines];
         _pairLine = new int[_lines];
+        _pairs = new uint[_lines];
+        _caching = _cells <= 1 << 16;
     }
 
     public SolveResult Solve(int limit, CancellationToken cancel) => Solve(limit, long.MaxValue, cancel);

@@ -4,7 +4,8 @@ namespace Dotlink.LevelGen.Solving.Search;
 /// What is already known of states met before: the number of ways to complete them, by the free cells and the pairs
 /// of line heads still to be joined, which is all the count depends on (not the paths that led there). Many move
 /// orders and detours lead to the same free cells and heads; each such state is worked out once. Held to a memory
-/// budget: when it is full it starts again empty, which costs time, never correctness.
+/// budget in two halves: when the newer half is full it becomes the older one and the oldest entries go, which
+/// costs time, never correctness.
 /// </summary>
 sealed class CompletionCache(long memoryBudget)
 {
@@ -18,33 +19,42 @@ sealed class CompletionCache(long memoryBudget)
 
         /// <summary>The count up to <paramref name="limit"/>, or -1 when it was counted to a lower limit and hit it.</summary>
         public int CountUpTo(int limit) => Count < Limit || Count >= limit ? Math.Min(Count, limit) : -1;
+
+        public long Bytes => 4L * ((First?.Length ?? 0) + (Second?.Length ?? 0));
     }
 
-    const long EntryOverhead = 96;
+    /// <summary>What a dictionary slot and a key array cost besides the key's words.</summary>
+    const long EntryOverhead = 72;
 
-    readonly Dictionary<ulong[], Entry> _entries = new(KeyComparer.Instance);
-    long _bytes;
+    Dictionary<ulong[], Entry> _newer = new(KeyComparer.Instance);
+    Dictionary<ulong[], Entry> _older = new(KeyComparer.Instance);
+    long _newerBytes;
 
-    public bool TryGet(ReadOnlySpan<ulong> key, out Entry entry) =>
-        _entries.GetAlternateLookup<ReadOnlySpan<ulong>>().TryGetValue(key, out entry);
+    /// <summary>Looks a state up; one found in the older half moves to the newer, as it is still in use.</summary>
+    public bool TryGet(ReadOnlySpan<ulong> key, out Entry entry)
+    {
+        if (_newer.GetAlternateLookup<ReadOnlySpan<ulong>>().TryGetValue(key, out entry)) return true;
+        if (!_older.GetAlternateLookup<ReadOnlySpan<ulong>>().TryGetValue(key, out entry)) return false;
+        Store(key, entry);
+        return true;
+    }
 
     public void Store(ReadOnlySpan<ulong> key, Entry entry)
     {
-        long size = EntryOverhead + 8L * key.Length + 4L * ((entry.First?.Length ?? 0) + (entry.Second?.Length ?? 0));
-        if (_bytes + size > memoryBudget)
-        {
-            _entries.Clear();
-            _bytes = 0;
-        }
-        var lookup = _entries.GetAlternateLookup<ReadOnlySpan<ulong>>();
+        var lookup = _newer.GetAlternateLookup<ReadOnlySpan<ulong>>();
         if (lookup.TryGetValue(key, out Entry old))
-            _bytes -= 4L * ((old.First?.Length ?? 0) + (old.Second?.Length ?? 0));
+            _newerBytes -= old.Bytes;
         else
-            _bytes += EntryOverhead + 8L * key.Length;
-        _bytes += 4L * ((entry.First?.Length ?? 0) + (entry.Second?.Length ?? 0));
+            _newerBytes += EntryOverhead + 8L * key.Length;
+        _newerBytes += entry.Bytes;
         lookup[key] = entry;
+        if (_newerBytes > memoryBudget / 2)
+        {
+            (_older, _newer) = (_newer, _older);
+            _newer.Clear();
+            _newerBytes = 0;
+        }
     }
-
     sealed class KeyComparer : IEqualityComparer<ulong[]>, IAlternateEqualityComparer<ReadOnlySpan<ulong>, ulong[]>
     {
         public static readonly KeyComparer Instance = new();

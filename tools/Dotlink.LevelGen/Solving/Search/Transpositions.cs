@@ -5,10 +5,10 @@ namespace Dotlink.LevelGen.Solving;
 public sealed partial class SearchSolver
 {
     /// <summary>
-    /// Writes the key of a state into <see cref="_key"/>: its free cells as bits, then one word per open line
-    /// holding its two head cells, lower first, the lines in order of their lower head. Lines are told apart by where
-    /// their heads are, not by number: the count does not depend on colours. Leaves in <see cref="_pairLine"/> the
-    /// line of every word. Returns the key's length.
+    /// Writes the key of a state into <see cref="_key"/>: its free cells as bits, then the open lines as pairs of
+    /// head cells (16 bits each, lower first), two pairs a word, in order of their lower head. Lines are told apart by
+    /// where their heads are, not by number: the count does not depend on colours. Leaves in
+    /// <see cref="_pairLine"/> the line of every pair. Returns the key's length.
     /// </summary>
     int BuildKey(int[] s)
     {
@@ -21,17 +21,19 @@ public sealed partial class SearchSolver
         {
             if (s[_doneAt + k] != 0) continue;
             int a = s[_headAt + 2 * k], b = s[_headAt + 2 * k + 1];
-            ulong word = ((ulong)(uint)Math.Min(a, b) << 32) | (uint)Math.Max(a, b);
+            uint pair = ((uint)Math.Min(a, b) << 16) | (uint)Math.Max(a, b);
             int at = pairs++;
-            for (; at > 0 && _key[words + at - 1] > word; at--)
+            for (; at > 0 && _pairs[at - 1] > pair; at--)
             {
-                _key[words + at] = _key[words + at - 1];
+                _pairs[at] = _pairs[at - 1];
                 _pairLine[at] = _pairLine[at - 1];
             }
-            _key[words + at] = word;
+            _pairs[at] = pair;
             _pairLine[at] = k;
         }
-        return words + pairs;
+        for (int j = 0; j < pairs; j += 2)
+            _key[words + (j >> 1)] = ((ulong)_pairs[j] << 32) | (j + 1 < pairs ? _pairs[j + 1] : 0);
+        return words + ((pairs + 1) >> 1);
     }
 
     /// <summary>
@@ -93,6 +95,7 @@ public sealed partial class SearchSolver
     /// </summary>
     int CountFromCache(int[] s, int limit, SolutionSink? found)
     {
+        if (!_caching) return -1;
         int length = BuildKey(s);
         if (!_cache.TryGet(_key.AsSpan(0, length), out CompletionCache.Entry entry)) return -1;
         int known = entry.CountUpTo(limit);
@@ -110,6 +113,7 @@ public sealed partial class SearchSolver
     /// <summary>Keeps the count of state <paramref name="s"/>, with the completions handed in since <paramref name="keptBefore"/>.</summary>
     void KeepCount(int[] s, int limit, int count, SolutionSink? found, int keptBefore)
     {
+        if (!_caching) return;
         int length = BuildKey(s);
         int[]? first = found != null && found.Kept > keptBefore ? Completion(s, found[keptBefore]) : null;
         int[]? second = found != null && found.Kept > keptBefore + 1 ? Completion(s, found[keptBefore + 1]) : null;
