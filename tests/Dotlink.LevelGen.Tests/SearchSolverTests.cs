@@ -18,6 +18,8 @@ public class SearchSolverTests
     [InlineData(7, new[] { "a+a#b.", "+++#..", "..c#.b", "c..#.." })] // walled cells that may stay empty, in both parts
     [InlineData(0, new[] { "a..b", "....", "....", "b..a" })]          // the pairs would have to cross
     [InlineData(0, new[] { "a.b.", "....", "a.b." })]                 // ... heads met a, b, a, b round the outline
+    [InlineData(6, new[] { "a..a", "+..+", "b..b" })]                  // colours made up by cells that may stay empty
+    [InlineData(4, new[] { "a.+.", "....", "+..a" })]
     [InlineData(2, new[] { "a....", ".b#b.", "....a" })]               // b's heads on a hole of the region: either side
     [InlineData(0, new[] { "a...b", "..#..", ".c#c.", "..#..", "a...b" })]
     public void Counts_of_boards_that_split_or_would_cross_match_an_exhaustive_walk(int expected, string[] rows)

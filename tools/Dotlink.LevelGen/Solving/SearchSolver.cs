@@ -40,6 +40,7 @@ public sealed partial class SearchSolver : ILevelSolver
     readonly bool[] _componentServed;
     int _regionCount;
     readonly int[] _regionStart;
+    readonly bool[] _black;
 
     // The crossing check: neighbours on the grid whatever the walls, the region each line must be joined through.
     readonly int[] _gridNeighbours;
@@ -111,6 +112,7 @@ public sealed partial class SearchSolver : ILevelSolver
         _sweeps = Sweeps(board.Rows, board.Cols);
         _rank = _sweeps[0];
         _regionStart = new int[_cells];
+        _black = [.. Enumerable.Range(0, _cells).Select(c => (c / board.Cols + c % board.Cols) % 2 == 0)];
         _gridNeighbours = GridNeighbours(board.Rows, board.Cols);
         _onlyRegion = new int[_lines];
         _headMark = new int[_cells];

@@ -79,6 +79,6 @@ public sealed partial class SearchSolver
 
         for (int id = 0; id < regions; id++)
             if (_componentNeedsLine[id] && !_componentServed[id]) return Outcome.Dead;
-        return LinesMustCross(s) ? Outcome.Dead : outcome;
+        return LinesMustCross(s) || ColoursCannotMatch(s) ? Outcome.Dead : outcome;
     }
 }
