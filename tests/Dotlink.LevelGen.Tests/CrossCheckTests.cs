@@ -63,21 +63,25 @@ public class CrossCheckTests
         Assert.Equal(2, result.Solutions);
         Assert.NotEqual(Cells(result.First!), Cells(result.Second!));
         foreach (int[][] solution in (int[][][])[result.First!, result.Second!])
-        {
-            var used = new HashSet<int>();
-            for (int k = 0; k < board.LineCount; k++)
-            {
-                int[] path = solution[k];
-                Assert.Equal((board.EndA[k], board.EndB[k]), (path[0], path[^1]));
-                for (int i = 1; i < path.Length; i++) Assert.True(board.AreLinked(path[i - 1], path[i]));
-                Assert.All(path, c => Assert.True(used.Add(c)));
-            }
-            for (int c = 0; c < board.CellCount; c++)
-                if (board.MustCover(c)) Assert.Contains(c, used);
-        }
+            AssertKeepsTheRules(board, solution);
     }
 
-    static string Cells(int[][] paths) => string.Join("|", paths.Select(p => string.Join(",", p)));
+    internal static string Cells(int[][] paths) => string.Join("|", paths.Select(p => string.Join(",", p)));
+
+    /// <summary>Every line runs from its end A to its end B through linked cells, no cell twice, every cell that must be covered is.</summary>
+    internal static void AssertKeepsTheRules(Board board, int[][] solution)
+    {
+        var used = new HashSet<int>();
+        for (int k = 0; k < board.LineCount; k++)
+        {
+            int[] path = solution[k];
+            Assert.Equal((board.EndA[k], board.EndB[k]), (path[0], path[^1]));
+            for (int i = 1; i < path.Length; i++) Assert.True(board.AreLinked(path[i - 1], path[i]));
+            Assert.All(path, c => Assert.True(used.Add(c)));
+        }
+        for (int c = 0; c < board.CellCount; c++)
+            if (board.MustCover(c)) Assert.Contains(c, used);
+    }
 
     [Fact]
     public void A_board_beyond_the_budget_stops_as_too_large_instead_of_filling_memory()

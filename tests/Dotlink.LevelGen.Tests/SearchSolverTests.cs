@@ -31,7 +31,7 @@ public class SearchSolverTests
             SolveResult result = new SearchSolver(board, narrow).Solve(limit: 100);
             Assert.Equal((expected, SolveStatus.Proven), (result.Solutions, result.Status));
             foreach (int[][] solution in new[] { result.First, result.Second }.OfType<int[][]>())
-                AssertKeepsTheRules(board, solution);
+                CrossCheckTests.AssertKeepsTheRules(board, solution);
         }
     }
 
@@ -76,11 +76,11 @@ public class SearchSolverTests
             int expected = new FrontierSolver(board).Solve(limit: 1000).Solutions;
             SolveResult result = new SearchSolver(board).Solve(limit: 1000);
             Assert.True(expected == result.Solutions, $"trial {trial}: search {result.Solutions}, frontier {expected}\n{BoardPicture.Draw(board, null)}");
-            if (result.First != null) AssertKeepsTheRules(board, result.First);
+            if (result.First != null) CrossCheckTests.AssertKeepsTheRules(board, result.First);
             if (result.Second != null)
             {
-                AssertKeepsTheRules(board, result.Second);
-                Assert.NotEqual(Cells(result.First!), Cells(result.Second));
+                CrossCheckTests.AssertKeepsTheRules(board, result.Second);
+                Assert.NotEqual(CrossCheckTests.Cells(result.First!), CrossCheckTests.Cells(result.Second));
             }
             checkedBoards++;
             if (expected > 0) solvable++;
@@ -99,21 +99,5 @@ public class SearchSolverTests
         Assert.True(result.IsUnique);
         var designed = level.LinePositions.Select(l => l.Select(p => board.Cell(p.row, p.col)).ToArray()).ToArray();
         Assert.Equal(designed, result.First);
-    }
-
-    static string Cells(int[][] paths) => string.Join("|", paths.Select(p => string.Join(",", p)));
-
-    static void AssertKeepsTheRules(Board board, int[][] solution)
-    {
-        var used = new HashSet<int>();
-        for (int k = 0; k < board.LineCount; k++)
-        {
-            int[] path = solution[k];
-            Assert.Equal((board.EndA[k], board.EndB[k]), (path[0], path[^1]));
-            for (int i = 1; i < path.Length; i++) Assert.True(board.AreLinked(path[i - 1], path[i]));
-            Assert.All(path, c => Assert.True(used.Add(c)));
-        }
-        for (int c = 0; c < board.CellCount; c++)
-            if (board.MustCover(c)) Assert.Contains(c, used);
     }
 }
