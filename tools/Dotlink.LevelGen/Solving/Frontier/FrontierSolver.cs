@@ -138,8 +138,9 @@ public sealed class FrontierSolver : ILevelSolver
 
         var current = new StateLayer(withSolutions);
         var next = new StateLayer(withSolutions);
-        current.Clear(1, _memoryBudget);
-        current.Add(0, 0, 1, CountCap, 0, 0);
+        current.Clear(1, _memoryBudget, CountCap);
+        current.Add(0, 0, 1, 0, 0);
+        current.Flush();
         current.Compact();
         var history = new List<(uint[] First, uint[] Second)>();
         long historyBytes = 0, total = 0, peak = 1, probeNodes = ProbeNodes;
@@ -149,7 +150,7 @@ public sealed class FrontierSolver : ILevelSolver
         {
             int column = t % _sweep.Width;
             if (cancel.IsCancellationRequested) return TimedOut();
-            next.Clear(current.Count, _memoryBudget - historyBytes - current.Bytes);
+            next.Clear(current.Count, _memoryBudget - historyBytes - current.Bytes, CountCap);
             if (next.Full) return TooLarge(t, 0, historyBytes + current.Bytes + next.Bytes);
             for (int i = 0; i < current.Count; i++)
             {
@@ -161,14 +162,18 @@ public sealed class FrontierSolver : ILevelSolver
                 {
                     ulong low = state.Low, high = state.High;
                     if ((choices & 1) == 0 || !Step(t, choice, up, left, ref low, ref high)) continue;
-                    next.Add(low, high, state.Count, CountCap, i, choice);
+                    next.Add(low, high, state.Count, i, choice);
                     if (next.Full) return TooLarge(t, next.Count, historyBytes + current.Bytes + 3 * next.Bytes);
                 }
             }
+            next.Flush();
+            if (next.Full) return TooLarge(t, next.Count, historyBytes + current.Bytes + 3 * next.Bytes);
             next.Compact();
             if (withSolutions)
             {
-                history.Add((next.First[..next.Count], next.Second[..next.Count]));
+                var firsts = new uint[next.Count];
+                for (int i = 0; i < firsts.Length; i++) firsts[i] = next.Entries[i].First;
+                history.Add((firsts, next.Second[..next.Count]));
                 historyBytes += next.Count * 8L;
             }
             total += next.Count;
