@@ -166,13 +166,16 @@ internal sealed class StateLayer
     /// <summary>Moves the states to the front of the table, keeping their table order; the layer is a plain list after.</summary>
     public void Compact()
     {
+        // Without a branch on every slot: half full, the table would make the branch a coin toss. Copying a free
+        // slot onto one already moved or free does no harm, and the count grows only past a state.
+        Entry[] entries = Entries;
+        uint[] second = Second;
         int to = 0;
-        for (int at = 0; at < Entries.Length && to < Count; at++)
+        for (int at = 0; at < entries.Length && to < Count; at++)
         {
-            if (Entries[at].Count == 0) continue;
-            Entries[to] = Entries[at];
-            if (_witnesses) Second[to] = Second[at];
-            to++;
+            entries[to] = entries[at];
+            if (_witnesses) second[to] = second[at];
+            to += (int)((uint)-entries[at].Count >> 31);
         }
     }
 
