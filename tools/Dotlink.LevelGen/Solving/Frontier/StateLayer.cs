@@ -41,7 +41,7 @@ internal sealed class StateLayer
     const int Ahead = 16;
 
     /// <summary>Tables at least this large are handed back to the runtime at once when dropped.</summary>
-    const long LargeTable = 64L << 20;
+    const long LargeTable = 32L << 20;
 
     readonly bool _witnesses;
     int _mask;
