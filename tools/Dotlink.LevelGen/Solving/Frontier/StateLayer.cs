@@ -69,7 +69,7 @@ internal sealed class StateLayer
 
     /// <summary>
     /// Empties the layer, sized for about <paramref name="expected"/> states, that may take <paramref name="room"/>
-    /// bytes while it fills.
+    /// bytes while it fills and counts the ways to a state up to <paramref name="limit"/>.
     /// </summary>
     public void Clear(int expected, long room, int limit)
     {
@@ -123,6 +123,10 @@ internal sealed class StateLayer
         _queued = 0;
     }
 
+    /// <summary>
+    /// Asks for a table place ahead of its use. A prefetch never faults, so the array need not be pinned: were it
+    /// moved in between, one fetch would be wasted.
+    /// </summary>
     unsafe void Fetch(ulong hash)
     {
         if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref Entries[(int)(hash & (ulong)_mask)]));
