@@ -71,7 +71,13 @@ public sealed partial class SearchSolver : ILevelSolver
     CompletionCache _cache = new(0);
 
     /// <summary>Memory the cache of counted states may take; past it the cache starts again empty.</summary>
-    public const long CacheBudget = 256L << 20;
+    public const long CacheBudget = 512L << 20;
+
+    /// <summary>
+    /// States settled within fewer nodes below them are not kept: they are most of the states and cheaper to count
+    /// again than to hold, and leaving them out keeps room for the ones worth it.
+    /// </summary>
+    const long SmallestKeptSubtree = 16;
 
     /// <summary>The line sets of the state being propagated, or null when not in use.</summary>
     ulong[]? _domain;
@@ -291,8 +297,9 @@ public sealed partial class SearchSolver : ILevelSolver
         if (known >= 0) return known;
 
         int keptBefore = found?.Kept ?? 0;
+        long nodesBefore = _nodes;
         int count = TrySplit(depth, limit, found, out int split) ? split : CountByBranching(depth, limit, found);
-        if (!Stopped) KeepCount(s, limit, count, found, keptBefore);
+        if (!Stopped && _nodes - nodesBefore >= SmallestKeptSubtree) KeepCount(s, limit, count, found, keptBefore);
         return count;
     }
 
