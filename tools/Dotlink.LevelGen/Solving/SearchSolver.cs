@@ -34,6 +34,13 @@ public sealed partial class SearchSolver : ILevelSolver
 
     // Scratch, rebuilt per use.
     readonly int[] _headOf;
+
+    // Cells next to a change since the cell rule last looked (see ForceFromCells).
+    readonly int[] _touched;
+    readonly int[] _touchedMark;
+    int _touchedCount;
+    int _touchStamp = 1;
+    bool _lookAtAll = true;
     readonly int[] _component;
     readonly int[] _queue;
     readonly bool[] _componentNeedsLine;
@@ -108,6 +115,8 @@ public sealed partial class SearchSolver : ILevelSolver
         _doneAt = _headAt + 2 * _lines;
         _stateSize = _doneAt + _lines;
         _headOf = new int[_cells];
+        _touched = new int[_cells];
+        _touchedMark = new int[_cells];
         _component = new int[_cells];
         _queue = new int[_cells];
         _componentNeedsLine = new bool[_cells];
@@ -188,6 +197,7 @@ public sealed partial class SearchSolver : ILevelSolver
             ulong all = _lines == 64 ? ulong.MaxValue : (1UL << _lines) - 1;
             Array.Fill(_domains[0], all);
         }
+        ClearTouched(all: true);
         return Count(0, limit, found);
     }
 
@@ -328,12 +338,14 @@ public sealed partial class SearchSolver : ILevelSolver
             {
                 if (domain != null && (domain[n] & (1UL << line)) == 0) continue;
                 Array.Copy(s, child, _stateSize);
+                ClearTouched(all: false);
                 Move(child, line, sideOfHead, n);
             }
             else if (n == other)
             {
                 Array.Copy(s, child, _stateSize);
-                child[_doneAt + line] = 1;
+                ClearTouched(all: false);
+                Join(child, line);
             }
             else
             {
