@@ -5,8 +5,9 @@ namespace Dotlink.LevelGen.Solving;
 /// <summary>
 /// Exact solver: counts the ways to join every pair so that every cell of value 0 is covered (walled cells may
 /// stay empty), stopping at a limit. Lines grow from both ends; each search node applies forced moves (a head
-/// with one way on, a cell with only two possible neighbours), then prunes dead ends, separated regions and lines
-/// that would have to cross, then branches on the first head in sweep order. States already counted are taken from
+/// with one way on, a cell with only two possible neighbours), then prunes dead ends, separated regions, lines that
+/// would have to cross and parts that cannot be covered for colour reasons, then branches on the first head in sweep
+/// order. States already counted are taken from
 /// a cache, and independent parts of the board are counted apart. Two different move sequences always give two
 /// different sets of paths, so the count is exact.
 /// </summary>
@@ -18,7 +19,7 @@ public sealed partial class SearchSolver : ILevelSolver
     readonly int[] _neighbours;
     readonly bool[] _mustCover;
 
-    // State layout: owner (0 free, -1 closed, k + 1 line k), link (the cell a path came from), heads (2 per line), done.
+    // State layout: owner (0 free, -1 closed, -2 another part's, k + 1 line k), link (the cell a path came from), heads (2 per line), done.
     readonly int _linkAt;
     readonly int _headAt;
     readonly int _doneAt;
@@ -34,13 +35,6 @@ public sealed partial class SearchSolver : ILevelSolver
 
     // Scratch, rebuilt per use.
     readonly int[] _headOf;
-
-    // Cells next to a change since the cell rule last looked (see ForceFromCells).
-    readonly int[] _touched;
-    readonly int[] _touchedMark;
-    int _touchedCount;
-    int _touchStamp = 1;
-    bool _lookAtAll = true;
     readonly int[] _component;
     readonly int[] _queue;
     readonly bool[] _componentNeedsLine;
@@ -48,6 +42,13 @@ public sealed partial class SearchSolver : ILevelSolver
     int _regionCount;
     readonly int[] _regionStart;
     readonly bool[] _black;
+
+    // Cells next to a change since the cell rule last looked (see ForceFromCells).
+    readonly int[] _touched;
+    readonly int[] _touchedMark;
+    int _touchedCount;
+    int _touchStamp = 1;
+    bool _lookAtAll = true;
 
     // The crossing check: neighbours on the grid whatever the walls, the region each line must be joined through.
     readonly int[] _gridNeighbours;
@@ -77,7 +78,7 @@ public sealed partial class SearchSolver : ILevelSolver
     readonly bool _caching;
     CompletionCache _cache = new(0);
 
-    /// <summary>Memory the cache of counted states may take; past it the cache starts again empty.</summary>
+    /// <summary>Memory the cache of counted states may take; past it the oldest half is let go.</summary>
     public const long CacheBudget = 512L << 20;
 
     /// <summary>
