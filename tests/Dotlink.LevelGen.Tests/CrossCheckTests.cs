@@ -93,6 +93,25 @@ public class CrossCheckTests
         Assert.False(result.IsUnique);
     }
 
+    [Fact]
+    public void A_budget_met_in_the_middle_of_a_step_stops_as_too_large_and_never_miscounts()
+    {
+        // One line through every cell: thousands of ways, and layers that outgrow small tables part way through a
+        // step, while states still wait in the insertion queue.
+        Board board = SolverTests.Parse("a........", ".........", ".........", ".........", ".........", "........a");
+        SolveResult full = new FrontierSolver(board).Solve(limit: 1_000_000);
+        Assert.True(full.Solutions > 1000);
+        var statuses = new HashSet<SolveStatus>();
+        for (long budget = 8 << 10; budget <= 1 << 20; budget += budget / 4)
+        {
+            SolveResult capped = new FrontierSolver(board, budget).Solve(limit: 1_000_000);
+            statuses.Add(capped.Status);
+            if (capped.Status == SolveStatus.TooLarge) Assert.Contains("budget", capped.Detail);
+            else Assert.Equal((SolveStatus.Proven, full.Solutions), (capped.Status, capped.Solutions));
+        }
+        Assert.Equal([SolveStatus.Proven, SolveStatus.TooLarge], statuses.Order());
+    }
+
     sealed class Fixed(SolveResult result) : ILevelSolver
     {
         public SolveResult Solve(int limit, CancellationToken cancel) => result;

@@ -138,37 +138,27 @@ public sealed class FrontierSolver : ILevelSolver
 
         var current = new StateLayer(withSolutions);
         var next = new StateLayer(withSolutions);
-        current.Clear(1, _memoryBudget);
-        current.Add(0, 0, 1, CountCap, 0, 0);
+        current.Clear(1, _memoryBudget, CountCap);
+        current.Add(0, 0, 1, 0, 0);
+        current.Flush();
         current.Compact();
         var history = new List<(uint[] First, uint[] Second)>();
         long historyBytes = 0, total = 0, peak = 1, probeNodes = ProbeNodes;
 
-        int cells = _sweep.Width * _sweep.Height, side = _slots - 1;
+        int cells = _sweep.Width * _sweep.Height;
         for (int t = 0; t < cells; t++)
         {
-            int column = t % _sweep.Width;
             if (cancel.IsCancellationRequested) return TimedOut();
-            next.Clear(current.Count, _memoryBudget - historyBytes - current.Bytes);
+            next.Clear(current.Count, _memoryBudget - historyBytes - current.Bytes, CountCap);
             if (next.Full) return TooLarge(t, 0, historyBytes + current.Bytes + next.Bytes);
-            for (int i = 0; i < current.Count; i++)
-            {
-                if ((i & 4095) == 4095 && cancel.IsCancellationRequested) return TimedOut();
-                ref StateLayer.Entry state = ref current.Entries[i];
-                int up = Get(state.Low, state.High, column), left = Get(state.Low, state.High, side);
-                int choices = _choices[t * 3 + (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0)];
-                for (int choice = 0; choices != 0; choice++, choices >>= 1)
-                {
-                    ulong low = state.Low, high = state.High;
-                    if ((choices & 1) == 0 || !Step(t, choice, up, left, ref low, ref high)) continue;
-                    next.Add(low, high, state.Count, CountCap, i, choice);
-                    if (next.Full) return TooLarge(t, next.Count, historyBytes + current.Bytes + 3 * next.Bytes);
-                }
-            }
+            if (!Expand(t, current, next, cancel))
+                return next.Full ? TooLarge(t, next.Count, historyBytes + current.Bytes + 3 * next.Bytes) : TimedOut();
             next.Compact();
             if (withSolutions)
             {
-                history.Add((next.First[..next.Count], next.Second[..next.Count]));
+                var firsts = new uint[next.Count];
+                for (int i = 0; i < firsts.Length; i++) firsts[i] = next.Entries[i].First;
+                history.Add((firsts, next.Second[..next.Count]));
                 historyBytes += next.Count * 8L;
             }
             total += next.Count;
@@ -203,6 +193,33 @@ public sealed class FrontierSolver : ILevelSolver
             if (solutions >= 2) second = ReadBack(history, cells - 1, end, 1, []);
         }
         return new SolveResult(solutions, SolveStatus.Proven, 0, total, peak, first, second);
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="next"/> every state that cell <paramref name="t"/> leads to from the states of
+    /// <paramref name="current"/>; false when <paramref name="cancel"/> fires or the next layer is full. The hot loop
+    /// is a method of its own, called on every step, so the runtime soon compiles it fully rather than only patching
+    /// the loop of a method that runs once a proof.
+    /// </summary>
+    bool Expand(int t, StateLayer current, StateLayer next, CancellationToken cancel)
+    {
+        int column = t % _sweep.Width, side = _slots - 1;
+        for (int i = 0; i < current.Count; i++)
+        {
+            if ((i & 4095) == 4095 && cancel.IsCancellationRequested) return false;
+            ref StateLayer.Entry state = ref current.Entries[i];
+            int up = Get(state.Low, state.High, column), left = Get(state.Low, state.High, side);
+            int choices = _choices[t * 3 + (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0)];
+            for (int choice = 0; choices != 0; choice++, choices >>= 1)
+            {
+                ulong low = state.Low, high = state.High;
+                if ((choices & 1) == 0 || !Step(t, choice, up, left, ref low, ref high)) continue;
+                next.Add(low, high, state.Count, i, choice);
+                if (next.Full) return false;
+            }
+        }
+        next.Flush();
+        return !next.Full;
     }
 
     /// <summary>

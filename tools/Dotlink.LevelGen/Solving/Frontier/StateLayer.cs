@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Dotlink.LevelGen.Solving.Frontier;
 
@@ -7,33 +8,53 @@ namespace Dotlink.LevelGen.Solving.Frontier;
 /// (capped) and, when solutions are wanted, up to two witnesses: the state it came from, the choice made at the
 /// cell, and which of that state's witnesses to follow. Two witnesses are two different partial solutions, so two
 /// full solutions can be read back from the end.
-/// While a step fills it, the layer is an open-addressing table holding keys and counts inline (a count of 0 marks a
-/// free slot), so a lookup touches one place and adding a state allocates nothing; the witnesses, written only when
-/// a state is added or met again, sit beside it. Once the step is done <see cref="Compact"/> moves the states to the
-/// front, in table order, for the next step to read.
+/// While a step fills it, the layer is an open-addressing table holding keys, counts and first witnesses inline (a
+/// count of 0 marks a free slot), so a lookup touches one place and adding a state allocates nothing; the second
+/// witness, written only when a state is reached a second way, sits beside it and means something only for a count
+/// of 2 or more. Once the step is done <see cref="Compact"/> moves the states to the front, in table order, for the
+/// next step to read.
+/// A big table lives far outside the caches, so a lookup waits on memory: states to add queue up a few at a time,
+/// their table places fetched ahead while the ones before are being added.
 /// </summary>
 internal sealed class StateLayer
 {
-    public const uint NoWitness = uint.MaxValue;
-
-    /// <summary>One state: its two packed words and the ways to reach it (0 for a free table slot).</summary>
+    /// <summary>One state: its two packed words, the ways to reach it (0 for a free table slot) and its first witness.</summary>
     public struct Entry
     {
         public ulong Low;
         public ulong High;
         public int Count;
+        public uint First;
     }
 
+    /// <summary>A state waiting to be added while its table place is fetched.</summary>
+    struct Pending
+    {
+        public ulong Low;
+        public ulong High;
+        public ulong Hash;
+        public int Ways;
+        public uint Witness;
+    }
+
+    /// <summary>States queued before the oldest is added: enough to cover a trip to memory, few enough to stay cached.</summary>
+    const int Ahead = 16;
+
     /// <summary>Tables at least this large are handed back to the runtime at once when dropped.</summary>
-    const long LargeTable = 64L << 20;
+    const long LargeTable = 32L << 20;
 
     readonly bool _witnesses;
     int _mask;
 
     public Entry[] Entries = [];
-    public uint[] First = [];
     public uint[] Second = [];
     public int Count;
+
+    readonly Pending[] _queue = new Pending[Ahead];
+    int _head, _queued;
+
+    /// <summary>Ways are counted up to this.</summary>
+    int _limit;
 
     /// <summary>Bytes this layer may take while it fills; a table that would need more to grow stops it as full.</summary>
     long _room;
@@ -44,15 +65,17 @@ internal sealed class StateLayer
     public StateLayer(bool witnesses) => _witnesses = witnesses;
 
     /// <summary>Bytes held now, for the memory budget.</summary>
-    public long Bytes => Entries.LongLength * (Unsafe.SizeOf<Entry>() + (_witnesses ? 8 : 0));
+    public long Bytes => Entries.LongLength * (Unsafe.SizeOf<Entry>() + (_witnesses ? 4 : 0));
 
     /// <summary>
     /// Empties the layer, sized for about <paramref name="expected"/> states, that may take <paramref name="room"/>
     /// bytes while it fills.
     /// </summary>
-    public void Clear(int expected, long room)
+    public void Clear(int expected, long room, int limit)
     {
         _room = room;
+        _limit = limit;
+        _head = _queued = 0;
         int size = 64;
         while (size * 3 < expected * 4) size <<= 1;
         // A table much larger than needed is given back; one about right is reused.
@@ -60,7 +83,7 @@ internal sealed class StateLayer
         {
             long dropped = Bytes;
             Entries = [];
-            First = Second = [];
+            Second = [];
             GiveBack(dropped);
             Allocate(size);
         }
@@ -76,10 +99,42 @@ internal sealed class StateLayer
     public static (int From, int Choice, int FromWitness) Unpack(uint witness) =>
         ((int)(witness >> 3), (int)(witness >> 1) & 3, (int)(witness & 1));
 
-    /// <summary>Adds <paramref name="ways"/> ways to reach the state from state <paramref name="from"/>.</summary>
-    public void Add(ulong low, ulong high, int ways, int limit, int from, int choice)
+    /// <summary>
+    /// Queues <paramref name="ways"/> ways to reach the state from state <paramref name="from"/> by
+    /// <paramref name="choice"/>, and adds the oldest queued state once enough are waiting. <see cref="Flush"/> adds
+    /// the rest.
+    /// </summary>
+    public void Add(ulong low, ulong high, int ways, int from, int choice)
     {
-        int slot = SlotOf(low, high, _mask);
+        if (_queued == Ahead) TakeOldest();
+        ref Pending pending = ref _queue[(_head + _queued++) % Ahead];
+        pending.Low = low;
+        pending.High = high;
+        pending.Hash = HashOf(low, high);
+        pending.Ways = ways;
+        pending.Witness = Witness(from, choice, 0);
+        Fetch(pending.Hash);
+    }
+
+    /// <summary>Adds every state still queued.</summary>
+    public void Flush()
+    {
+        while (_queued > 0 && !Full) TakeOldest();
+        _queued = 0;
+    }
+
+    unsafe void Fetch(ulong hash)
+    {
+        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref Entries[(int)(hash & (ulong)_mask)]));
+    }
+
+    void TakeOldest()
+    {
+        ref Pending pending = ref _queue[_head];
+        _head = (_head + 1) % Ahead;
+        _queued--;
+        ulong low = pending.Low, high = pending.High;
+        int ways = pending.Ways, slot = (int)(pending.Hash & (ulong)_mask);
         while (true)
         {
             ref Entry entry = ref Entries[slot];
@@ -87,9 +142,9 @@ internal sealed class StateLayer
             if (entry.Low == low && entry.High == high)
             {
                 int before = entry.Count;
-                if (before >= limit) return;
-                entry.Count = (int)Math.Min(limit, (long)before + ways);
-                if (_witnesses && before == 1) Second[slot] = Witness(from, choice, 0);
+                if (before >= _limit) return;
+                entry.Count = (int)Math.Min(_limit, (long)before + ways);
+                if (_witnesses && before == 1) Second[slot] = pending.Witness;
                 return;
             }
             slot = (slot + 1) & _mask;
@@ -99,11 +154,8 @@ internal sealed class StateLayer
         added.Low = low;
         added.High = high;
         added.Count = ways;
-        if (_witnesses)
-        {
-            First[slot] = Witness(from, choice, 0);
-            Second[slot] = ways >= 2 ? Witness(from, choice, 1) : NoWitness;
-        }
+        added.First = pending.Witness;
+        if (_witnesses && ways >= 2) Second[slot] = pending.Witness | 1;
         // Filled up to three quarters: the probes stay short, and so does the memory a state takes. Growing holds
         // the old table beside one twice its size.
         if (++Count * 4 <= Entries.Length * 3) return;
@@ -114,32 +166,30 @@ internal sealed class StateLayer
     /// <summary>Moves the states to the front of the table, keeping their table order; the layer is a plain list after.</summary>
     public void Compact()
     {
+        // Without a branch on every slot: half full, the table would make the branch a coin toss. Copying a free
+        // slot onto one already moved or free does no harm, and the count grows only past a state.
+        Entry[] entries = Entries;
+        uint[] second = Second;
         int to = 0;
-        for (int at = 0; at < Entries.Length && to < Count; at++)
+        for (int at = 0; at < entries.Length && to < Count; at++)
         {
-            if (Entries[at].Count == 0) continue;
-            Entries[to] = Entries[at];
-            if (_witnesses)
-            {
-                First[to] = First[at];
-                Second[to] = Second[at];
-            }
-            to++;
+            entries[to] = entries[at];
+            if (_witnesses) second[to] = second[at];
+            to += (int)((uint)-entries[at].Count >> 31);
         }
     }
 
     void Allocate(int size)
     {
         Entries = new Entry[size];
-        First = _witnesses ? new uint[size] : [];
         Second = _witnesses ? new uint[size] : [];
         _mask = size - 1;
     }
 
-    static int SlotOf(ulong low, ulong high, int mask)
+    static ulong HashOf(ulong low, ulong high)
     {
         ulong hash = (low * 0x9E3779B97F4A7C15UL) ^ (high * 0xC2B2AE3D27D4EB4FUL);
-        return (int)((hash ^ (hash >> 29)) & (ulong)mask);
+        return hash ^ (hash >> 29);
     }
 
     void Grow()
@@ -163,19 +213,15 @@ internal sealed class StateLayer
     void MoveInto(int size)
     {
         Entry[] old = Entries;
-        uint[] first = First, second = Second;
+        uint[] second = Second;
         Allocate(size);
         for (int at = 0; at < old.Length; at++)
         {
             if (old[at].Count == 0) continue;
-            int slot = SlotOf(old[at].Low, old[at].High, _mask);
+            int slot = (int)(HashOf(old[at].Low, old[at].High) & (ulong)_mask);
             while (Entries[slot].Count != 0) slot = (slot + 1) & _mask;
             Entries[slot] = old[at];
-            if (_witnesses)
-            {
-                First[slot] = first[at];
-                Second[slot] = second[at];
-            }
+            if (_witnesses) Second[slot] = second[at];
         }
     }
 }
