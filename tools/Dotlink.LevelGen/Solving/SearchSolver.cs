@@ -5,8 +5,9 @@ namespace Dotlink.LevelGen.Solving;
 /// <summary>
 /// Exact solver: counts the ways to join every pair so that every cell of value 0 is covered (walled cells may
 /// stay empty), stopping at a limit. Lines grow from both ends; each search node applies forced moves (a head
-/// with one way on, a cell with only two possible neighbours), then prunes dead ends, separated regions and lines
-/// that would have to cross, then branches on the first head in sweep order. States already counted are taken from
+/// with one way on, a cell with only two possible neighbours), then prunes dead ends, separated regions, lines that
+/// would have to cross and parts that cannot be covered for colour reasons, then branches on the first head in sweep
+/// order. States already counted are taken from
 /// a cache, and independent parts of the board are counted apart. Two different move sequences always give two
 /// different sets of paths, so the count is exact.
 /// </summary>
@@ -18,7 +19,7 @@ public sealed partial class SearchSolver : ILevelSolver
     readonly int[] _neighbours;
     readonly bool[] _mustCover;
 
-    // State layout: owner (0 free, -1 closed, k + 1 line k), link (the cell a path came from), heads (2 per line), done.
+    // State layout: owner (0 free, -1 closed, -2 another part's, k + 1 line k), link (the cell a path came from), heads (2 per line), done.
     readonly int _linkAt;
     readonly int _headAt;
     readonly int _doneAt;
@@ -41,6 +42,13 @@ public sealed partial class SearchSolver : ILevelSolver
     int _regionCount;
     readonly int[] _regionStart;
     readonly bool[] _black;
+
+    // Cells next to a change since the cell rule last looked (see ForceFromCells).
+    readonly int[] _touched;
+    readonly int[] _touchedMark;
+    int _touchedCount;
+    int _touchStamp = 1;
+    bool _lookAtAll = true;
 
     // The crossing check: neighbours on the grid whatever the walls, the region each line must be joined through.
     readonly int[] _gridNeighbours;
@@ -70,8 +78,14 @@ public sealed partial class SearchSolver : ILevelSolver
     readonly bool _caching;
     CompletionCache _cache = new(0);
 
-    /// <summary>Memory the cache of counted states may take; past it the cache starts again empty.</summary>
-    public const long CacheBudget = 256L << 20;
+    /// <summary>Memory the cache of counted states may take; past it the oldest half is let go.</summary>
+    public const long CacheBudget = 512L << 20;
+
+    /// <summary>
+    /// States settled within fewer nodes below them are not kept: they are most of the states and cheaper to count
+    /// again than to hold, and leaving them out keeps room for the ones worth it.
+    /// </summary>
+    const long SmallestKeptSubtree = 16;
 
     /// <summary>The line sets of the state being propagated, or null when not in use.</summary>
     ulong[]? _domain;
@@ -102,6 +116,8 @@ public sealed partial class SearchSolver : ILevelSolver
         _doneAt = _headAt + 2 * _lines;
         _stateSize = _doneAt + _lines;
         _headOf = new int[_cells];
+        _touched = new int[_cells];
+        _touchedMark = new int[_cells];
         _component = new int[_cells];
         _queue = new int[_cells];
         _componentNeedsLine = new bool[_cells];
@@ -182,6 +198,7 @@ public sealed partial class SearchSolver : ILevelSolver
             ulong all = _lines == 64 ? ulong.MaxValue : (1UL << _lines) - 1;
             Array.Fill(_domains[0], all);
         }
+        ClearTouched(all: true);
         return Count(0, limit, found);
     }
 
@@ -291,8 +308,9 @@ public sealed partial class SearchSolver : ILevelSolver
         if (known >= 0) return known;
 
         int keptBefore = found?.Kept ?? 0;
+        long nodesBefore = _nodes;
         int count = TrySplit(depth, limit, found, out int split) ? split : CountByBranching(depth, limit, found);
-        if (!Stopped) KeepCount(s, limit, count, found, keptBefore);
+        if (!Stopped && _nodes - nodesBefore >= SmallestKeptSubtree) KeepCount(s, limit, count, found, keptBefore);
         return count;
     }
 
@@ -321,12 +339,14 @@ public sealed partial class SearchSolver : ILevelSolver
             {
                 if (domain != null && (domain[n] & (1UL << line)) == 0) continue;
                 Array.Copy(s, child, _stateSize);
+                ClearTouched(all: false);
                 Move(child, line, sideOfHead, n);
             }
             else if (n == other)
             {
                 Array.Copy(s, child, _stateSize);
-                child[_doneAt + line] = 1;
+                ClearTouched(all: false);
+                Join(child, line);
             }
             else
             {

@@ -53,6 +53,7 @@ public sealed partial class SearchSolver
             for (int k = 0; k < _lines; k++)
                 if (s[_doneAt + k] == 0 && linePart[k] != part) child[_doneAt + k] = LineOfOtherPart;
             if (domain != null) Array.Copy(domain, _domains[depth + 1], _cells);
+            ClearTouched(all: true);
 
             // Enough ways for the rest to reach the limit together with the parts counted so far.
             int need = (int)((limit + product - 1) / product);

@@ -33,7 +33,7 @@ public sealed partial class SearchSolver
                 if (!meet)
                 {
                     if (!_board.AreLinked(a, b)) return Outcome.Dead;
-                    s[_doneAt + k] = 1;
+                    Join(s, k);
                     return Outcome.Changed;
                 }
                 for (int c = 0; c < _cells; c++)

@@ -72,7 +72,7 @@ public sealed partial class SearchSolver
             }
             if (shared) continue;
             if (!adjacent) return Outcome.Dead;
-            s[_doneAt + k] = 1;
+            Join(s, k);
             outcome = Outcome.Changed;
         }
         if (outcome == Outcome.Changed) return outcome;
