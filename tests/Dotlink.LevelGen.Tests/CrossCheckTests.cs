@@ -135,6 +135,25 @@ public class CrossCheckTests
     }
 
     [Fact]
+    public void The_default_hands_a_board_the_sweep_cannot_hold_to_the_search_and_nothing_else()
+    {
+        Board board = SolverTests.Parse("a........", ".........", ".........", ".........", "........a");
+        SolveResult search = new SearchSolver(board).Solve(2, default);
+        SolveResult handedOver = new FallbackSolver(new FrontierSolver(board, memoryBudget: 4096), new SearchSolver(board)).Solve(2, default);
+        Assert.Equal((SolveStatus.Proven, 2), (handedOver.Status, handedOver.Solutions));
+        Assert.Equal(search.Nodes, handedOver.Nodes);
+
+        // A sweep that decides, even "no solution" or a timeout, is never asked again of the search.
+        using var cancelled = new CancellationTokenSource();
+        cancelled.Cancel();
+        var tooLarge = new Fixed(SolveResult.Unfinished(SolveStatus.TooLarge));
+        Assert.Equal(SolveStatus.TimedOut, new FallbackSolver(new FrontierSolver(board), tooLarge).Solve(2, cancelled.Token).Status);
+        Assert.Equal(SolveStatus.TooLarge, new FallbackSolver(tooLarge, tooLarge).Solve(2, default).Status);
+        SolveResult none = new FallbackSolver(new FrontierSolver(SolverTests.Parse("ab", "ba")), tooLarge).Solve(2, default);
+        Assert.Equal((SolveStatus.Proven, 0), (none.Status, none.Solutions));
+    }
+
+    [Fact]
     public void A_board_too_wide_for_the_frontier_exits_2_with_a_message()
     {
         string file = Path.Combine(Path.GetTempPath(), $"dotlink-wide-{Guid.NewGuid():N}.txt");
