@@ -10,8 +10,9 @@ namespace Dotlink.Bench.LevelGen;
 /// solvers (each stopped at a time limit), and the frontier states kept at the widest step.
 /// dotnet bench/Dotlink.Bench/bin/Release/net10.0/Dotlink.Bench.dll --proofs [SECONDS [PACK ...]]
 /// With packs named, only those are timed; without, the big shipped packs and the hard boards: random full boards
-/// covered by few long winding lines, snakes, the game's own 12-line benchmark level, and 20 x 20 snakes (which the
-/// frontier refuses at once: its packed states do not hold 21 sides).
+/// covered by few long winding lines, generated unique boards of 15 or 16 lines (bench/levels/bench_15x15_few), snakes,
+/// the game's own 12-line benchmark level, and 20 x 20 snakes (which the frontier refuses at once: its packed states do
+/// not hold 21 sides).
 /// </summary>
 public static class ProofSweep
 {
@@ -33,6 +34,9 @@ public static class ProofSweep
             // Random covers joined down as far as their ends allow: 12 to 18 lines, most with a few solutions.
             groups.Add(("15x15 winding, 12-18 lines", [.. Enumerable.Range(1, 12).Select(i => BenchBoards.Winding(15, 8, (ulong)i)).OfType<Board>()]));
             groups.Add(("15x15 snakes, 3-15 lines", [.. Enumerable.Range(1, 5).Select(k => BenchBoards.Snakes(15, 3 * k))]));
+            string fewLines = Path.Combine(RepositoryRoot(), "bench", "levels", "bench_15x15_few");
+            if (Directory.Exists(fewLines))
+                groups.Add(("15x15 generated unique, 15-16 lines", [.. ContentVerifier.LevelFiles([fewLines]).Select(f => BoardFile.Read(f)!)]));
             string benchLevel = Path.Combine(RepositoryRoot(), "bench", "levels", "bench_15x15.txt");
             if (BoardFile.Read(benchLevel) is { } level) groups.Add(("bench_15x15 (12 winding lines)", [level]));
             groups.Add(("20x20 snakes, 16-20 lines", [.. Enumerable.Range(16, 5).Select(k => BenchBoards.Snakes(20, k))]));
