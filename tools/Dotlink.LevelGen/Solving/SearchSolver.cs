@@ -359,10 +359,6 @@ public sealed partial class SearchSolver : ILevelSolver
     }
 
     /// <summary>
-    /// The head to branch on: the one with the fewest ways on; among those, the one of the line whose heads are
-    /// closest, which has the fewest routes left. -1 when every line is joined.
-    /// </summary>
-    /// <summary>
     /// The head to branch on: the first in the order of the current sweep, so the board fills from one side like
     /// a sweep and the states met by different routes tend to meet again in the cache. -1 when every line is joined.
     /// </summary>
