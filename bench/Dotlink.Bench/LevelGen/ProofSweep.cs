@@ -13,7 +13,8 @@ namespace Dotlink.Bench.LevelGen;
 /// covered by few long winding lines, generated unique boards of 15 or 16 lines (bench/levels/bench_15x15_few), snakes,
 /// the game's own 12-line benchmark level, and 20 x 20 snakes (which the frontier refuses at once: its packed states do
 /// not hold 21 sides).
-/// Options among the packs: --only TEXT (repeatable) keeps the groups whose name holds TEXT, --frontier skips the
+/// Options among the packs: --only TEXT (repeatable) keeps the groups whose name holds TEXT, the hard boards' among
+/// them, --frontier skips the
 /// search, --each prints every board's time, status and states, --board N times only the N-th board of each group
 /// (for a memory peak of one board under /usr/bin/time -v).
 /// </summary>
@@ -47,7 +48,7 @@ public static class ProofSweep
             if (Directory.Exists(folder))
                 groups.Add((pack, [.. ContentVerifier.LevelFiles([folder]).Select(f => BoardFile.Read(f)!)]));
         }
-        if (packs.Count == 0)
+        if (packs.Count == 0 || only.Count > 0)
         {
             // Random covers joined down as far as their ends allow: 12 to 18 lines, most with a few solutions.
             groups.Add(("15x15 winding, 12-18 lines", [.. Enumerable.Range(1, 12).Select(i => BenchBoards.Winding(15, 8, (ulong)i)).OfType<Board>()]));
