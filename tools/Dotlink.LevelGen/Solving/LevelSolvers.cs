@@ -9,13 +9,20 @@ public static class LevelSolvers
     /// <summary>Boards up to this many cells across on their narrow side go to the frontier sweep by default (the search takes over when the sweep outgrows its memory).</summary>
     public const int FrontierNarrowSide = 16;
 
-    public static ILevelSolver For(Board board, SolverKind kind) => kind switch
+    /// <summary>
+    /// Threads one proof on its own spreads the big steps of a frontier sweep over. Fixed rather than one per core,
+    /// so the solutions read back are the same on every machine.
+    /// </summary>
+    public const int ProofThreads = 8;
+
+    /// <summary>The solver for <paramref name="board"/>; its frontier sweep spreads big steps over <paramref name="threads"/> threads.</summary>
+    public static ILevelSolver For(Board board, SolverKind kind, int threads = 1) => kind switch
     {
         SolverKind.Search => new SearchSolver(board),
-        SolverKind.Frontier => new FrontierSolver(board),
-        SolverKind.Both => new CrossCheckedSolver(board),
+        SolverKind.Frontier => new FrontierSolver(board) { Threads = threads },
+        SolverKind.Both => new CrossCheckedSolver(new FrontierSolver(board) { Threads = threads }, new SearchSolver(board)),
         _ => Math.Min(board.Rows, board.Cols) <= FrontierNarrowSide
-            ? new FallbackSolver(new FrontierSolver(board), new SearchSolver(board))
+            ? new FallbackSolver(new FrontierSolver(board) { Threads = threads }, new SearchSolver(board))
             : new SearchSolver(board),
     };
 

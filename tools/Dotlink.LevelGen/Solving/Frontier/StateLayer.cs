@@ -104,7 +104,10 @@ internal sealed class StateLayer
     /// <paramref name="choice"/>, and adds the oldest queued state once enough are waiting. <see cref="Flush"/> adds
     /// the rest.
     /// </summary>
-    public void Add(ulong low, ulong high, int ways, int from, int choice)
+    public void Add(ulong low, ulong high, int ways, int from, int choice) => Add(low, high, ways, Witness(from, choice, 0));
+
+    /// <summary>Queues a state with its witness already packed.</summary>
+    public void Add(ulong low, ulong high, int ways, uint witness)
     {
         if (_queued == Ahead) TakeOldest();
         ref Pending pending = ref _queue[(_head + _queued++) % Ahead];
@@ -112,7 +115,7 @@ internal sealed class StateLayer
         pending.High = high;
         pending.Hash = HashOf(low, high);
         pending.Ways = ways;
-        pending.Witness = Witness(from, choice, 0);
+        pending.Witness = witness;
         Fetch(pending.Hash);
     }
 
@@ -183,6 +186,34 @@ internal sealed class StateLayer
         }
     }
 
+    /// <summary>
+    /// Makes this layer the states of <paramref name="parts"/> (each compacted), one part after another, copied on
+    /// as many threads as <paramref name="options"/> allows.
+    /// </summary>
+    public void Gather(StateLayer[] parts, ParallelOptions options)
+    {
+        var offsets = new int[parts.Length + 1];
+        for (int p = 0; p < parts.Length; p++) offsets[p + 1] = offsets[p] + parts[p].Count;
+        int total = offsets[^1];
+        if (Entries.Length < total || Entries.Length > 8 * total + 64)
+        {
+            long dropped = Bytes;
+            Entries = [];
+            Second = [];
+            GiveBack(dropped);
+            int size = 64;
+            while (size < total) size <<= 1;
+            Allocate(size);
+        }
+        Parallel.For(0, parts.Length, options, p =>
+        {
+            Array.Copy(parts[p].Entries, 0, Entries, offsets[p], parts[p].Count);
+            if (_witnesses) Array.Copy(parts[p].Second, 0, Second, offsets[p], parts[p].Count);
+        });
+        Count = total;
+        Full = false;
+    }
+
     void Allocate(int size)
     {
         Entries = new Entry[size];
@@ -190,7 +221,7 @@ internal sealed class StateLayer
         _mask = size - 1;
     }
 
-    static ulong HashOf(ulong low, ulong high)
+    public static ulong HashOf(ulong low, ulong high)
     {
         ulong hash = (low * 0x9E3779B97F4A7C15UL) ^ (high * 0xC2B2AE3D27D4EB4FUL);
         return hash ^ (hash >> 29);
