@@ -39,7 +39,7 @@ public sealed class FrontierSolver : ILevelSolver
     const int CountCap = 1 << 30;
 
     /// <summary>Steps with fewer states than this stay on one thread: spreading them costs more than it saves.</summary>
-    internal int SpreadFrom { get; init; } = 16_384;
+    internal int SpreadFrom { get; init; } = 8_192;
 
     const int SpreadUpTo = 1 << 20;
 

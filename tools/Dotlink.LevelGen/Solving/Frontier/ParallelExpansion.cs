@@ -117,7 +117,6 @@ internal sealed class ParallelExpansion(int threads, bool witnesses)
             }
             shard.Flush();
             if (shard.Full) full = true;
-            else shard.Compact();
         });
         if (full)
         {

@@ -171,24 +171,27 @@ internal sealed class StateLayer
     }
 
     /// <summary>Moves the states to the front of the table, keeping their table order; the layer is a plain list after.</summary>
-    public void Compact()
+    public void Compact() => CompactInto(Entries, Second, 0);
+
+    /// <summary>Writes the states, in table order, to <paramref name="entries"/> and <paramref name="second"/> from <paramref name="at"/> on.</summary>
+    void CompactInto(Entry[] entries, uint[] second, int at)
     {
         // Without a branch on every slot: half full, the table would make the branch a coin toss. Copying a free
         // slot onto one already moved or free does no harm, and the count grows only past a state.
-        Entry[] entries = Entries;
-        uint[] second = Second;
-        int to = 0;
-        for (int at = 0; at < entries.Length && to < Count; at++)
+        Entry[] from = Entries;
+        uint[] fromSecond = Second;
+        int to = at, end = at + Count;
+        for (int slot = 0; slot < from.Length && to < end; slot++)
         {
-            entries[to] = entries[at];
-            if (_witnesses) second[to] = second[at];
-            to += (int)((uint)-entries[at].Count >> 31);
+            entries[to] = from[slot];
+            if (_witnesses) second[to] = fromSecond[slot];
+            to += (int)((uint)-from[slot].Count >> 31);
         }
     }
 
     /// <summary>
-    /// Makes this layer the states of <paramref name="parts"/> (each compacted), one part after another, copied on
-    /// as many threads as <paramref name="options"/> allows.
+    /// Makes this layer the states of the tables <paramref name="parts"/>, one part after another, each in table
+    /// order, moved on as many threads as <paramref name="options"/> allows.
     /// </summary>
     public void Gather(StateLayer[] parts, ParallelOptions options)
     {
@@ -205,11 +208,7 @@ internal sealed class StateLayer
             while (size < total) size <<= 1;
             Allocate(size);
         }
-        Parallel.For(0, parts.Length, options, p =>
-        {
-            Array.Copy(parts[p].Entries, 0, Entries, offsets[p], parts[p].Count);
-            if (_witnesses) Array.Copy(parts[p].Second, 0, Second, offsets[p], parts[p].Count);
-        });
+        Parallel.For(0, parts.Length, options, p => parts[p].CompactInto(Entries, Second, offsets[p]));
         Count = total;
         Full = false;
     }
