@@ -6,17 +6,17 @@ using Dotlink.LevelGen.Solving.Frontier;
 namespace Dotlink.Bench.LevelGen;
 
 /// <summary>
-/// Uniqueness proofs of many boards, one at a time on one thread: per group the median and worst time of both
-/// solvers (each stopped at a time limit), and the frontier states kept at the widest step.
+/// Uniqueness proofs of many boards, one at a time: per group the median and worst time of both solvers on one
+/// thread, of the frontier sweep spread over threads, and of the proof as <c>solve</c> runs it (the two racing), each
+/// stopped at a time limit, and the frontier states kept at the widest step.
 /// dotnet bench/Dotlink.Bench/bin/Release/net10.0/Dotlink.Bench.dll --proofs [SECONDS [PACK ...]]
 /// With packs named, only those are timed; without, the big shipped packs and the hard boards: random full boards
 /// covered by few long winding lines, generated unique boards of 15 or 16 lines (bench/levels/bench_15x15_few), snakes,
 /// the game's own 12-line benchmark level, and 20 x 20 snakes (which the frontier refuses at once: its packed states do
 /// not hold 21 sides).
 /// Options among the packs: --only TEXT (repeatable) keeps the groups whose name holds TEXT, the hard boards' among
-/// them, --frontier skips the
-/// search, --each prints every board's time, status and states, --board N times only the N-th board of each group
-/// (for a memory peak of one board under /usr/bin/time -v).
+/// them; --frontier times the sweep on one thread alone; --each prints every board's time, status and states;
+/// --board N times only the N-th board of each group (for the memory peak of one board under /usr/bin/time -v).
 /// </summary>
 public static class ProofSweep
 {
@@ -63,10 +63,13 @@ public static class ProofSweep
 
         if (only.Count > 0) groups.RemoveAll(g => !only.Any(o => g.Name.Contains(o, StringComparison.OrdinalIgnoreCase)));
         if (single > 0) groups = [.. groups.Where(g => g.Boards.Count >= single).Select(g => (g.Name, new List<Board> { g.Boards[single - 1] }))];
-        Console.WriteLine($"group | boards | lines | solutions (1 / 2+) | frontier median ms | frontier worst ms | widest frontier states (max) | frontier too large | frontier over {limitSeconds:0.#} s | search median ms | search worst ms | search over {limitSeconds:0.#} s");
+        Console.WriteLine($"group | boards | lines | solutions (1 / 2+) | frontier median ms | frontier worst ms | frontier on {LevelSolvers.ProofThreads} threads median ms | worst ms | widest frontier states (max) | frontier too large | frontier over {limitSeconds:0.#} s | search median ms | search worst ms | search over {limitSeconds:0.#} s | solve (the race) median ms | worst ms | over {limitSeconds:0.#} s");
         foreach (var (name, boards) in groups)
         {
             var frontier = new List<double>();
+            var spread = new List<double>();
+            var race = new List<double>();
+            int raceUndecided = 0;
             var search = new List<double>();
             long widest = 0;
             int tooLarge = 0, frontierTimedOut = 0, searchTimedOut = 0;
@@ -86,15 +89,26 @@ public static class ProofSweep
                         $"  {name} #{frontier.Count}: {frontier[^1]:F1} ms, {f.Status} {f.Solutions}, widest {f.PeakStates:N0}"));
                 if (frontierOnly) continue;
 
+                using var spreadStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
+                clock.Restart();
+                new FrontierSolver(board) { Threads = LevelSolvers.ProofThreads }.Solve(2, withSolutions: true, spreadStop.Token);
+                spread.Add(clock.Elapsed.TotalMilliseconds);
+
                 using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
                 clock.Restart();
                 SolveResult s = new SearchSolver(board).Solve(2, stop.Token);
                 search.Add(clock.Elapsed.TotalMilliseconds);
                 if (s.Status == SolveStatus.TimedOut) searchTimedOut++;
+
+                using var raceStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
+                clock.Restart();
+                SolveResult r = LevelSolvers.For(board, SolverKind.Default, LevelSolvers.ProofThreads).Solve(2, raceStop.Token);
+                race.Add(clock.Elapsed.TotalMilliseconds);
+                if (r.GaveUp) raceUndecided++;
             }
             string lineRange = $"{boards.Min(b => b.LineCount)}-{boards.Max(b => b.LineCount)}";
             Console.WriteLine(FormattableString.Invariant(
-                $"{name} | {boards.Count} | {lineRange} | {solutions.Count(n => n == 1)} / {solutions.Count(n => n >= 2)} | {Median(frontier):F1} | {frontier.Max():F1} | {widest:N0} | {tooLarge} | {frontierTimedOut} | {(frontierOnly ? "-" : $"{Median(search):F1}")} | {(frontierOnly ? "-" : $"{search.Max():F1}")} | {(frontierOnly ? "-" : searchTimedOut)}"));
+                $"{name} | {boards.Count} | {lineRange} | {solutions.Count(n => n == 1)} / {solutions.Count(n => n >= 2)} | {Median(frontier):F1} | {frontier.Max():F1} | {Shown(spread)} | {Worst(spread)} | {widest:N0} | {tooLarge} | {frontierTimedOut} | {Shown(search)} | {Worst(search)} | {(frontierOnly ? "-" : searchTimedOut)} | {Shown(race)} | {Worst(race)} | {(frontierOnly ? "-" : raceUndecided)}"));
         }
     }
 
@@ -105,6 +119,11 @@ public static class ProofSweep
         while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Dotlink.slnx"))) folder = folder.Parent;
         return folder?.FullName ?? Directory.GetCurrentDirectory();
     }
+
+    /// <summary>The median of a column, or a dash for one not timed (--frontier).</summary>
+    static string Shown(List<double> values) => values.Count == 0 ? "-" : Median(values).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+
+    static string Worst(List<double> values) => values.Count == 0 ? "-" : values.Max().ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
 
     static double Median(List<double> values)
     {

@@ -39,7 +39,7 @@ public sealed class FrontierSolver : ILevelSolver
     const int WidestBeam = 1 << 17;
     const int NarrowestBeam = 64;
 
-    /// <summary>Bytes a beam takes per state of its width besides its witnesses: two tables up to four times as many states.</summary>
+    /// <summary>Bytes a beam takes per state of its width besides its witnesses: two tables for up to twice as many states.</summary>
     const int BeamTableBytes = 320;
 
     /// <summary>
@@ -47,6 +47,18 @@ public sealed class FrontierSolver : ILevelSolver
     /// likeliest to be finished, so early finishing tries those first.
     /// </summary>
     const int CountCap = 1 << 30;
+
+    /// <summary>Steps with fewer states than this stay on one thread: spreading them costs more than it saves.</summary>
+    internal int SpreadFrom { get; init; } = 8_192;
+
+    const int SpreadUpTo = 1 << 20;
+
+    /// <summary>
+    /// Threads a big step is spread over. One keeps the sweep on the caller's thread; any other number gives the same
+    /// states and solutions as any other, but may read back different solutions than one thread does (and a beam may
+    /// keep other states, so where only a beam decides, one thread and several may not decide alike).
+    /// </summary>
+    public int Threads { get; init; } = 1;
 
     readonly Board _board;
     readonly SweepBoard _sweep;
@@ -158,6 +170,7 @@ public sealed class FrontierSolver : ILevelSolver
         current.Add(0, 0, 1, 0, 0);
         current.Flush();
         current.Compact();
+        ParallelExpansion? spread = Threads > 1 ? new ParallelExpansion(Threads, withSolutions) : null;
         var history = new List<(uint[] First, uint[] Second)>();
         long historyBytes = 0, total = 0, peak = 1, beamAt = _beamFrom;
 
@@ -165,11 +178,8 @@ public sealed class FrontierSolver : ILevelSolver
         for (int t = 0; t < cells; t++)
         {
             if (cancel.IsCancellationRequested) return TimedOut();
-            next.Clear(current.Count, _memoryBudget - historyBytes - current.Bytes, CountCap);
-            if (next.Full) return Overflow(t, 0, historyBytes + current.Bytes + next.Bytes);
-            if (!Expand(t, current, next, cancel))
+            if (!Advance(t, current, next, _memoryBudget - historyBytes - current.Bytes, spread, cancel))
                 return next.Full ? Overflow(t, next.Count, historyBytes + current.Bytes + 3 * next.Bytes) : TimedOut();
-            next.Compact();
             if (withSolutions)
             {
                 history.Add(Record(next));
@@ -181,9 +191,9 @@ public sealed class FrontierSolver : ILevelSolver
             {
                 beamAt = (long)next.Count * BeamGrowth;
                 int width = _beamWidth > 0 ? _beamWidth : next.Count / BeamShare;
-                if (Beam(next, t, history, width, limit, withSolutions, cancel, ref total) is { } beam) return beam with { PeakStates = peak };
+                if (Beam(next, t, history, width, limit, withSolutions, spread, cancel, ref total) is { } beam) return beam with { PeakStates = peak };
             }
-            long bytes = historyBytes + current.Bytes + next.Bytes;
+            long bytes = historyBytes + current.Bytes + next.Bytes + (spread?.Bytes ?? 0);
             if (next.Count > MaxStatesPerStep || bytes > _memoryBudget) return Overflow(t, next.Count, bytes);
             (current, next) = (next, current);
         }
@@ -193,12 +203,13 @@ public sealed class FrontierSolver : ILevelSolver
         {
             if (cancel.IsCancellationRequested) return TimedOut();
             next.Clear(0, 0, CountCap);
+            spread?.Release();
             long room = _memoryBudget - historyBytes - current.Bytes;
             long perState = BeamTableBytes + (withSolutions ? 8L * (cells - t) : 0);
             int width = _beamWidth > 0 ? _beamWidth : (int)Math.Min(WidestBeam, Math.Min(current.Count, room / perState));
             if (width >= NarrowestBeam || _beamWidth > 0)
             {
-                if (Beam(current, t - 1, history, width, limit, withSolutions, cancel, ref total) is { } beam)
+                if (Beam(current, t - 1, history, width, limit, withSolutions, spread, cancel, ref total) is { } beam)
                     return beam with { PeakStates = Math.Max(peak, states) };
             }
             return TooLarge(t, states, bytes);
@@ -226,6 +237,23 @@ public sealed class FrontierSolver : ILevelSolver
     }
 
     /// <summary>
+    /// Makes <paramref name="next"/> the states after cell <paramref name="t"/>, compacted, within
+    /// <paramref name="room"/> bytes: a big step spread over the threads of <paramref name="spread"/>, any other on
+    /// this one. False when <paramref name="cancel"/> fires or the next layer is full.
+    /// </summary>
+    bool Advance(int t, StateLayer current, StateLayer next, long room, ParallelExpansion? spread, CancellationToken cancel)
+    {
+        if (spread != null && current.Count >= SpreadFrom && current.Count <= SpreadUpTo)
+            return spread.Expand(current, next, room, CountCap, (i, sink) => ExpandState(t, i, ref current.Entries[i], sink), cancel);
+        // Past a million states the buckets and shard tables would crowd the memory budget: one thread has more room.
+        spread?.Release();
+        next.Clear(current.Count, room, CountCap);
+        if (next.Full || !Expand(t, current, next, cancel)) return false;
+        next.Compact();
+        return true;
+    }
+
+    /// <summary>
     /// Adds to <paramref name="next"/> every state that cell <paramref name="t"/> leads to from the states of
     /// <paramref name="current"/>; false when <paramref name="cancel"/> fires or the next layer is full. The hot loop
     /// is a method of its own, called on every step, so the runtime soon compiles it fully rather than only patching
@@ -233,23 +261,34 @@ public sealed class FrontierSolver : ILevelSolver
     /// </summary>
     bool Expand(int t, StateLayer current, StateLayer next, CancellationToken cancel)
     {
-        int column = t % _sweep.Width, side = _slots - 1;
+        var sink = new LayerSink(next);
         for (int i = 0; i < current.Count; i++)
         {
             if ((i & 4095) == 4095 && cancel.IsCancellationRequested) return false;
-            ref StateLayer.Entry state = ref current.Entries[i];
-            int up = Get(state.Low, state.High, column), left = Get(state.Low, state.High, side);
-            int choices = _choices[t * 3 + (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0)];
-            for (int choice = 0; choices != 0; choice++, choices >>= 1)
-            {
-                ulong low = state.Low, high = state.High;
-                if ((choices & 1) == 0 || !Step(t, choice, up, left, ref low, ref high)) continue;
-                next.Add(low, high, state.Count, i, choice);
-                if (next.Full) return false;
-            }
+            ExpandState(t, i, ref current.Entries[i], sink);
+            if (next.Full) return false;
         }
         next.Flush();
         return !next.Full;
+    }
+
+    /// <summary>Hands every state that cell <paramref name="t"/> leads to from state <paramref name="i"/> to <paramref name="sink"/>.</summary>
+    void ExpandState<TSink>(int t, int i, ref StateLayer.Entry state, TSink sink) where TSink : struct, ISuccessors
+    {
+        int column = t % _sweep.Width;
+        int up = Get(state.Low, state.High, column), left = Get(state.Low, state.High, _slots - 1);
+        int choices = _choices[t * 3 + (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0)];
+        for (int choice = 0; choices != 0; choice++, choices >>= 1)
+        {
+            ulong low = state.Low, high = state.High;
+            if ((choices & 1) == 0 || !Step(t, choice, up, left, ref low, ref high)) continue;
+            sink.Add(low, high, state.Count, i, choice);
+        }
+    }
+
+    readonly struct LayerSink(StateLayer layer) : ISuccessors
+    {
+        public void Add(ulong low, ulong high, int ways, int from, int choice) => layer.Add(low, high, ways, from, choice);
     }
 
     /// <summary>
@@ -262,7 +301,7 @@ public sealed class FrontierSolver : ILevelSolver
     /// does worse: those are much alike, and die out together.
     /// </summary>
     SolveResult? Beam(StateLayer layer, int t, List<(uint[] First, uint[] Second)> history, int width, int limit,
-        bool withSolutions, CancellationToken cancel, ref long total)
+        bool withSolutions, ParallelExpansion? spread, CancellationToken cancel, ref long total)
     {
         var current = new StateLayer(withSolutions);
         var next = new StateLayer(withSolutions);
@@ -272,10 +311,8 @@ public sealed class FrontierSolver : ILevelSolver
         int cells = _sweep.Width * _sweep.Height;
         for (int step = t + 1; step < cells && current.Count > 0; step++)
         {
-            // A beam holds at most four times its width: no budget needed.
-            next.Clear(2 * current.Count, long.MaxValue, CountCap);
-            if (!Expand(step, current, next, cancel)) return SolveResult.Unfinished(SolveStatus.TimedOut) with { States = total };
-            next.Compact();
+            // A cell leads a state to two others at most, so a beam holds at most twice its width: no budget needed.
+            if (!Advance(step, current, next, long.MaxValue, spread, cancel)) return SolveResult.Unfinished(SolveStatus.TimedOut) with { States = total };
             next.KeepFirst(next, width);
             if (withSolutions) trail.Add(Record(next));
             total += next.Count;
