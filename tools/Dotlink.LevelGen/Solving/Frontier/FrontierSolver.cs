@@ -27,13 +27,14 @@ public sealed class FrontierSolver : ILevelSolver
 
     /// <summary>
     /// A beam is tried once a step holds this many states (smaller sweeps end soon anyway), and again each time the
-    /// states have grown this many times since; it keeps a share of the states of the step it starts from. Where the
-    /// beam fails, on a board with one solution or few, it mostly dies out within a few rows, so trying costs the
-    /// full sweep little; where it wins it saves the widest steps.
+    /// states have grown this many times since; it keeps a quarter of the states of the step it starts from. Where
+    /// the beam fails, on a board with one solution or few, it mostly dies out within a few rows: on the unique
+    /// 15 x 15 boards the beams take about a sixth of the time. Where it wins it saves the widest steps; an eighth
+    /// costs half as much but leaves the hardest boards with many solutions to the full sweep.
     /// </summary>
     const int BeamFrom = 20_000;
     const int BeamGrowth = 4;
-    const int BeamShare = 8;
+    const int BeamShare = 4;
 
     /// <summary>The widest beam tried when the full sweep outgrows its budget, and the narrowest worth trying.</summary>
     const int WidestBeam = 1 << 17;
@@ -42,10 +43,7 @@ public sealed class FrontierSolver : ILevelSolver
     /// <summary>Bytes a beam takes per state of its width besides its witnesses: two tables for up to twice as many states.</summary>
     const int BeamTableBytes = 320;
 
-    /// <summary>
-    /// Ways are counted on up to this, far past any limit asked for: a state many partial solutions reach is the
-    /// likeliest to be finished, so early finishing tries those first.
-    /// </summary>
+    /// <summary>Ways are counted on up to this, far past any limit asked for.</summary>
     const int CountCap = 1 << 30;
 
     /// <summary>Steps with fewer states than this stay on one thread: spreading them costs more than it saves.</summary>
