@@ -47,7 +47,8 @@ public class CrossCheckTests
     {
         SolveResult result = new FrontierSolver(SolverTests.Parse(Snakes.Split('/'))).Solve();
         Assert.Equal((2, SolveStatus.Proven), (result.Solutions, result.Status));
-        Assert.True(result.States < 1_000_000, $"{result.States:N0} states");
+        // The full sweep keeps 128 M states over the board, 1.4 M at its widest step.
+        Assert.True(result.States < 2_000_000 && result.PeakStates < 100_000, $"{result.States:N0} states, {result.PeakStates:N0} at the widest");
     }
 
     [Theory]
