@@ -5,9 +5,9 @@ namespace Dotlink.LevelGen.Solving;
 /// <summary>
 /// Exact solver: counts the ways to join every pair so that every cell of value 0 is covered (walled cells may
 /// stay empty), stopping at a limit. Lines grow from both ends; each search node applies forced moves (a head
-/// with one way on, a cell with only two possible neighbours), then prunes dead ends, separated regions, lines that
-/// would have to cross and parts that cannot be covered for colour reasons, then branches on the first head in sweep
-/// order. States already counted are taken from a cache, and independent parts of the board are counted apart. Two
+/// with one way on, a cell with only two possible neighbours), then prunes dead ends, separated regions, pockets no
+/// head can fill, lines that would have to cross and parts that cannot be covered for colour reasons, then branches
+/// on the first head in sweep order. States already counted are taken from a cache, and independent parts of the board are counted apart. Two
 /// different move sequences always give two different sets of paths, so the count is exact.
 /// </summary>
 public sealed partial class SearchSolver : ILevelSolver
@@ -41,6 +41,21 @@ public sealed partial class SearchSolver : ILevelSolver
     int _regionCount;
     readonly int[] _regionStart;
     readonly bool[] _black;
+
+    // The depth-first walk of a region (see WalkRegion): its path, and per cell its order, the earliest cell it
+    // reaches back to, what lies below it (cells to cover, heads beside) and what hangs off it as pockets.
+    readonly int[] _headsBeside;
+    readonly int[] _walkCell;
+    readonly int[] _walkDirection;
+    readonly int[] _discovered;
+    readonly int[] _low;
+    readonly int[] _needBelow;
+    readonly int[] _headsBelow;
+    readonly int[] _pocketNeed;
+    readonly int[] _pocketHeads;
+    readonly int[] _cutMark;
+    readonly int[] _cuts;
+    int _cutStamp;
 
     // Cells next to a change since the cell rule last looked (see ForceFromCells).
     readonly int[] _touched;
@@ -127,6 +142,17 @@ public sealed partial class SearchSolver : ILevelSolver
         _sweeps = Sweeps(board.Rows, board.Cols);
         _rank = _sweeps[0];
         _regionStart = new int[_cells];
+        _headsBeside = new int[_cells];
+        _walkCell = new int[_cells];
+        _walkDirection = new int[_cells];
+        _discovered = new int[_cells];
+        _low = new int[_cells];
+        _needBelow = new int[_cells];
+        _headsBelow = new int[_cells];
+        _pocketNeed = new int[_cells];
+        _pocketHeads = new int[_cells];
+        _cutMark = new int[_cells];
+        _cuts = new int[_cells];
         _black = [.. Enumerable.Range(0, _cells).Select(c => (c / board.Cols + c % board.Cols) % 2 == 0)];
         _gridNeighbours = GridNeighbours(board.Rows, board.Cols);
         _onlyRegion = new int[_lines];
