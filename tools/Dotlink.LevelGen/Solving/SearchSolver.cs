@@ -42,18 +42,10 @@ public sealed partial class SearchSolver : ILevelSolver
     readonly int[] _regionStart;
     readonly bool[] _black;
 
-    // The depth-first walk of a region (see WalkRegion): its path, and per cell its order, the earliest cell it
-    // reaches back to, what lies below it (cells to cover, heads beside) and what hangs off it as pockets.
-    readonly int[] _headsBeside;
-    readonly int[] _walkCell;
-    readonly int[] _walkDirection;
-    readonly int[] _discovered;
-    readonly int[] _low;
-    readonly int[] _needBelow;
-    readonly int[] _headsBelow;
-    readonly int[] _pocketNeed;
-    readonly int[] _pocketHeads;
-    readonly int[] _cutMark;
+    // The depth-first walk of a region (see WalkRegion): what it knows per cell, its path (cell and next side), the
+    // cut cells it met.
+    readonly WalkCell[] _walk;
+    readonly int[] _walkPath;
     readonly int[] _cuts;
     int _cutStamp;
 
@@ -142,16 +134,8 @@ public sealed partial class SearchSolver : ILevelSolver
         _sweeps = Sweeps(board.Rows, board.Cols);
         _rank = _sweeps[0];
         _regionStart = new int[_cells];
-        _headsBeside = new int[_cells];
-        _walkCell = new int[_cells];
-        _walkDirection = new int[_cells];
-        _discovered = new int[_cells];
-        _low = new int[_cells];
-        _needBelow = new int[_cells];
-        _headsBelow = new int[_cells];
-        _pocketNeed = new int[_cells];
-        _pocketHeads = new int[_cells];
-        _cutMark = new int[_cells];
+        _walk = new WalkCell[_cells];
+        _walkPath = new int[_cells];
         _cuts = new int[_cells];
         _black = [.. Enumerable.Range(0, _cells).Select(c => (c / board.Cols + c % board.Cols) % 2 == 0)];
         _gridNeighbours = GridNeighbours(board.Rows, board.Cols);

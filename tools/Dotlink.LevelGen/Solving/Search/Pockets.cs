@@ -2,23 +2,20 @@ namespace Dotlink.LevelGen.Solving;
 
 public sealed partial class SearchSolver
 {
-    /// <summary>For every free cell, how many heads of open lines are beside it.</summary>
-    void CountHeadsBeside(int[] s)
+    /// <summary>What the depth-first walk of a region knows of a cell.</summary>
+    struct WalkCell
     {
-        Array.Fill(_headsBeside, 0);
-        for (int k = 0; k < _lines; k++)
-        {
-            if (s[_doneAt + k] != 0) continue;
-            for (int side = 0; side < 2; side++)
-            {
-                int at = s[_headAt + 2 * k + side] * 4;
-                for (int d = 0; d < 4; d++)
-                {
-                    int n = _neighbours[at + d];
-                    if (n >= 0 && s[n] == 0) _headsBeside[n]++;
-                }
-            }
-        }
+        /// <summary>Order of arrival, and the earliest arrival reached back to from the cell or below it.</summary>
+        public int Arrival, Low;
+
+        /// <summary>Heads of open lines beside the cell.</summary>
+        public int HeadsBeside;
+
+        /// <summary>Cells to cover and heads beside, over the cell and all below it.</summary>
+        public int Need, Heads;
+
+        /// <summary>As a cut cell: what hangs off it, summed over its pockets.</summary>
+        public int PocketNeed, PocketHeads, CutStamp;
     }
 
     /// <summary>
@@ -26,66 +23,86 @@ public sealed partial class SearchSolver
     /// for pockets: parts of the region joined to the rest through one cell only. A path covering a cell of a pocket
     /// that no head touches would have to come in and go out through that one cell, which it passes once at most;
     /// so a pocket holding a cell that must be covered needs a head beside it. False when one has none. Leaves the
-    /// region's need for a line in <see cref="_componentNeedsLine"/>. Needs <see cref="CountHeadsBeside"/> first.
+    /// region's need for a line in <see cref="_componentNeedsLine"/>. Reads the heads from <see cref="_headOf"/>,
+    /// which the cell rule has just brought up to date.
     /// </summary>
     bool WalkRegion(int[] s, int start, int id)
     {
-        int time = 0, depth = 0, cuts = 0;
+        int time = 0, depth = 1, cuts = 0;
         _cutStamp++;
-        Enter(start);
-        while (true)
+        Enter(start, id, ++time);
+        _walkPath[0] = start << 3;
+        while (depth > 0)
         {
-            int v = _walkCell[depth - 1];
-            int d = _walkDirection[depth - 1]++;
-            if (d < 4)
+            int top = _walkPath[depth - 1];
+            int v = top >> 3;
+            ref WalkCell here = ref _walk[v];
+            bool deeper = false;
+            for (int d = top & 7; d < 4; d++)
             {
                 int n = _neighbours[v * 4 + d];
-                if (n < 0 || s[n] != 0) continue;
-                if (_component[n] < 0) Enter(n);
-                else if (depth < 2 || n != _walkCell[depth - 2]) _low[v] = Math.Min(_low[v], _discovered[n]);
-                continue;
+                if (n < 0) continue;
+                if (s[n] != 0)
+                {
+                    if (_headOf[n] >= 0) here.HeadsBeside++;
+                }
+                else if (_component[n] < 0)
+                {
+                    _walkPath[depth - 1] = (v << 3) | (d + 1);
+                    Enter(n, id, ++time);
+                    _walkPath[depth++] = n << 3;
+                    deeper = true;
+                    break;
+                }
+                else if (depth < 2 || n != _walkPath[depth - 2] >> 3)
+                {
+                    here.Low = Math.Min(here.Low, _walk[n].Arrival);
+                }
             }
+            if (deeper) continue;
 
+            here.Heads += here.HeadsBeside;
             if (--depth == 0) break;
-            int above = _walkCell[depth - 1];
-            _low[above] = Math.Min(_low[above], _low[v]);
-            _needBelow[above] += _needBelow[v];
-            _headsBelow[above] += _headsBelow[v];
-            if (_low[v] < _discovered[above]) continue;
+            int aboveCell = _walkPath[depth - 1] >> 3;
+            ref WalkCell above = ref _walk[aboveCell];
+            above.Low = Math.Min(above.Low, here.Low);
+            above.Need += here.Need;
+            above.Heads += here.Heads;
+            if (here.Low < above.Arrival) continue;
 
             // What lies below v reaches the rest of the region through the cell above only.
-            if (_needBelow[v] > 0 && _headsBelow[v] == 0) return false;
-            if (_cutMark[above] != _cutStamp)
+            if (here.Need > 0 && here.Heads == 0) return false;
+            if (above.CutStamp != _cutStamp)
             {
-                _cutMark[above] = _cutStamp;
-                _pocketNeed[above] = _pocketHeads[above] = 0;
-                _cuts[cuts++] = above;
+                above.CutStamp = _cutStamp;
+                above.PocketNeed = above.PocketHeads = 0;
+                _cuts[cuts++] = aboveCell;
             }
-            _pocketNeed[above] += _needBelow[v];
-            _pocketHeads[above] += _headsBelow[v];
+            above.PocketNeed += here.Need;
+            above.PocketHeads += here.Heads;
         }
 
         // On the start's side of a cut cell lies the rest of the region: all of it but the cell and its pockets.
-        int need = _needBelow[start], heads = _headsBelow[start];
-        _componentNeedsLine[id] = need > 0;
+        ref WalkCell all = ref _walk[start];
+        _componentNeedsLine[id] = all.Need > 0;
         for (int i = 0; i < cuts; i++)
         {
             int c = _cuts[i];
             if (c == start) continue;
-            int restNeed = need - _pocketNeed[c] - (_mustCover[c] ? 1 : 0);
-            int restHeads = heads - _pocketHeads[c] - _headsBeside[c];
-            if (restNeed > 0 && restHeads == 0) return false;
+            ref WalkCell cut = ref _walk[c];
+            int need = all.Need - cut.PocketNeed - (_mustCover[c] ? 1 : 0);
+            int heads = all.Heads - cut.PocketHeads - cut.HeadsBeside;
+            if (need > 0 && heads == 0) return false;
         }
         return true;
+    }
 
-        void Enter(int cell)
-        {
-            _component[cell] = id;
-            _discovered[cell] = _low[cell] = ++time;
-            _needBelow[cell] = _mustCover[cell] ? 1 : 0;
-            _headsBelow[cell] = _headsBeside[cell];
-            _walkCell[depth] = cell;
-            _walkDirection[depth++] = 0;
-        }
+    void Enter(int cell, int id, int time)
+    {
+        _component[cell] = id;
+        ref WalkCell w = ref _walk[cell];
+        w.Arrival = w.Low = time;
+        w.Need = _mustCover[cell] ? 1 : 0;
+        w.Heads = w.HeadsBeside = 0;
     }
 }

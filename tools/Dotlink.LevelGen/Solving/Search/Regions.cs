@@ -11,7 +11,6 @@ public sealed partial class SearchSolver
     Outcome CheckRegions(int[] s)
     {
         Array.Fill(_component, -1);
-        CountHeadsBeside(s);
         int regions = 0;
         for (int start = 0; start < _cells; start++)
         {
