@@ -41,6 +41,8 @@ public sealed partial class SearchSolver : ILevelSolver
     int _regionCount;
     readonly int[] _regionStart;
     readonly bool[] _black;
+    readonly RegionColours[] _cellColours;
+    readonly RegionColours[] _regionColours;
 
     // The depth-first walk of a region (see WalkRegion): what it knows per cell, its path (cell and next side), the
     // cut cells it met.
@@ -138,6 +140,8 @@ public sealed partial class SearchSolver : ILevelSolver
         _walkPath = new int[_cells];
         _cuts = new int[_cells];
         _black = [.. Enumerable.Range(0, _cells).Select(c => (c / board.Cols + c % board.Cols) % 2 == 0)];
+        _cellColours = [.. Enumerable.Range(0, _cells).Select(c => RegionColours.Of(_black[c], _mustCover[c]))];
+        _regionColours = new RegionColours[_cells];
         _gridNeighbours = GridNeighbours(board.Rows, board.Cols);
         _onlyRegion = new int[_lines];
         _headMark = new int[_cells];

@@ -23,13 +23,14 @@ public sealed partial class SearchSolver
     /// for pockets: parts of the region joined to the rest through one cell only. A path covering a cell of a pocket
     /// that no head touches would have to come in and go out through that one cell, which it passes once at most;
     /// so a pocket holding a cell that must be covered needs a head beside it. False when one has none. Leaves the
-    /// region's need for a line in <see cref="_componentNeedsLine"/>. Reads the heads from <see cref="_headOf"/>,
+    /// region's need for a line in <see cref="_componentNeedsLine"/> and its colours in <see cref="_regionColours"/>. Reads the heads from <see cref="_headOf"/>,
     /// which the cell rule has just brought up to date.
     /// </summary>
     bool WalkRegion(int[] s, int start, int id)
     {
         int time = 0, depth = 1, cuts = 0;
         _cutStamp++;
+        RegionColours colours = _cellColours[start];
         Enter(start, id, ++time);
         _walkPath[0] = start << 3;
         while (depth > 0)
@@ -49,6 +50,7 @@ public sealed partial class SearchSolver
                 else if (_component[n] < 0)
                 {
                     _walkPath[depth - 1] = (v << 3) | (d + 1);
+                    colours += _cellColours[n];
                     Enter(n, id, ++time);
                     _walkPath[depth++] = n << 3;
                     deeper = true;
@@ -85,6 +87,7 @@ public sealed partial class SearchSolver
         // On the start's side of a cut cell lies the rest of the region: all of it but the cell and its pockets.
         ref WalkCell all = ref _walk[start];
         _componentNeedsLine[id] = all.Need > 0;
+        _regionColours[id] = colours;
         for (int i = 0; i < cuts; i++)
         {
             int c = _cuts[i];
