@@ -93,7 +93,7 @@ public sealed partial class SearchSolver : ILevelSolver
     /// States settled within fewer nodes below them are not kept: they are most of the states and cheaper to count
     /// again than to hold, and leaving them out keeps room for the ones worth it.
     /// </summary>
-    const long SmallestKeptSubtree = 16;
+    const long SmallestKeptSubtree = 4;
 
     /// <summary>The line sets of the state being propagated, or null when not in use.</summary>
     ulong[]? _domain;
