@@ -153,6 +153,38 @@ public class CrossCheckTests
         Assert.Equal((SolveStatus.Proven, 0), (none.Status, none.Solutions));
     }
 
+    /// <summary>Gives up only when called off, as a solver lost on a hard board would.</summary>
+    sealed class Stuck : ILevelSolver
+    {
+        public bool CalledOff;
+
+        public SolveResult Solve(int limit, CancellationToken cancel)
+        {
+            cancel.WaitHandle.WaitOne();
+            CalledOff = true;
+            return SolveResult.Unfinished(SolveStatus.TimedOut);
+        }
+    }
+
+    [Fact]
+    public void A_race_takes_the_first_proof_calls_the_other_off_and_waits_out_one_that_gives_up()
+    {
+        Board board = SolverTests.Parse("a.b", "a.b");
+        foreach (bool frontierFirst in (bool[])[true, false])
+        {
+            var stuck = new Stuck();
+            ILevelSolver frontier = new FrontierSolver(board);
+            SolveResult won = (frontierFirst ? new RacingSolver(frontier, stuck) : new RacingSolver(stuck, frontier)).Solve(2, default);
+            Assert.Equal((SolveStatus.Proven, 2, true), (won.Status, won.Solutions, stuck.CalledOff));
+        }
+
+        var tooLarge = new Fixed(SolveResult.Unfinished(SolveStatus.TooLarge));
+        Assert.Equal((SolveStatus.Proven, 2), (new RacingSolver(tooLarge, new SearchSolver(board)).Solve(2, default) is var r ? (r.Status, r.Solutions) : default));
+        Assert.Equal(SolveStatus.TooLarge, new RacingSolver(tooLarge, tooLarge).Solve(2, default).Status);
+        using var timeUp = new CancellationTokenSource(TimeSpan.FromMilliseconds(50));
+        Assert.Equal(SolveStatus.TimedOut, new RacingSolver(tooLarge, new Stuck()).Solve(2, timeUp.Token).Status);
+    }
+
     [Fact]
     public void A_board_too_wide_for_the_frontier_exits_2_with_a_message()
     {

@@ -6,8 +6,9 @@ using Dotlink.LevelGen.Solving.Frontier;
 namespace Dotlink.Bench.LevelGen;
 
 /// <summary>
-/// Uniqueness proofs of many boards, one at a time on one thread: per group the median and worst time of both
-/// solvers (each stopped at a time limit), and the frontier states kept at the widest step.
+/// Uniqueness proofs of many boards, one at a time: per group the median and worst time of both solvers on one
+/// thread, of the frontier sweep spread over threads, and of the proof as <c>solve</c> runs it (the two racing), each
+/// stopped at a time limit, and the frontier states kept at the widest step.
 /// dotnet bench/Dotlink.Bench/bin/Release/net10.0/Dotlink.Bench.dll --proofs [SECONDS [PACK ...]]
 /// With packs named, only those are timed; without, the big shipped packs and the hard boards: random full boards
 /// covered by few long winding lines, generated unique boards of 15 or 16 lines (bench/levels/bench_15x15_few), snakes,
@@ -42,10 +43,13 @@ public static class ProofSweep
             groups.Add(("20x20 snakes, 16-20 lines", [.. Enumerable.Range(16, 5).Select(k => BenchBoards.Snakes(20, k))]));
         }
 
-        Console.WriteLine($"group | boards | lines | solutions (1 / 2+) | frontier median ms | frontier worst ms | widest frontier states (max) | frontier too large | frontier over {limitSeconds:0.#} s | search median ms | search worst ms | search over {limitSeconds:0.#} s");
+        Console.WriteLine($"group | boards | lines | solutions (1 / 2+) | frontier median ms | frontier worst ms | frontier on {LevelSolvers.ProofThreads} threads median ms | worst ms | widest frontier states (max) | frontier too large | frontier over {limitSeconds:0.#} s | search median ms | search worst ms | search over {limitSeconds:0.#} s | solve (the race) median ms | worst ms | over {limitSeconds:0.#} s");
         foreach (var (name, boards) in groups)
         {
             var frontier = new List<double>();
+            var spread = new List<double>();
+            var race = new List<double>();
+            int raceUndecided = 0;
             var search = new List<double>();
             long widest = 0;
             int tooLarge = 0, frontierTimedOut = 0, searchTimedOut = 0;
@@ -61,15 +65,26 @@ public static class ProofSweep
                 if (f.Status == SolveStatus.TimedOut) frontierTimedOut++;
                 if (f.Status == SolveStatus.Proven) solutions.Add(f.Solutions);
 
+                using var spreadStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
+                clock.Restart();
+                new FrontierSolver(board) { Threads = LevelSolvers.ProofThreads }.Solve(2, withSolutions: true, spreadStop.Token);
+                spread.Add(clock.Elapsed.TotalMilliseconds);
+
                 using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
                 clock.Restart();
                 SolveResult s = new SearchSolver(board).Solve(2, stop.Token);
                 search.Add(clock.Elapsed.TotalMilliseconds);
                 if (s.Status == SolveStatus.TimedOut) searchTimedOut++;
+
+                using var raceStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
+                clock.Restart();
+                SolveResult r = LevelSolvers.For(board, SolverKind.Default, LevelSolvers.ProofThreads).Solve(2, raceStop.Token);
+                race.Add(clock.Elapsed.TotalMilliseconds);
+                if (r.GaveUp) raceUndecided++;
             }
             string lineRange = $"{boards.Min(b => b.LineCount)}-{boards.Max(b => b.LineCount)}";
             Console.WriteLine(FormattableString.Invariant(
-                $"{name} | {boards.Count} | {lineRange} | {solutions.Count(n => n == 1)} / {solutions.Count(n => n >= 2)} | {Median(frontier):F1} | {frontier.Max():F1} | {widest:N0} | {tooLarge} | {frontierTimedOut} | {Median(search):F1} | {search.Max():F1} | {searchTimedOut}"));
+                $"{name} | {boards.Count} | {lineRange} | {solutions.Count(n => n == 1)} / {solutions.Count(n => n >= 2)} | {Median(frontier):F1} | {frontier.Max():F1} | {Median(spread):F1} | {spread.Max():F1} | {widest:N0} | {tooLarge} | {frontierTimedOut} | {Median(search):F1} | {search.Max():F1} | {searchTimedOut} | {Median(race):F1} | {race.Max():F1} | {raceUndecided}"));
         }
     }
 

@@ -24,7 +24,8 @@ public sealed class SolveCommand : Command<SolveCommand.Settings>
     {
         string file = settings.File;
         if (!System.IO.File.Exists(file)) throw new UsageException($"no file {file}");
-        CheckOptions options = settings.CheckOptions();
+        // One board: its proof has the machine to itself.
+        CheckOptions options = settings.CheckOptions() with { Threads = LevelSolvers.ProofThreads };
         if (BoardFile.Read(file, out string reason) is not { } board)
         {
             AnsiConsole.MarkupLineInterpolated($"[red]bad[/] {file}: {reason}");
@@ -33,7 +34,7 @@ public sealed class SolveCommand : Command<SolveCommand.Settings>
 
         using var clock = options.StartClock();
         var started = System.Diagnostics.Stopwatch.StartNew();
-        SolveResult result = LevelSolvers.For(board, options.Solver).Solve(2, clock.Token);
+        SolveResult result = LevelSolvers.For(board, options.Solver, options.Threads).Solve(2, clock.Token);
         double ms = started.Elapsed.TotalMilliseconds;
         AnsiConsole.MarkupLineInterpolated($"{file}: {board.Rows} x {board.Cols}, {board.LineCount} lines");
         AnsiConsole.WriteLine(BoardPicture.Draw(board, null));

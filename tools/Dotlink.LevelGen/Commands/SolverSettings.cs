@@ -9,7 +9,7 @@ namespace Dotlink.LevelGen.Commands;
 public class SolverSettings : CommandSettings
 {
     [CommandOption("--solver <NAME>")]
-    [Description("search, frontier, or both with their answers compared (default: frontier for boards at most 16 cells across on their narrow side, else search)")]
+    [Description("search, frontier, or both with their answers compared (default: frontier for boards at most 16 cells across on their narrow side, with the search taking over when it outgrows its memory, or racing it in solve; else search)")]
     public string? Solver { get; init; }
 
     [CommandOption("--timeout <SECONDS>")]

@@ -1,7 +1,10 @@
 namespace Dotlink.LevelGen.Solving;
 
-/// <summary>How a level is proven: which solver, and how long one level may take (none: no limit).</summary>
-public sealed record CheckOptions(SolverKind Solver = SolverKind.Default, TimeSpan? Timeout = null)
+/// <summary>
+/// How a level is proven: which solver, how long one level may take (none: no limit), and how many threads one
+/// proof may spread its frontier sweep over.
+/// </summary>
+public sealed record CheckOptions(SolverKind Solver = SolverKind.Default, TimeSpan? Timeout = null, int Threads = 1)
 {
     public static readonly CheckOptions Default = new();
 

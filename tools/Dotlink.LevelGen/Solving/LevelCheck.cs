@@ -28,7 +28,7 @@ public static class LevelCheck
             return LevelVerdict.Bad(level.Id, "a line runs twice side by side in the same direction, so reversing the stretch between gives a second solution");
 
         using var clock = options.StartClock();
-        SolveResult result = LevelSolvers.For(board, options.Solver).Solve(2, clock.Token);
+        SolveResult result = LevelSolvers.For(board, options.Solver, options.Threads).Solve(2, clock.Token);
         return result.Status switch
         {
             SolveStatus.TimedOut => new LevelVerdict(level.Id, $"unknown: not decided within {options.Timeout?.TotalSeconds:0.###} s", VerdictKind.Unknown, result),

@@ -9,14 +9,25 @@ public static class LevelSolvers
     /// <summary>Boards up to this many cells across on their narrow side go to the frontier sweep by default (the search takes over when the sweep outgrows its memory).</summary>
     public const int FrontierNarrowSide = 16;
 
-    public static ILevelSolver For(Board board, SolverKind kind) => kind switch
+    /// <summary>
+    /// Threads one proof on its own spreads the big steps of a frontier sweep over. Fixed rather than one per core,
+    /// so the solutions read back are the same on every machine.
+    /// </summary>
+    public const int ProofThreads = 8;
+
+    /// <summary>
+    /// The solver for <paramref name="board"/>; its frontier sweep spreads big steps over <paramref name="threads"/>
+    /// threads. By default, on one thread (many levels proven side by side) the search takes over when the sweep
+    /// outgrows its memory; given more, the two race, the sweep within half its usual memory so that both fit.
+    /// </summary>
+    public static ILevelSolver For(Board board, SolverKind kind, int threads = 1) => kind switch
     {
         SolverKind.Search => new SearchSolver(board),
-        SolverKind.Frontier => new FrontierSolver(board),
-        SolverKind.Both => new CrossCheckedSolver(board),
-        _ => Math.Min(board.Rows, board.Cols) <= FrontierNarrowSide
-            ? new FallbackSolver(new FrontierSolver(board), new SearchSolver(board))
-            : new SearchSolver(board),
+        SolverKind.Frontier => new FrontierSolver(board) { Threads = threads },
+        SolverKind.Both => new CrossCheckedSolver(new FrontierSolver(board) { Threads = threads }, new SearchSolver(board)),
+        _ when Math.Min(board.Rows, board.Cols) > FrontierNarrowSide => new SearchSolver(board),
+        _ when threads > 1 => new RacingSolver(new FrontierSolver(board, FrontierSolver.DefaultMemoryBudget / 2) { Threads = threads }, new SearchSolver(board)),
+        _ => new FallbackSolver(new FrontierSolver(board), new SearchSolver(board)),
     };
 
     /// <summary>The value of <c>--solver</c>; an unknown name is a usage error.</summary>

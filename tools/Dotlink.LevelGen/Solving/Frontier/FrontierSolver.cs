@@ -38,6 +38,17 @@ public sealed class FrontierSolver : ILevelSolver
     /// </summary>
     const int CountCap = 1 << 30;
 
+    /// <summary>Steps with fewer states than this stay on one thread: spreading them costs more than it saves.</summary>
+    internal int SpreadFrom { get; init; } = 8_192;
+
+    const int SpreadUpTo = 1 << 20;
+
+    /// <summary>
+    /// Threads a big step is spread over. One keeps the sweep on the caller's thread; any other number gives the same
+    /// states and solutions as any other, but may read back different solutions than one thread does.
+    /// </summary>
+    public int Threads { get; init; } = 1;
+
     readonly Board _board;
     readonly SweepBoard _sweep;
     readonly long _memoryBudget;
@@ -142,6 +153,7 @@ public sealed class FrontierSolver : ILevelSolver
         current.Add(0, 0, 1, 0, 0);
         current.Flush();
         current.Compact();
+        ParallelExpansion? spread = Threads > 1 ? new ParallelExpansion(Threads, withSolutions) : null;
         var history = new List<(uint[] First, uint[] Second)>();
         long historyBytes = 0, total = 0, peak = 1, probeNodes = ProbeNodes;
 
@@ -149,11 +161,8 @@ public sealed class FrontierSolver : ILevelSolver
         for (int t = 0; t < cells; t++)
         {
             if (cancel.IsCancellationRequested) return TimedOut();
-            next.Clear(current.Count, _memoryBudget - historyBytes - current.Bytes, CountCap);
-            if (next.Full) return TooLarge(t, 0, historyBytes + current.Bytes + next.Bytes);
-            if (!Expand(t, current, next, cancel))
+            if (!Advance(t, current, next, _memoryBudget - historyBytes - current.Bytes, spread, cancel))
                 return next.Full ? TooLarge(t, next.Count, historyBytes + current.Bytes + 3 * next.Bytes) : TimedOut();
-            next.Compact();
             if (withSolutions)
             {
                 var firsts = new uint[next.Count];
@@ -167,7 +176,7 @@ public sealed class FrontierSolver : ILevelSolver
                 return new SolveResult(limit, SolveStatus.Proven, 0, total, peak,
                     withSolutions ? ReadBack(history, t, index, 0, rest) : null,
                     withSolutions ? ReadBack(history, t, index, 1, rest) : null);
-            long bytes = historyBytes + current.Bytes + next.Bytes;
+            long bytes = historyBytes + current.Bytes + next.Bytes + (spread?.Bytes ?? 0);
             if (next.Count > MaxStatesPerStep || bytes > _memoryBudget) return TooLarge(t, next.Count, bytes);
             (current, next) = (next, current);
         }
@@ -196,6 +205,23 @@ public sealed class FrontierSolver : ILevelSolver
     }
 
     /// <summary>
+    /// Makes <paramref name="next"/> the states after cell <paramref name="t"/>, compacted, within
+    /// <paramref name="room"/> bytes: a big step spread over the threads of <paramref name="spread"/>, any other on
+    /// this one. False when <paramref name="cancel"/> fires or the next layer is full.
+    /// </summary>
+    bool Advance(int t, StateLayer current, StateLayer next, long room, ParallelExpansion? spread, CancellationToken cancel)
+    {
+        if (spread != null && current.Count >= SpreadFrom && current.Count <= SpreadUpTo)
+            return spread.Expand(current, next, room, CountCap, (i, sink) => ExpandState(t, i, ref current.Entries[i], sink), cancel);
+        // Past a million states the buckets and shard tables would crowd the memory budget: one thread has more room.
+        spread?.Release();
+        next.Clear(current.Count, room, CountCap);
+        if (next.Full || !Expand(t, current, next, cancel)) return false;
+        next.Compact();
+        return true;
+    }
+
+    /// <summary>
     /// Adds to <paramref name="next"/> every state that cell <paramref name="t"/> leads to from the states of
     /// <paramref name="current"/>; false when <paramref name="cancel"/> fires or the next layer is full. The hot loop
     /// is a method of its own, called on every step, so the runtime soon compiles it fully rather than only patching
@@ -203,23 +229,34 @@ public sealed class FrontierSolver : ILevelSolver
     /// </summary>
     bool Expand(int t, StateLayer current, StateLayer next, CancellationToken cancel)
     {
-        int column = t % _sweep.Width, side = _slots - 1;
+        var sink = new LayerSink(next);
         for (int i = 0; i < current.Count; i++)
         {
             if ((i & 4095) == 4095 && cancel.IsCancellationRequested) return false;
-            ref StateLayer.Entry state = ref current.Entries[i];
-            int up = Get(state.Low, state.High, column), left = Get(state.Low, state.High, side);
-            int choices = _choices[t * 3 + (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0)];
-            for (int choice = 0; choices != 0; choice++, choices >>= 1)
-            {
-                ulong low = state.Low, high = state.High;
-                if ((choices & 1) == 0 || !Step(t, choice, up, left, ref low, ref high)) continue;
-                next.Add(low, high, state.Count, i, choice);
-                if (next.Full) return false;
-            }
+            ExpandState(t, i, ref current.Entries[i], sink);
+            if (next.Full) return false;
         }
         next.Flush();
         return !next.Full;
+    }
+
+    /// <summary>Hands every state that cell <paramref name="t"/> leads to from state <paramref name="i"/> to <paramref name="sink"/>.</summary>
+    void ExpandState<TSink>(int t, int i, ref StateLayer.Entry state, TSink sink) where TSink : struct, ISuccessors
+    {
+        int column = t % _sweep.Width;
+        int up = Get(state.Low, state.High, column), left = Get(state.Low, state.High, _slots - 1);
+        int choices = _choices[t * 3 + (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0)];
+        for (int choice = 0; choices != 0; choice++, choices >>= 1)
+        {
+            ulong low = state.Low, high = state.High;
+            if ((choices & 1) == 0 || !Step(t, choice, up, left, ref low, ref high)) continue;
+            sink.Add(low, high, state.Count, i, choice);
+        }
+    }
+
+    readonly struct LayerSink(StateLayer layer) : ISuccessors
+    {
+        public void Add(ulong low, ulong high, int ways, int from, int choice) => layer.Add(low, high, ways, from, choice);
     }
 
     /// <summary>

@@ -104,7 +104,10 @@ internal sealed class StateLayer
     /// <paramref name="choice"/>, and adds the oldest queued state once enough are waiting. <see cref="Flush"/> adds
     /// the rest.
     /// </summary>
-    public void Add(ulong low, ulong high, int ways, int from, int choice)
+    public void Add(ulong low, ulong high, int ways, int from, int choice) => Add(low, high, ways, Witness(from, choice, 0));
+
+    /// <summary>Queues a state with its witness already packed.</summary>
+    public void Add(ulong low, ulong high, int ways, uint witness)
     {
         if (_queued == Ahead) TakeOldest();
         ref Pending pending = ref _queue[(_head + _queued++) % Ahead];
@@ -112,7 +115,7 @@ internal sealed class StateLayer
         pending.High = high;
         pending.Hash = HashOf(low, high);
         pending.Ways = ways;
-        pending.Witness = Witness(from, choice, 0);
+        pending.Witness = witness;
         Fetch(pending.Hash);
     }
 
@@ -168,19 +171,46 @@ internal sealed class StateLayer
     }
 
     /// <summary>Moves the states to the front of the table, keeping their table order; the layer is a plain list after.</summary>
-    public void Compact()
+    public void Compact() => CompactInto(Entries, Second, 0);
+
+    /// <summary>Writes the states, in table order, to <paramref name="entries"/> and <paramref name="second"/> from <paramref name="at"/> on.</summary>
+    void CompactInto(Entry[] entries, uint[] second, int at)
     {
         // Without a branch on every slot: half full, the table would make the branch a coin toss. Copying a free
         // slot onto one already moved or free does no harm, and the count grows only past a state.
-        Entry[] entries = Entries;
-        uint[] second = Second;
-        int to = 0;
-        for (int at = 0; at < entries.Length && to < Count; at++)
+        Entry[] from = Entries;
+        uint[] fromSecond = Second;
+        int to = at, end = at + Count;
+        for (int slot = 0; slot < from.Length && to < end; slot++)
         {
-            entries[to] = entries[at];
-            if (_witnesses) second[to] = second[at];
-            to += (int)((uint)-entries[at].Count >> 31);
+            entries[to] = from[slot];
+            if (_witnesses) second[to] = fromSecond[slot];
+            to += (int)((uint)-from[slot].Count >> 31);
         }
+    }
+
+    /// <summary>
+    /// Makes this layer the states of the tables <paramref name="parts"/>, one part after another, each in table
+    /// order, moved on as many threads as <paramref name="options"/> allows.
+    /// </summary>
+    public void Gather(StateLayer[] parts, ParallelOptions options)
+    {
+        var offsets = new int[parts.Length + 1];
+        for (int p = 0; p < parts.Length; p++) offsets[p + 1] = offsets[p] + parts[p].Count;
+        int total = offsets[^1];
+        if (Entries.Length < total || Entries.Length > 8 * total + 64)
+        {
+            long dropped = Bytes;
+            Entries = [];
+            Second = [];
+            GiveBack(dropped);
+            int size = 64;
+            while (size < total) size <<= 1;
+            Allocate(size);
+        }
+        Parallel.For(0, parts.Length, options, p => parts[p].CompactInto(Entries, Second, offsets[p]));
+        Count = total;
+        Full = false;
     }
 
     void Allocate(int size)
@@ -190,7 +220,7 @@ internal sealed class StateLayer
         _mask = size - 1;
     }
 
-    static ulong HashOf(ulong low, ulong high)
+    public static ulong HashOf(ulong low, ulong high)
     {
         ulong hash = (low * 0x9E3779B97F4A7C15UL) ^ (high * 0xC2B2AE3D27D4EB4FUL);
         return hash ^ (hash >> 29);
