@@ -17,7 +17,8 @@ public sealed partial class SearchSolver
             if (s[start] != 0 || _component[start] >= 0) continue;
             int id = regions++;
             _regionStart[id] = start;
-            if (!WalkRegion(s, start, id)) return Outcome.Dead;
+            var walk = WalkRegion(s, start, id);
+            if (walk != Outcome.Unchanged) return walk;
             _componentServed[id] = false;
         }
 
