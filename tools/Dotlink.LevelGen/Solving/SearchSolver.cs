@@ -5,10 +5,11 @@ namespace Dotlink.LevelGen.Solving;
 /// <summary>
 /// Exact solver: counts the ways to join every pair so that every cell of value 0 is covered (walled cells may
 /// stay empty), stopping at a limit. Lines grow from both ends; each search node applies forced moves (a head
-/// with one way on, a cell with only two possible neighbours), then prunes dead ends, separated regions, pockets no
-/// head can fill, lines that would have to cross and parts that cannot be covered for colour reasons, then branches
-/// on the first head in sweep order. States already counted are taken from a cache, and independent parts of the board are counted apart. Two
-/// different move sequences always give two different sets of paths, so the count is exact.
+/// with one way on, a cell with only two possible neighbours, the only head beside a pocket), then prunes dead ends,
+/// separated regions, pockets no head can fill, lines that would have to cross and parts that cannot be covered for
+/// colour reasons, then branches on the first head in sweep order. States already counted are taken from a cache,
+/// and independent parts of the board are counted apart. Two different move sequences always give two different
+/// sets of paths, so the count is exact.
 /// </summary>
 public sealed partial class SearchSolver : ILevelSolver
 {
