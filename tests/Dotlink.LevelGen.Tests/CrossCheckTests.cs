@@ -51,7 +51,7 @@ public class CrossCheckTests
     }
 
     [Theory]
-    [InlineData(Snakes)]                // two solutions read back from a state part way through the sweep
+    [InlineData(Snakes)]                // two solutions read back from a beam
     [InlineData("a../.../..a")]         // snake by rows or by columns
     [InlineData("a.b/a.b")]             // either line may take the middle
     [InlineData("a..../...../....a")]   // wider than tall: swept column by column
@@ -61,6 +61,12 @@ public class CrossCheckTests
         Board board = SolverTests.Parse(rows.Split('/'));
         SolveResult result = new FrontierSolver(board).Solve();
         Assert.Equal(2, result.Solutions);
+        AssertTwoSolutions(board, result);
+    }
+
+    /// <summary>The two solutions read back differ, and each keeps the rules.</summary>
+    internal static void AssertTwoSolutions(Board board, SolveResult result)
+    {
         Assert.NotEqual(Cells(result.First!), Cells(result.Second!));
         foreach (int[][] solution in (int[][][])[result.First!, result.Second!])
             AssertKeepsTheRules(board, solution);
@@ -110,6 +116,36 @@ public class CrossCheckTests
             else Assert.Equal((SolveStatus.Proven, full.Solutions), (capped.Status, capped.Solutions));
         }
         Assert.Equal([SolveStatus.Proven, SolveStatus.TooLarge], statuses.Order());
+    }
+
+    [Fact]
+    public void A_sweep_past_its_budget_goes_on_as_a_beam_that_proves_two_solutions_or_nothing()
+    {
+        // One line through every cell: thousands of ways, more states than the smaller budgets hold. Beams go on
+        // from the last whole step, as wide as the room left allows (witnesses for every step left take most of it),
+        // or as wide as asked.
+        Board board = SolverTests.Parse("a........", ".........", ".........", ".........", ".........", "........a");
+        int overflows = 0;
+        for (long budget = 8 << 10; budget <= 1 << 20; budget += budget / 4)
+        {
+            if (new FrontierSolver(board, budget).Solve(limit: 1_000_000).Status != SolveStatus.TooLarge) continue;
+            overflows++;
+            SolveResult counted = new FrontierSolver(board, budget).Solve(2, withSolutions: false);
+            Assert.Equal((SolveStatus.Proven, 2), (counted.Status, counted.Solutions));
+            SolveResult result = new FrontierSolver(board, budget, beamFrom: int.MaxValue, beamWidth: 50).Solve();
+            Assert.Equal((SolveStatus.Proven, 2), (result.Status, result.Solutions));
+            AssertTwoSolutions(board, result);
+        }
+        Assert.True(overflows > 2);
+
+        // A beam wide enough to keep every state still counts one solution as nothing proven.
+        string level = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "walls_10x10", "040.txt"));
+        foreach (Board unique in (Board[])[SolverTests.Parse("a..", "a.."), SolverTests.BoardOf(level)])
+        {
+            Assert.True(new FrontierSolver(unique).Solve().IsUnique);
+            SolveResult alone = new FrontierSolver(unique, memoryBudget: 0, beamFrom: int.MaxValue, beamWidth: 1 << 20).Solve();
+            Assert.Equal((SolveStatus.TooLarge, 0), (alone.Status, alone.Solutions));
+        }
     }
 
     sealed class Fixed(SolveResult result) : ILevelSolver

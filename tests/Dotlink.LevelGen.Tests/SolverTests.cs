@@ -86,7 +86,7 @@ public class SolverTests
     public void Counts_match_an_exhaustive_walk_on_random_small_boards()
     {
         var rng = new Rng(7);
-        int checkedBoards = 0, withSeveral = 0;
+        int checkedBoards = 0, withSeveral = 0, beamProofs = 0;
         for (int trial = 0; trial < 1500; trial++)
         {
             int rows = rng.Between(2, 4), cols = rng.Between(3, 5), cells = rows * cols;
@@ -111,13 +111,28 @@ public class SolverTests
             }
             var frontier = new FrontierSolver(board).Solve(limit: 1000);
             Assert.True(expected == frontier.Solutions, $"trial {trial} frontier: {frontier.Solutions} != {expected}\n{BoardPicture.Draw(board, null)}");
-            // Trying to finish early from every step must not invent a second solution, nor miss one.
-            var probing = new FrontierSolver(board, FrontierSolver.DefaultMemoryBudget, probeFrom: 0).Solve(limit: 2);
-            Assert.True(Math.Min(expected, 2) == probing.Solutions, $"trial {trial} frontier finishing early: {probing.Solutions} != {expected}\n{BoardPicture.Draw(board, null)}");
+            // Narrow beams must never invent a solution: tried beside the full sweep from the first step on, the count
+            // stays exact; alone (no room for the full sweep) they prove two solutions or nothing.
+            foreach (int width in (int[])[2, 5])
+            {
+                var beside = new FrontierSolver(board, FrontierSolver.DefaultMemoryBudget, beamFrom: 1, beamWidth: width).Solve(limit: 2);
+                Assert.True(Math.Min(expected, 2) == beside.Solutions, $"trial {trial} beams of {width} beside: {beside.Solutions} != {expected}\n{BoardPicture.Draw(board, null)}");
+                if (beside.Solutions == 2) CrossCheckTests.AssertTwoSolutions(board, beside);
+                var alone = new FrontierSolver(board, memoryBudget: 0, beamFrom: int.MaxValue, beamWidth: width).Solve(limit: 2);
+                if (alone.Status != SolveStatus.Proven)
+                {
+                    Assert.Equal(SolveStatus.TooLarge, alone.Status);
+                    continue;
+                }
+                Assert.True(expected >= 2 && alone.Solutions == 2, $"trial {trial} a beam of {width} alone: {alone.Solutions} proven, {expected} there\n{BoardPicture.Draw(board, null)}");
+                CrossCheckTests.AssertTwoSolutions(board, alone);
+                beamProofs++;
+            }
             checkedBoards++;
             if (expected > 1) withSeveral++;
         }
-        Assert.True(checkedBoards > 800 && withSeveral > 20, $"{checkedBoards} boards, {withSeveral} with several solutions");
+        Assert.True(checkedBoards > 800 && withSeveral > 20 && beamProofs > 10,
+            $"{checkedBoards} boards, {withSeveral} with several solutions, {beamProofs} proven by a beam alone");
     }
 
     [Fact]

@@ -14,23 +14,41 @@ namespace Dotlink.Bench.LevelGen;
 /// covered by few long winding lines, generated unique boards of 15 or 16 lines (bench/levels/bench_15x15_few), snakes,
 /// the game's own 12-line benchmark level, and 20 x 20 snakes (which the frontier refuses at once: its packed states do
 /// not hold 21 sides).
+/// Options among the packs: --only TEXT (repeatable) keeps the groups whose name holds TEXT, the hard boards' among
+/// them; --frontier times the sweep on one thread alone; --each prints every board's time, status and states;
+/// --board N times only the N-th board of each group (for the memory peak of one board under /usr/bin/time -v).
 /// </summary>
 public static class ProofSweep
 {
     static readonly string[] BigPacks =
         ["regular_10x10", "expert_11x11", "expert_12x12", "expert_13x13", "shapes_14x14", "master_15x15_1", "master_15x15_2", "master_15x15_3", "master_15x15_4"];
 
-    public static void Run(double limitSeconds, IReadOnlyList<string> packs)
+    public static void Run(double limitSeconds, IReadOnlyList<string> arguments)
     {
+        var packs = new List<string>();
+        var only = new List<string>();
+        bool frontierOnly = false, each = false;
+        int single = 0;
+        for (int i = 0; i < arguments.Count; i++)
+        {
+            switch (arguments[i])
+            {
+                case "--only" when i + 1 < arguments.Count: only.Add(arguments[++i]); break;
+                case "--frontier": frontierOnly = true; break;
+                case "--each": each = true; break;
+                case "--board" when i + 1 < arguments.Count: single = int.Parse(arguments[++i]); break;
+                default: packs.Add(arguments[i]); break;
+            }
+        }
         string levels = Path.Combine(AppContext.BaseDirectory, "content", "levels");
         var groups = new List<(string Name, List<Board> Boards)>();
-        foreach (string pack in packs.Count > 0 ? packs : BigPacks)
+        foreach (string pack in packs.Count > 0 ? packs : [.. BigPacks])
         {
             string folder = Path.Combine(levels, pack);
             if (Directory.Exists(folder))
                 groups.Add((pack, [.. ContentVerifier.LevelFiles([folder]).Select(f => BoardFile.Read(f)!)]));
         }
-        if (packs.Count == 0)
+        if (packs.Count == 0 || only.Count > 0)
         {
             // Random covers joined down as far as their ends allow: 12 to 18 lines, most with a few solutions.
             groups.Add(("15x15 winding, 12-18 lines", [.. Enumerable.Range(1, 12).Select(i => BenchBoards.Winding(15, 8, (ulong)i)).OfType<Board>()]));
@@ -43,6 +61,8 @@ public static class ProofSweep
             groups.Add(("20x20 snakes, 16-20 lines", [.. Enumerable.Range(16, 5).Select(k => BenchBoards.Snakes(20, k))]));
         }
 
+        if (only.Count > 0) groups.RemoveAll(g => !only.Any(o => g.Name.Contains(o, StringComparison.OrdinalIgnoreCase)));
+        if (single > 0) groups = [.. groups.Where(g => g.Boards.Count >= single).Select(g => (g.Name, new List<Board> { g.Boards[single - 1] }))];
         Console.WriteLine($"group | boards | lines | solutions (1 / 2+) | frontier median ms | frontier worst ms | frontier on {LevelSolvers.ProofThreads} threads median ms | worst ms | widest frontier states (max) | frontier too large | frontier over {limitSeconds:0.#} s | search median ms | search worst ms | search over {limitSeconds:0.#} s | solve (the race) median ms | worst ms | over {limitSeconds:0.#} s");
         foreach (var (name, boards) in groups)
         {
@@ -64,6 +84,10 @@ public static class ProofSweep
                 if (f.Status == SolveStatus.TooLarge) tooLarge++;
                 if (f.Status == SolveStatus.TimedOut) frontierTimedOut++;
                 if (f.Status == SolveStatus.Proven) solutions.Add(f.Solutions);
+                if (each)
+                    Console.WriteLine(FormattableString.Invariant(
+                        $"  {name} #{frontier.Count}: {frontier[^1]:F1} ms, {f.Status} {f.Solutions}, widest {f.PeakStates:N0}"));
+                if (frontierOnly) continue;
 
                 using var spreadStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
                 clock.Restart();
@@ -84,7 +108,7 @@ public static class ProofSweep
             }
             string lineRange = $"{boards.Min(b => b.LineCount)}-{boards.Max(b => b.LineCount)}";
             Console.WriteLine(FormattableString.Invariant(
-                $"{name} | {boards.Count} | {lineRange} | {solutions.Count(n => n == 1)} / {solutions.Count(n => n >= 2)} | {Median(frontier):F1} | {frontier.Max():F1} | {Median(spread):F1} | {spread.Max():F1} | {widest:N0} | {tooLarge} | {frontierTimedOut} | {Median(search):F1} | {search.Max():F1} | {searchTimedOut} | {Median(race):F1} | {race.Max():F1} | {raceUndecided}"));
+                $"{name} | {boards.Count} | {lineRange} | {solutions.Count(n => n == 1)} / {solutions.Count(n => n >= 2)} | {Median(frontier):F1} | {frontier.Max():F1} | {Shown(spread)} | {Worst(spread)} | {widest:N0} | {tooLarge} | {frontierTimedOut} | {Shown(search)} | {Worst(search)} | {(frontierOnly ? "-" : searchTimedOut)} | {Shown(race)} | {Worst(race)} | {(frontierOnly ? "-" : raceUndecided)}"));
         }
     }
 
@@ -95,6 +119,11 @@ public static class ProofSweep
         while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Dotlink.slnx"))) folder = folder.Parent;
         return folder?.FullName ?? Directory.GetCurrentDirectory();
     }
+
+    /// <summary>The median of a column, or a dash for one not timed (--frontier).</summary>
+    static string Shown(List<double> values) => values.Count == 0 ? "-" : Median(values).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+
+    static string Worst(List<double> values) => values.Count == 0 ? "-" : values.Max().ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
 
     static double Median(List<double> values)
     {

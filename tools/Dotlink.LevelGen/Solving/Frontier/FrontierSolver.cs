@@ -12,8 +12,10 @@ namespace Dotlink.LevelGen.Solving.Frontier;
 /// sides of the packed state in place. For every state the number of ways to reach it is kept and equal states are
 /// merged; a line's end points, the sides that may be crossed and the cells that must be covered decide which states
 /// a cell leads to, and a line end hanging into another line's end point is dropped at once. The count of the empty
-/// state after the last cell is the number of solutions; a state reached as many ways as asked for that a short
-/// depth-first walk finishes ends the sweep early.
+/// state after the last cell is the number of solutions.
+/// A board with very many solutions has very many states; a narrower sweep beside the full one (a beam, see
+/// <see cref="Beam"/>) keeps only some of them, and ends the work early when even those lead to as many solutions
+/// as asked for. The full sweep's answer stays exact whenever it finishes.
 /// </summary>
 public sealed class FrontierSolver : ILevelSolver
 {
@@ -24,13 +26,21 @@ public sealed class FrontierSolver : ILevelSolver
     const int MaxStatesPerStep = 1 << 26;
 
     /// <summary>
-    /// Early finishing is tried on steps with at least this many states (smaller sweeps end soon anyway), on a few
-    /// states each, within a node budget for the whole solve.
+    /// A beam is tried once a step holds this many states (smaller sweeps end soon anyway), and again each time the
+    /// states have grown this many times since; it keeps a share of the states of the step it starts from. Where the
+    /// beam fails, on a board with one solution or few, it mostly dies out within a few rows, so trying costs the
+    /// full sweep little; where it wins it saves the widest steps.
     /// </summary>
-    const int ProbeFrom = 100_000;
-    const int ProbesPerStep = 4;
-    const long ProbeNodesEach = 50_000;
-    const long ProbeNodes = 4_000_000;
+    const int BeamFrom = 20_000;
+    const int BeamGrowth = 4;
+    const int BeamShare = 8;
+
+    /// <summary>The widest beam tried when the full sweep outgrows its budget, and the narrowest worth trying.</summary>
+    const int WidestBeam = 1 << 17;
+    const int NarrowestBeam = 64;
+
+    /// <summary>Bytes a beam takes per state of its width besides its witnesses: two tables for up to twice as many states.</summary>
+    const int BeamTableBytes = 320;
 
     /// <summary>
     /// Ways are counted on up to this, far past any limit asked for: a state many partial solutions reach is the
@@ -45,14 +55,16 @@ public sealed class FrontierSolver : ILevelSolver
 
     /// <summary>
     /// Threads a big step is spread over. One keeps the sweep on the caller's thread; any other number gives the same
-    /// states and solutions as any other, but may read back different solutions than one thread does.
+    /// states and solutions as any other, but may read back different solutions than one thread does (and a beam may
+    /// keep other states, so where only a beam decides, one thread and several may not decide alike).
     /// </summary>
     public int Threads { get; init; } = 1;
 
     readonly Board _board;
     readonly SweepBoard _sweep;
     readonly long _memoryBudget;
-    readonly int _probeFrom;
+    readonly int _beamFrom;
+    readonly int _beamWidth;
     readonly int _lines;
     readonly int _slots;
     readonly int _bits;
@@ -74,12 +86,16 @@ public sealed class FrontierSolver : ILevelSolver
     /// <summary>For every step and number of pieces coming in (0, 1, 2), the choices the cell allows, one bit each.</summary>
     readonly byte[] _choices;
 
-    public FrontierSolver(Board board, long memoryBudget = DefaultMemoryBudget) : this(board, memoryBudget, ProbeFrom) { }
+    public FrontierSolver(Board board, long memoryBudget = DefaultMemoryBudget) : this(board, memoryBudget, BeamFrom, 0) { }
 
-    /// <summary>A sweep that tries to finish early on steps with at least <paramref name="probeFrom"/> states.</summary>
-    internal FrontierSolver(Board board, long memoryBudget, int probeFrom)
+    /// <summary>
+    /// A sweep that tries a beam on steps with at least <paramref name="beamFrom"/> states, and when it outgrows
+    /// its budget; <paramref name="beamWidth"/> states wide, or as wide as the share and the budget allow when 0.
+    /// </summary>
+    internal FrontierSolver(Board board, long memoryBudget, int beamFrom, int beamWidth)
     {
-        _probeFrom = probeFrom;
+        _beamFrom = beamFrom;
+        _beamWidth = beamWidth;
         _board = board;
         _sweep = new SweepBoard(board);
         _memoryBudget = memoryBudget;
@@ -149,36 +165,54 @@ public sealed class FrontierSolver : ILevelSolver
 
         var current = new StateLayer(withSolutions);
         var next = new StateLayer(withSolutions);
-        current.Clear(1, _memoryBudget, CountCap);
+        // The empty board's one state is held whatever the budget, for a beam to start from.
+        current.Clear(1, long.MaxValue, CountCap);
         current.Add(0, 0, 1, 0, 0);
         current.Flush();
         current.Compact();
         ParallelExpansion? spread = Threads > 1 ? new ParallelExpansion(Threads, withSolutions) : null;
         var history = new List<(uint[] First, uint[] Second)>();
-        long historyBytes = 0, total = 0, peak = 1, probeNodes = ProbeNodes;
+        long historyBytes = 0, total = 0, peak = 1, beamAt = _beamFrom;
 
         int cells = _sweep.Width * _sweep.Height;
         for (int t = 0; t < cells; t++)
         {
             if (cancel.IsCancellationRequested) return TimedOut();
             if (!Advance(t, current, next, _memoryBudget - historyBytes - current.Bytes, spread, cancel))
-                return next.Full ? TooLarge(t, next.Count, historyBytes + current.Bytes + 3 * next.Bytes) : TimedOut();
+                return next.Full ? Overflow(t, next.Count, historyBytes + current.Bytes + 3 * next.Bytes) : TimedOut();
             if (withSolutions)
             {
-                var firsts = new uint[next.Count];
-                for (int i = 0; i < firsts.Length; i++) firsts[i] = next.Entries[i].First;
-                history.Add((firsts, next.Second[..next.Count]));
+                history.Add(Record(next));
                 historyBytes += next.Count * 8L;
             }
             total += next.Count;
             peak = Math.Max(peak, next.Count);
-            if (next.Count >= _probeFrom && probeNodes > 0 && FinishEarly(next, t, limit, ref probeNodes) is var (index, rest))
-                return new SolveResult(limit, SolveStatus.Proven, 0, total, peak,
-                    withSolutions ? ReadBack(history, t, index, 0, rest) : null,
-                    withSolutions ? ReadBack(history, t, index, 1, rest) : null);
+            if (next.Count >= beamAt)
+            {
+                beamAt = (long)next.Count * BeamGrowth;
+                int width = _beamWidth > 0 ? _beamWidth : next.Count / BeamShare;
+                if (Beam(next, t, history, width, limit, withSolutions, spread, cancel, ref total) is { } beam) return beam with { PeakStates = peak };
+            }
             long bytes = historyBytes + current.Bytes + next.Bytes + (spread?.Bytes ?? 0);
-            if (next.Count > MaxStatesPerStep || bytes > _memoryBudget) return TooLarge(t, next.Count, bytes);
+            if (next.Count > MaxStatesPerStep || bytes > _memoryBudget) return Overflow(t, next.Count, bytes);
             (current, next) = (next, current);
+        }
+
+        // The full sweep cannot go on: a beam from the last whole step still may prove the count asked for.
+        SolveResult Overflow(int t, int states, long bytes)
+        {
+            if (cancel.IsCancellationRequested) return TimedOut();
+            next.Clear(0, 0, CountCap);
+            spread?.Release();
+            long room = _memoryBudget - historyBytes - current.Bytes;
+            long perState = BeamTableBytes + (withSolutions ? 8L * (cells - t) : 0);
+            int width = _beamWidth > 0 ? _beamWidth : (int)Math.Min(WidestBeam, Math.Min(current.Count, room / perState));
+            if (width >= NarrowestBeam || _beamWidth > 0)
+            {
+                if (Beam(current, t - 1, history, width, limit, withSolutions, spread, cancel, ref total) is { } beam)
+                    return beam with { PeakStates = Math.Max(peak, states) };
+            }
+            return TooLarge(t, states, bytes);
         }
 
         SolveResult TimedOut() => SolveResult.Unfinished(SolveStatus.TimedOut) with { States = total, PeakStates = peak };
@@ -191,15 +225,13 @@ public sealed class FrontierSolver : ILevelSolver
                 + $"pass its budget of {_memoryBudget >> 20:N0} MB; use --solver search",
         };
 
-        int end = -1;
-        for (int i = 0; i < current.Count; i++)
-            if (current.Entries[i] is { Low: 0, High: 0 }) end = i;
+        int end = EndOf(current);
         int solutions = end < 0 ? 0 : Math.Min(limit, current.Entries[end].Count);
         int[][]? first = null, second = null;
         if (withSolutions && end >= 0)
         {
-            first = ReadBack(history, cells - 1, end, 0, []);
-            if (solutions >= 2) second = ReadBack(history, cells - 1, end, 1, []);
+            first = ReadBack(history, end, 0);
+            if (solutions >= 2) second = ReadBack(history, end, 1);
         }
         return new SolveResult(solutions, SolveStatus.Proven, 0, total, peak, first, second);
     }
@@ -260,67 +292,53 @@ public sealed class FrontierSolver : ILevelSolver
     }
 
     /// <summary>
-    /// A state that <paramref name="limit"/> different partial solutions reach, and a way to finish it found by a
-    /// depth-first walk over the cells left, prove that many solutions without sweeping on: the state's index and
-    /// the choices of the walk; null when no such state is finished within the walk's budget. On boards with very
-    /// many solutions the states grow past any budget long before the end, and this stops them early.
+    /// A beam: sweeps on from <paramref name="layer"/>, the states after step <paramref name="t"/> (-1 for the empty
+    /// board), keeping at every step only the first <paramref name="width"/> states in table order, which is as good
+    /// as chance. Dropping states never adds a way to another, so every count kept is a number of partial solutions
+    /// that really reach its state, and the witnesses only ever point at states kept: an end reached
+    /// <paramref name="limit"/> ways proves that many solutions, and two of them read back. An end reached fewer ways
+    /// proves nothing (null), since the states dropped may lead to more. Keeping the states most ways reach instead
+    /// does worse: those are much alike, and die out together.
     /// </summary>
-    (int Index, int[] Choices)? FinishEarly(StateLayer layer, int t, int limit, ref long nodes)
+    SolveResult? Beam(StateLayer layer, int t, List<(uint[] First, uint[] Second)> history, int width, int limit,
+        bool withSolutions, ParallelExpansion? spread, CancellationToken cancel, ref long total)
     {
-        var rest = new int[_sweep.Width * _sweep.Height - t - 1];
-        foreach (int i in ProbeStates(layer, limit))
+        var current = new StateLayer(withSolutions);
+        var next = new StateLayer(withSolutions);
+        current.KeepFirst(layer, width);
+        var trail = withSolutions ? history.GetRange(0, Math.Max(t, 0)) : history;
+        if (withSolutions && t >= 0) trail.Add(Record(current));
+        int cells = _sweep.Width * _sweep.Height;
+        for (int step = t + 1; step < cells && current.Count > 0; step++)
         {
-            if (nodes <= 0) break;
-            ref StateLayer.Entry state = ref layer.Entries[i];
-            long budget = Math.Min(nodes, ProbeNodesEach);
-            bool finished = Finish(t + 1, state.Low, state.High, rest, t + 1, ref budget);
-            nodes -= Math.Min(nodes, ProbeNodesEach) - budget;
-            if (finished) return (i, rest);
+            // A cell leads a state to two others at most, so a beam holds at most twice its width: no budget needed.
+            if (!Advance(step, current, next, long.MaxValue, spread, cancel)) return SolveResult.Unfinished(SolveStatus.TimedOut) with { States = total };
+            next.KeepFirst(next, width);
+            if (withSolutions) trail.Add(Record(next));
+            total += next.Count;
+            (current, next) = (next, current);
         }
-        return null;
+        int end = EndOf(current);
+        if (end < 0 || current.Entries[end].Count < limit) return null;
+        return new SolveResult(limit, SolveStatus.Proven, 0, total, 0,
+            withSolutions ? ReadBack(trail, end, 0) : null,
+            withSolutions ? ReadBack(trail, end, 1) : null);
     }
 
-    /// <summary>
-    /// The states to try finishing, each reached at least <paramref name="limit"/> ways: the few that the most ways
-    /// lead to, and as many others in table order (which is as good as chance), since where many ways meet can still
-    /// be a dead end.
-    /// </summary>
-    static List<int> ProbeStates(StateLayer layer, int limit)
+    /// <summary>The index of the empty state in a compacted layer, -1 when it is not there.</summary>
+    static int EndOf(StateLayer layer)
     {
-        const int each = ProbesPerStep / 2;
-        var best = new List<int>(each + 1);
-        var others = new List<int>(each);
         for (int i = 0; i < layer.Count; i++)
-        {
-            int count = layer.Entries[i].Count;
-            if (count < limit) continue;
-            if (others.Count < each) others.Add(i);
-            else if (best.Count < each || count > layer.Entries[best[^1]].Count)
-            {
-                int at = best.FindIndex(b => layer.Entries[b].Count < count);
-                best.Insert(at < 0 ? best.Count : at, i);
-                if (best.Count > each) best.RemoveAt(each);
-            }
-        }
-        return [.. best, .. others];
+            if (layer.Entries[i] is { Low: 0, High: 0 }) return i;
+        return -1;
     }
 
-    /// <summary>Depth first from the state before cell <paramref name="t"/> to the empty state after the last cell.</summary>
-    bool Finish(int t, ulong low, ulong high, int[] rest, int first, ref long budget)
+    /// <summary>The witnesses of a compacted layer, kept to read solutions back.</summary>
+    static (uint[] First, uint[] Second) Record(StateLayer layer)
     {
-        if (t == rest.Length + first) return low == 0 && high == 0;
-        if (--budget < 0) return false;
-        int column = t % _sweep.Width;
-        int up = Get(low, high, column), left = Get(low, high, _slots - 1);
-        int choices = _choices[t * 3 + (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0)];
-        for (int choice = 0; choices != 0; choice++, choices >>= 1)
-        {
-            ulong nextLow = low, nextHigh = high;
-            if ((choices & 1) == 0 || !Step(t, choice, up, left, ref nextLow, ref nextHigh)) continue;
-            rest[t - first] = choice;
-            if (Finish(t + 1, nextLow, nextHigh, rest, first, ref budget)) return true;
-        }
-        return false;
+        var firsts = new uint[layer.Count];
+        for (int i = 0; i < firsts.Length; i++) firsts[i] = layer.Entries[i].First;
+        return (firsts, layer.Second[..layer.Count]);
     }
 
     /// <summary>
@@ -455,14 +473,13 @@ public sealed class FrontierSolver : ILevelSolver
     }
 
     /// <summary>
-    /// Follows witnesses back from state <paramref name="at"/> after step <paramref name="last"/>, then on by the
-    /// <paramref name="rest"/> of the choices (none when that state is the final one), and turns the sides used
-    /// into every line's path.
+    /// Follows witness <paramref name="witness"/> of the final state, <paramref name="at"/> after the last step, back
+    /// through the witnesses of every step, and turns the sides used into every line's path.
     /// </summary>
-    int[][] ReadBack(List<(uint[] First, uint[] Second)> history, int last, int at, int witness, int[] rest)
+    int[][] ReadBack(List<(uint[] First, uint[] Second)> history, int at, int witness)
     {
         var links = new List<int>[_board.CellCount];
-        for (int t = last; t >= 0; t--)
+        for (int t = history.Count - 1; t >= 0; t--)
         {
             uint packed = witness == 0 ? history[t].First[at] : history[t].Second[at];
             (int from, int choice, int fromWitness) = StateLayer.Unpack(packed);
@@ -470,7 +487,6 @@ public sealed class FrontierSolver : ILevelSolver
             at = from;
             witness = fromWitness;
         }
-        for (int i = 0; i < rest.Length; i++) LinkChoice(links, last + 1 + i, rest[i]);
 
         var paths = new int[_lines][];
         for (int k = 0; k < _lines; k++)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
 
@@ -211,6 +212,23 @@ internal sealed class StateLayer
         Parallel.For(0, parts.Length, options, p => parts[p].CompactInto(Entries, Second, offsets[p]));
         Count = total;
         Full = false;
+    }
+
+    /// <summary>
+    /// Keeps, as a plain list, the first <paramref name="width"/> states of <paramref name="from"/> (a compacted
+    /// layer, possibly this one) in table order, which is as good as chance. Their counts and witnesses stay what
+    /// they were.
+    /// </summary>
+    public void KeepFirst(StateLayer from, int width)
+    {
+        int count = Math.Min(width, from.Count);
+        if (from != this)
+        {
+            if (Entries.Length < count) Allocate((int)BitOperations.RoundUpToPowerOf2((uint)count));
+            Array.Copy(from.Entries, Entries, count);
+            if (_witnesses) Array.Copy(from.Second, Second, count);
+        }
+        Count = count;
     }
 
     void Allocate(int size)
