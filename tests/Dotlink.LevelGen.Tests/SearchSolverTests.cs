@@ -48,27 +48,29 @@ public class SearchSolverTests
     /// <summary>
     /// Bigger random boards than the exhaustive walk can take, with blocks, holes, walls and cells that may stay
     /// empty, against the frontier sweep: a wrong cut into parts, a wrong cache key or a wrong crossing would show as
-    /// a different count.
+    /// a different count. Larger boards with few obstacles and long lines make pockets and narrow passages.
     /// </summary>
-    [Fact]
-    public void Counts_match_the_frontier_sweep_on_random_boards_with_obstacles()
+    [Theory]
+    [InlineData(11, 4, 8, 16, 16, 400)]
+    [InlineData(12, 6, 9, 48, 30, 400)]
+    public void Counts_match_the_frontier_sweep_on_random_boards_with_obstacles(int seed, int smallestSide, int largestSide, int obstacleDie, int longestLine, int trials)
     {
-        var rng = new Rng(11);
+        var rng = new Rng((ulong)seed);
         int checkedBoards = 0, solvable = 0, several = 0;
-        for (int trial = 0; trial < 400; trial++)
+        for (int trial = 0; trial < trials; trial++)
         {
-            int rows = rng.Between(4, 7), cols = rng.Between(4, 8), cells = rows * cols;
+            int rows = rng.Between(smallestSide, largestSide - 1), cols = rng.Between(smallestSide, largestSide), cells = rows * cols;
             var values = new int[cells];
             for (int c = 0; c < cells; c++)
             {
-                int roll = rng.Next(16);
+                int roll = rng.Next(obstacleDie);
                 values[c] = roll == 0 ? 1 : roll == 1 ? 2 : roll == 2 ? 3 : roll == 3 ? (16 << rng.Next(4)) | (rng.Next(2) * (16 << rng.Next(4))) : 0;
             }
             // Ends of a random cover of the open cells, so most boards have a solution; with lines taken out,
             // the others must cover its cells, which gives boards without a solution and boards with several.
             var open = new Board(rows, cols, values, [], []);
             var enterable = Enumerable.Range(0, cells).Select(open.IsEnterable).ToArray();
-            var cover = new CoverBuilder(open.Neighbours, enterable, rng).Build(2, rng.Between(4, 16));
+            var cover = new CoverBuilder(open.Neighbours, enterable, rng).Build(2, rng.Between(4, longestLine));
             if (cover == null || cover.Count < 4) continue;
             for (int drop = rng.Next(3); drop > 0; drop--) cover.RemoveAt(rng.Next(cover.Count));
             var board = new Board(rows, cols, values, [.. cover.Select(p => p[0])], [.. cover.Select(p => p[^1])]);
@@ -86,7 +88,7 @@ public class SearchSolverTests
             if (expected > 0) solvable++;
             if (expected > 1) several++;
         }
-        Assert.True(checkedBoards > 250 && solvable > 100 && several > 10, $"{checkedBoards} boards, {solvable} solvable, {several} with several solutions");
+        Assert.True(checkedBoards > trials / 2 && solvable > trials / 4 && several > trials / 40, $"{checkedBoards} boards, {solvable} solvable, {several} with several solutions");
     }
 
     [Fact]

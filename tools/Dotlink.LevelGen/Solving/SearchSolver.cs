@@ -5,10 +5,11 @@ namespace Dotlink.LevelGen.Solving;
 /// <summary>
 /// Exact solver: counts the ways to join every pair so that every cell of value 0 is covered (walled cells may
 /// stay empty), stopping at a limit. Lines grow from both ends; each search node applies forced moves (a head
-/// with one way on, a cell with only two possible neighbours), then prunes dead ends, separated regions, lines that
-/// would have to cross and parts that cannot be covered for colour reasons, then branches on the first head in sweep
-/// order. States already counted are taken from a cache, and independent parts of the board are counted apart. Two
-/// different move sequences always give two different sets of paths, so the count is exact.
+/// with one way on, a cell with only two possible neighbours, the only head beside a pocket), then prunes dead ends,
+/// separated regions, pockets no head can fill, lines that would have to cross and parts that cannot be covered for
+/// colour reasons, then branches on the first head in sweep order. States already counted are taken from a cache,
+/// and independent parts of the board are counted apart. Two different move sequences always give two different
+/// sets of paths, so the count is exact.
 /// </summary>
 public sealed partial class SearchSolver : ILevelSolver
 {
@@ -41,6 +42,15 @@ public sealed partial class SearchSolver : ILevelSolver
     int _regionCount;
     readonly int[] _regionStart;
     readonly bool[] _black;
+    readonly RegionColours[] _cellColours;
+    readonly RegionColours[] _regionColours;
+
+    // The depth-first walk of a region (see WalkRegion): what it knows per cell, its path (cell and next side), the
+    // cut cells it met.
+    readonly WalkCell[] _walk;
+    readonly int[] _walkPath;
+    readonly int[] _cuts;
+    int _cutStamp;
 
     // Cells next to a change since the cell rule last looked (see ForceFromCells).
     readonly int[] _touched;
@@ -84,7 +94,7 @@ public sealed partial class SearchSolver : ILevelSolver
     /// States settled within fewer nodes below them are not kept: they are most of the states and cheaper to count
     /// again than to hold, and leaving them out keeps room for the ones worth it.
     /// </summary>
-    const long SmallestKeptSubtree = 16;
+    const long SmallestKeptSubtree = 4;
 
     /// <summary>The line sets of the state being propagated, or null when not in use.</summary>
     ulong[]? _domain;
@@ -127,7 +137,12 @@ public sealed partial class SearchSolver : ILevelSolver
         _sweeps = Sweeps(board.Rows, board.Cols);
         _rank = _sweeps[0];
         _regionStart = new int[_cells];
+        _walk = new WalkCell[_cells];
+        _walkPath = new int[_cells];
+        _cuts = new int[_cells];
         _black = [.. Enumerable.Range(0, _cells).Select(c => (c / board.Cols + c % board.Cols) % 2 == 0)];
+        _cellColours = [.. Enumerable.Range(0, _cells).Select(c => RegionColours.Of(_black[c], _mustCover[c]))];
+        _regionColours = new RegionColours[_cells];
         _gridNeighbours = GridNeighbours(board.Rows, board.Cols);
         _onlyRegion = new int[_lines];
         _headMark = new int[_cells];

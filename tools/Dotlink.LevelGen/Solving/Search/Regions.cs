@@ -5,7 +5,8 @@ public sealed partial class SearchSolver
     /// <summary>
     /// Regions of free cells: both heads of an unjoined line must touch a common region (or each other), and every
     /// region holding a cell that must be covered needs a line that can pass through it. A line whose only way to
-    /// close is its adjacent partner joins at once.
+    /// close is its adjacent partner joins at once. A region with a pocket no head can fill is dead (see
+    /// <see cref="WalkRegion"/>).
     /// </summary>
     Outcome CheckRegions(int[] s)
     {
@@ -16,26 +17,8 @@ public sealed partial class SearchSolver
             if (s[start] != 0 || _component[start] >= 0) continue;
             int id = regions++;
             _regionStart[id] = start;
-            bool needsLine = false;
-            int head = 0, tail = 0;
-            _queue[tail++] = start;
-            _component[start] = id;
-            while (head < tail)
-            {
-                int c = _queue[head++];
-                needsLine |= _mustCover[c];
-                int at = c * 4;
-                for (int d = 0; d < 4; d++)
-                {
-                    int n = _neighbours[at + d];
-                    if (n >= 0 && s[n] == 0 && _component[n] < 0)
-                    {
-                        _component[n] = id;
-                        _queue[tail++] = n;
-                    }
-                }
-            }
-            _componentNeedsLine[id] = needsLine;
+            var walk = WalkRegion(s, start, id);
+            if (walk != Outcome.Unchanged) return walk;
             _componentServed[id] = false;
         }
 
