@@ -222,6 +222,19 @@ public class CrossCheckTests
         Assert.Equal(SolveStatus.TimedOut, new RacingSolver(tooLarge, new Stuck()).Solve(2, timeUp.Token).Status);
     }
 
+    [Theory]
+    [InlineData("walls_10x10", "040.txt")]
+    [InlineData("shapes_14x14", "010.txt")]
+    [InlineData("master_15x15_1", "001.txt")]
+    public void The_race_solve_runs_proves_a_shipped_level_unique_with_its_designed_solution(string pack, string file)
+    {
+        var level = ParsedLevel.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", pack, file)));
+        Board board = Board.FromLevel(level);
+        SolveResult result = LevelSolvers.For(board, SolverKind.Default, LevelSolvers.ProofThreads).Solve(2, default);
+        Assert.True(result.IsUnique);
+        Assert.Equal(level.LinePositions.Select(l => l.Select(p => board.Cell(p.row, p.col)).ToArray()).ToArray(), result.First);
+    }
+
     [Fact]
     public void A_board_too_wide_for_the_frontier_exits_2_with_a_message()
     {

@@ -33,6 +33,9 @@ public class SearchSolverTests
             foreach (int[][] solution in new[] { result.First, result.Second }.OfType<int[][]>())
                 CrossCheckTests.AssertKeepsTheRules(board, solution);
         }
+        // Kept to one sweep order, with a small cache, as when the orders race: the same count from every side.
+        for (int order = 0; order < SearchSolver.SweepOrders; order++)
+            Assert.Equal(expected, new SearchSolver(board) { OnlySweep = order, CacheBytes = 1 << 16 }.Solve(limit: 100).Solutions);
     }
 
     [Fact]

@@ -18,7 +18,8 @@ public static class LevelSolvers
     /// <summary>
     /// The solver for <paramref name="board"/>; its frontier sweep spreads big steps over <paramref name="threads"/>
     /// threads. By default, on one thread (many levels proven side by side) the search takes over when the sweep
-    /// outgrows its memory; given more, the two race, the sweep within half its usual memory so that both fit.
+    /// outgrows its memory; given more, the sweep races one search per sweep order, the sweep within half its usual
+    /// memory and the searches sharing the usual cache memory between them, so that all fit under a gigabyte.
     /// </summary>
     public static ILevelSolver For(Board board, SolverKind kind, int threads = 1) => kind switch
     {
@@ -26,7 +27,10 @@ public static class LevelSolvers
         SolverKind.Frontier => new FrontierSolver(board) { Threads = threads },
         SolverKind.Both => new CrossCheckedSolver(new FrontierSolver(board) { Threads = threads }, new SearchSolver(board)),
         _ when Math.Min(board.Rows, board.Cols) > FrontierNarrowSide => new SearchSolver(board),
-        _ when threads > 1 => new RacingSolver(new FrontierSolver(board, FrontierSolver.DefaultMemoryBudget / 2) { Threads = threads }, new SearchSolver(board)),
+        _ when threads > 1 => new RacingSolver([
+            new FrontierSolver(board, FrontierSolver.DefaultMemoryBudget / 2) { Threads = threads },
+            .. Enumerable.Range(0, SearchSolver.SweepOrders).Select(order =>
+                new SearchSolver(board) { OnlySweep = order, CacheBytes = SearchSolver.CacheBudget / SearchSolver.SweepOrders })]),
         _ => new FallbackSolver(new FrontierSolver(board), new SearchSolver(board)),
     };
 

@@ -112,6 +112,18 @@ public sealed partial class SearchSolver : ILevelSolver
     /// costs about ten times the time per node and, now that crossing lines are caught, saves hardly any node: off
     /// unless asked for.
     /// </summary>
+    /// <summary>How many sweep orders the search tries in turn (see <see cref="OnlySweep"/>).</summary>
+    public const int SweepOrders = 4;
+
+    /// <summary>
+    /// One sweep order to keep to, with no turns for the others: for searches that run side by side, one per order,
+    /// where the first to finish gives the answer.
+    /// </summary>
+    public int? OnlySweep { get; init; }
+
+    /// <summary>Bytes the completion cache may hold.</summary>
+    public long CacheBytes { get; init; } = CacheBudget;
+
     public SearchSolver(Board board, bool narrowLines = false)
     {
         _board = board;
@@ -173,11 +185,17 @@ public sealed partial class SearchSolver : ILevelSolver
         _cancel = cancel;
         _cancelled = false;
         _nodes = 0;
-        _cache = new CompletionCache(CacheBudget);
+        _cache = new CompletionCache(CacheBytes);
         var found = new SolutionSink();
         int count = 0;
         int[]? root = InitialState();
-        if (root != null && limit > 0)
+        if (root != null && limit > 0 && OnlySweep is int only)
+        {
+            _rank = _sweeps[only];
+            _attemptEnd = nodeBudget;
+            count = CountFrom(root, limit, found);
+        }
+        else if (root != null && limit > 0)
         {
             // A sweep from the wrong side can take far longer than from another; so each sweep gets a few nodes in
             // turn, twice as many every round, until one finishes. What one counted stays in the cache for the next.
