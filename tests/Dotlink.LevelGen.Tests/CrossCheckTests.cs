@@ -226,7 +226,7 @@ public class CrossCheckTests
     [InlineData("walls_10x10", "040.txt")]
     [InlineData("shapes_14x14", "010.txt")]
     [InlineData("master_15x15_1", "001.txt")]
-    public void The_race_solve_runs_proves_a_shipped_level_unique_with_its_designed_solution(string pack, string file)
+    public void The_proof_solve_runs_finds_a_shipped_level_unique_with_its_designed_solution(string pack, string file)
     {
         var level = ParsedLevel.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", pack, file)));
         Board board = Board.FromLevel(level);

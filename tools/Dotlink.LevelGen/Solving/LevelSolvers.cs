@@ -10,6 +10,12 @@ public static class LevelSolvers
     public const int FrontierNarrowSide = 16;
 
     /// <summary>
+    /// Boards of fewer cells are proven on one thread even when more are given: up to 14 x 14 the quickest solver is
+    /// done in a few milliseconds, before racing the others has paid for starting them.
+    /// </summary>
+    public const int RaceFromCells = 15 * 15;
+
+    /// <summary>
     /// Threads one proof on its own spreads the big steps of a frontier sweep over. Fixed rather than one per core,
     /// so the solutions read back are the same on every machine.
     /// </summary>
@@ -18,8 +24,9 @@ public static class LevelSolvers
     /// <summary>
     /// The solver for <paramref name="board"/>; its frontier sweep spreads big steps over <paramref name="threads"/>
     /// threads. By default, on one thread (many levels proven side by side) the search takes over when the sweep
-    /// outgrows its memory; given more, the sweep races one search per sweep order, the sweep within half its usual
-    /// memory and the searches sharing the usual cache memory between them, so that all fit under a gigabyte.
+    /// outgrows its memory; given more, on a board of at least 15 x 15 cells the sweep races one search per sweep
+    /// order, the sweep within half its usual memory and the searches sharing the usual cache memory between them,
+    /// so that all fit under a gigabyte.
     /// </summary>
     public static ILevelSolver For(Board board, SolverKind kind, int threads = 1) => kind switch
     {
@@ -27,7 +34,7 @@ public static class LevelSolvers
         SolverKind.Frontier => new FrontierSolver(board) { Threads = threads },
         SolverKind.Both => new CrossCheckedSolver(new FrontierSolver(board) { Threads = threads }, new SearchSolver(board)),
         _ when Math.Min(board.Rows, board.Cols) > FrontierNarrowSide => new SearchSolver(board),
-        _ when threads > 1 => new RacingSolver([
+        _ when threads > 1 && board.CellCount >= RaceFromCells => new RacingSolver([
             new FrontierSolver(board, FrontierSolver.DefaultMemoryBudget / 2) { Threads = threads },
             .. Enumerable.Range(0, SearchSolver.SweepOrders).Select(order =>
                 new SearchSolver(board) { OnlySweep = order, CacheBytes = SearchSolver.CacheBudget / SearchSolver.SweepOrders })]),

@@ -12,7 +12,7 @@ public sealed class RacingSolver(params ILevelSolver[] solvers) : ILevelSolver
     public SolveResult Solve(int limit, CancellationToken cancel)
     {
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        var running = solvers.Select(solver => Task.Factory.StartNew(() => solver.Solve(limit, stop.Token), TaskCreationOptions.LongRunning)).ToList();
+        var running = solvers.Select(solver => Task.Run(() => solver.Solve(limit, stop.Token))).ToList();
         SolveResult answer = SolveResult.Unfinished(SolveStatus.TimedOut);
         while (running.Count > 0)
         {
