@@ -64,15 +64,7 @@ internal sealed class ParallelExpansion(int threads, bool witnesses)
     readonly ParallelOptions _options = new() { MaxDegreeOfParallelism = threads };
 
     /// <summary>Bytes the buckets and the shard tables hold now.</summary>
-    public long Bytes
-    {
-        get
-        {
-            long bytes = 0;
-            foreach (Bucket bucket in _buckets) bytes += bucket.Items.LongLength * Unsafe.SizeOf<Successor>();
-            return bytes + ShardBytes();
-        }
-    }
+    public long Bytes => BucketBytes() + ShardBytes();
 
     /// <summary>
     /// Fills <paramref name="next"/> with every state that <paramref name="expand"/> makes from the states of
@@ -98,7 +90,7 @@ internal sealed class ParallelExpansion(int threads, bool witnesses)
         });
         if (stopped) return false;
 
-        long shardRoom = (room - (Bytes - ShardBytes())) / Shards;
+        long shardRoom = (room - BucketBytes()) / Shards;
         bool full = false;
         Parallel.For(0, Shards, _options, s =>
         {
@@ -125,6 +117,13 @@ internal sealed class ParallelExpansion(int threads, bool witnesses)
         }
         next.Gather(_shards, _options);
         return true;
+    }
+
+    long BucketBytes()
+    {
+        long bytes = 0;
+        foreach (Bucket bucket in _buckets) bytes += bucket.Items.LongLength * Unsafe.SizeOf<Successor>();
+        return bytes;
     }
 
     long ShardBytes()

@@ -81,13 +81,7 @@ internal sealed class StateLayer
         while (size * 3 < expected * 4) size <<= 1;
         // A table much larger than needed is given back; one about right is reused.
         if (Entries.Length < size || Entries.Length > size * 8)
-        {
-            long dropped = Bytes;
-            Entries = [];
-            Second = [];
-            GiveBack(dropped);
-            Allocate(size);
-        }
+            Replace(size);
         else Array.Clear(Entries);
         _mask = Entries.Length - 1;
         Count = 0;
@@ -200,15 +194,7 @@ internal sealed class StateLayer
         for (int p = 0; p < parts.Length; p++) offsets[p + 1] = offsets[p] + parts[p].Count;
         int total = offsets[^1];
         if (Entries.Length < total || Entries.Length > 8 * total + 64)
-        {
-            long dropped = Bytes;
-            Entries = [];
-            Second = [];
-            GiveBack(dropped);
-            int size = 64;
-            while (size < total) size <<= 1;
-            Allocate(size);
-        }
+            Replace((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(total, 64)));
         Parallel.For(0, parts.Length, options, p => parts[p].CompactInto(Entries, Second, offsets[p]));
         Count = total;
         Full = false;
@@ -229,6 +215,16 @@ internal sealed class StateLayer
             if (_witnesses) Array.Copy(from.Second, Second, count);
         }
         Count = count;
+    }
+
+    /// <summary>Drops the tables, handing a big one back at once, and takes new ones of <paramref name="size"/> slots.</summary>
+    void Replace(int size)
+    {
+        long dropped = Bytes;
+        Entries = [];
+        Second = [];
+        GiveBack(dropped);
+        Allocate(size);
     }
 
     void Allocate(int size)
