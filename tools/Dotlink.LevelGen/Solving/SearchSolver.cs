@@ -189,21 +189,16 @@ public sealed partial class SearchSolver : ILevelSolver
         var found = new SolutionSink();
         int count = 0;
         int[]? root = InitialState();
-        if (root != null && limit > 0 && OnlySweep is int only)
-        {
-            _rank = _sweeps[only];
-            _attemptEnd = nodeBudget;
-            count = CountFrom(root, limit, found);
-        }
-        else if (root != null && limit > 0)
+        if (root != null && limit > 0)
         {
             // A sweep from the wrong side can take far longer than from another; so each sweep gets a few nodes in
             // turn, twice as many every round, until one finishes. What one counted stays in the cache for the next.
+            // A search kept to one sweep has the whole budget at once.
             long attemptNodes = FirstAttemptNodes;
             for (int attempt = 0; ; attempt++)
             {
-                _rank = _sweeps[attempt % _sweeps.Length];
-                _attemptEnd = nodeBudget - _nodes <= attemptNodes ? nodeBudget : _nodes + attemptNodes;
+                _rank = _sweeps[OnlySweep ?? attempt % _sweeps.Length];
+                _attemptEnd = OnlySweep != null || nodeBudget - _nodes <= attemptNodes ? nodeBudget : _nodes + attemptNodes;
                 found = new SolutionSink();
                 count = CountFrom(root, limit, found);
                 if (!Stopped || _cancelled || _nodes > _nodeBudget) break;
