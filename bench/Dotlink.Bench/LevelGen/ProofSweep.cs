@@ -86,7 +86,7 @@ public static class ProofSweep
                 if (f.Status == SolveStatus.Proven) solutions.Add(f.Solutions);
                 if (each)
                     Console.WriteLine(FormattableString.Invariant(
-                        $"  {name} #{frontier.Count}: {frontier[^1]:F1} ms, {f.Status} {f.Solutions}, widest {f.PeakStates:N0}"));
+                        $"  {name} #{frontier.Count}: {frontier[^1]:F1} ms, {f.Status} {f.Solutions}, widest {f.PeakStates:N0}, {f.States:N0} states in all"));
                 if (frontierOnly) continue;
 
                 using var spreadStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
