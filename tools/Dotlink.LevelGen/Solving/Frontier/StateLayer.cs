@@ -38,7 +38,7 @@ internal sealed class StateLayer
         public uint Witness;
     }
 
-    /// <summary>States queued before the oldest is added: enough to cover a trip to memory, few enough to stay cached.</summary>
+    /// <summary>States queued before the oldest is added: enough to cover a trip to memory, few enough to stay cached (a power of two).</summary>
     const int Ahead = 16;
 
     /// <summary>Tables at least this large are handed back to the runtime at once when dropped.</summary>
@@ -105,7 +105,7 @@ internal sealed class StateLayer
     public void Add(ulong low, ulong high, int ways, uint witness)
     {
         if (_queued == Ahead) TakeOldest();
-        ref Pending pending = ref _queue[(_head + _queued++) % Ahead];
+        ref Pending pending = ref _queue[(_head + _queued++) & (Ahead - 1)];
         pending.Low = low;
         pending.High = high;
         pending.Hash = HashOf(low, high);
@@ -133,7 +133,7 @@ internal sealed class StateLayer
     void TakeOldest()
     {
         ref Pending pending = ref _queue[_head];
-        _head = (_head + 1) % Ahead;
+        _head = (_head + 1) & (Ahead - 1);
         _queued--;
         ulong low = pending.Low, high = pending.High;
         int ways = pending.Ways, slot = (int)(pending.Hash & (ulong)_mask);
