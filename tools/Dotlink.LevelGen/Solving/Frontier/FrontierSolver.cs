@@ -241,13 +241,19 @@ public sealed class FrontierSolver : ILevelSolver
     /// </summary>
     bool Advance(int t, StateLayer current, StateLayer next, long room, ParallelExpansion? spread, CancellationToken cancel)
     {
-        if (spread != null && current.Count >= SpreadFrom && current.Count <= SpreadUpTo)
+        if (spread != null && current.Count >= SpreadFrom)
         {
-            int column = t % _sweep.Width;
-            return spread.Expand(current, next, room, CountCap, (i, sink) => ExpandState(t, column, i, ref current.Entries[i], sink), cancel);
+            if (current.Count <= SpreadUpTo)
+            {
+                int column = t % _sweep.Width;
+                return spread.Expand(current, next, room, CountCap, (i, sink) => ExpandState(t, column, i, ref current.Entries[i], sink), cancel);
+            }
+            // Past a million states the buckets and shard tables would crowd the memory budget: one thread has more
+            // room. A small step keeps them: the sweep soon spreads again, and fresh memory faulted in on every
+            // thread at once costs more than the step.
+            spread.Release();
         }
-        // Past a million states the buckets and shard tables would crowd the memory budget: one thread has more room.
-        spread?.Release();
+        room -= spread?.Bytes ?? 0;
         next.Clear(current.Count, room, CountCap);
         if (next.Full || !Expand(t, current, next, cancel)) return false;
         next.Compact();
