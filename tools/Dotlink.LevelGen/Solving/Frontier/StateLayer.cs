@@ -127,7 +127,12 @@ internal sealed class StateLayer
     /// </summary>
     unsafe void Fetch(ulong hash)
     {
-        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref Entries[(int)(hash & (ulong)_mask)]));
+        if (!Sse.IsSupported) return;
+        // An entry is 24 bytes, so a quarter of them run on into the next cache line: fetch where it ends too
+        // (in the same line, the second fetch costs next to nothing).
+        byte* entry = (byte*)Unsafe.AsPointer(ref Entries[(int)(hash & (ulong)_mask)]);
+        Sse.Prefetch0(entry);
+        Sse.Prefetch0(entry + Unsafe.SizeOf<Entry>() - 1);
     }
 
     void TakeOldest()
