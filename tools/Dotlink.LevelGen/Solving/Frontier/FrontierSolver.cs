@@ -250,7 +250,7 @@ public sealed class FrontierSolver : ILevelSolver
             }
             // Past a million states the buckets and shard tables would crowd the memory budget: one thread has more
             // room. A small step keeps them: the sweep soon spreads again, and fresh memory faulted in on every
-            // thread at once costs more than the step.
+            // thread at once is what a spread step waits on most.
             spread.Release();
         }
         room -= spread?.Bytes ?? 0;
@@ -282,8 +282,8 @@ public sealed class FrontierSolver : ILevelSolver
 
     /// <summary>
     /// Hands every state that cell <paramref name="t"/>, in <paramref name="column"/>, leads to from state
-    /// <paramref name="i"/> to <paramref name="sink"/>. The column comes from the caller, once a step: a division on
-    /// every state cost more than the rest of a plain straight-on step.
+    /// <paramref name="i"/> to <paramref name="sink"/>. The column comes from the caller, once a step: the division
+    /// on every state showed in the profile.
     /// </summary>
     void ExpandState<TSink>(int t, int column, int i, ref StateLayer.Entry state, TSink sink) where TSink : struct, ISuccessors
     {
