@@ -109,11 +109,6 @@ public sealed partial class SearchSolver : ILevelSolver
     bool _cancelled;
     long _nodes;
 
-    /// <summary>
-    /// With <paramref name="narrowLines"/> every node also narrows the lines each free cell may still take. That
-    /// costs about ten times the time per node and, now that crossing lines are caught, saves hardly any node: off
-    /// unless asked for.
-    /// </summary>
     /// <summary>How many sweep orders the search tries in turn (see <see cref="OnlySweep"/>).</summary>
     public const int SweepOrders = 4;
 
@@ -126,6 +121,11 @@ public sealed partial class SearchSolver : ILevelSolver
     /// <summary>Bytes the completion cache may hold.</summary>
     public long CacheBytes { get; init; } = CacheBudget;
 
+    /// <summary>
+    /// With <paramref name="narrowLines"/> every node also narrows the lines each free cell may still take. That
+    /// costs about ten times the time per node and, now that crossing lines are caught, saves hardly any node: off
+    /// unless asked for.
+    /// </summary>
     public SearchSolver(Board board, bool narrowLines = false)
     {
         _board = board;
