@@ -218,7 +218,8 @@ public sealed partial class SearchSolver : ILevelSolver
             found.Second == null ? null : Paths(found.Second));
     }
 
-    CompletionCache NewCache(long bytes) => new(bytes, _key.Length);
+    /// <summary>A cache for keys of this board: the free cells' words, then a word for every two open lines at most.</summary>
+    CompletionCache NewCache(long bytes) => new(bytes, ((_cells + 63) >> 6) + ((_lines + 1) >> 1));
 
     /// <summary>Nodes the first round gives each sweep.</summary>
     const long FirstAttemptNodes = 2000;

@@ -71,7 +71,7 @@ sealed class CompletionTable(int width, long byteBudget)
             slot = FreeSlot(hash);
             _tags[slot] = Tag(hash);
             _lengths[slot] = (ushort)key.Length;
-            key.CopyTo(_keys.AsSpan(slot * width));
+            key.CopyTo(_keys.AsSpan(slot * width, width));
             _entries++;
         }
         _counts[slot] = ((ulong)(uint)count << 32) | (uint)limit;
