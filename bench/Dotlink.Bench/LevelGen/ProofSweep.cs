@@ -17,6 +17,7 @@ namespace Dotlink.Bench.LevelGen;
 /// Options among the packs: --only TEXT (repeatable) keeps the groups whose name holds TEXT, the hard boards' among
 /// them; --frontier times the sweep on one thread alone; --each prints every board's time, status and states;
 /// --board N times only the N-th board of each group (for the memory peak of one board under /usr/bin/time -v).
+/// --repeat N runs every first sweep N times and keeps the quickest; --threads N spreads that sweep over N threads.
 /// </summary>
 public static class ProofSweep
 {
@@ -28,7 +29,7 @@ public static class ProofSweep
         var packs = new List<string>();
         var only = new List<string>();
         bool frontierOnly = false, each = false;
-        int single = 0;
+        int single = 0, repeat = 1, threads = 1;
         for (int i = 0; i < arguments.Count; i++)
         {
             switch (arguments[i])
@@ -37,6 +38,8 @@ public static class ProofSweep
                 case "--frontier": frontierOnly = true; break;
                 case "--each": each = true; break;
                 case "--board" when i + 1 < arguments.Count: single = int.Parse(arguments[++i]); break;
+                case "--repeat" when i + 1 < arguments.Count: repeat = Math.Max(1, int.Parse(arguments[++i])); break;
+                case "--threads" when i + 1 < arguments.Count: threads = Math.Max(1, int.Parse(arguments[++i])); break;
                 default: packs.Add(arguments[i]); break;
             }
         }
@@ -76,10 +79,18 @@ public static class ProofSweep
             var solutions = new List<int>();
             foreach (Board board in boards)
             {
-                using var frontierStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
-                var clock = Stopwatch.StartNew();
-                SolveResult f = new FrontierSolver(board).Solve(2, withSolutions: true, frontierStop.Token);
-                frontier.Add(clock.Elapsed.TotalMilliseconds);
+                // On a shared machine the quickest of a few runs is the steadiest figure of what the sweep costs.
+                SolveResult f = null!;
+                var clock = new Stopwatch();
+                double fastest = double.MaxValue;
+                for (int run = 0; run < repeat; run++)
+                {
+                    using var frontierStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
+                    clock.Restart();
+                    f = new FrontierSolver(board) { Threads = threads }.Solve(2, withSolutions: true, frontierStop.Token);
+                    fastest = Math.Min(fastest, clock.Elapsed.TotalMilliseconds);
+                }
+                frontier.Add(fastest);
                 widest = Math.Max(widest, f.PeakStates);
                 if (f.Status == SolveStatus.TooLarge) tooLarge++;
                 if (f.Status == SolveStatus.TimedOut) frontierTimedOut++;

@@ -241,10 +241,19 @@ public sealed class FrontierSolver : ILevelSolver
     /// </summary>
     bool Advance(int t, StateLayer current, StateLayer next, long room, ParallelExpansion? spread, CancellationToken cancel)
     {
-        if (spread != null && current.Count >= SpreadFrom && current.Count <= SpreadUpTo)
-            return spread.Expand(current, next, room, CountCap, (i, sink) => ExpandState(t, i, ref current.Entries[i], sink), cancel);
-        // Past a million states the buckets and shard tables would crowd the memory budget: one thread has more room.
-        spread?.Release();
+        if (spread != null && current.Count >= SpreadFrom)
+        {
+            if (current.Count <= SpreadUpTo)
+            {
+                int column = t % _sweep.Width;
+                return spread.Expand(current, next, room, CountCap, (i, sink) => ExpandState(t, column, i, ref current.Entries[i], sink), cancel);
+            }
+            // Past a million states the buckets and shard tables would crowd the memory budget: one thread has more
+            // room. A small step keeps them: the sweep soon spreads again, and fresh memory faulted in on every
+            // thread at once is what a spread step waits on most.
+            spread.Release();
+        }
+        room -= spread?.Bytes ?? 0;
         next.Clear(current.Count, room, CountCap);
         if (next.Full || !Expand(t, current, next, cancel)) return false;
         next.Compact();
@@ -260,26 +269,30 @@ public sealed class FrontierSolver : ILevelSolver
     bool Expand(int t, StateLayer current, StateLayer next, CancellationToken cancel)
     {
         var sink = new LayerSink(next);
+        int column = t % _sweep.Width;
         for (int i = 0; i < current.Count; i++)
         {
             if ((i & 4095) == 4095 && cancel.IsCancellationRequested) return false;
-            ExpandState(t, i, ref current.Entries[i], sink);
+            ExpandState(t, column, i, ref current.Entries[i], sink);
             if (next.Full) return false;
         }
         next.Flush();
         return !next.Full;
     }
 
-    /// <summary>Hands every state that cell <paramref name="t"/> leads to from state <paramref name="i"/> to <paramref name="sink"/>.</summary>
-    void ExpandState<TSink>(int t, int i, ref StateLayer.Entry state, TSink sink) where TSink : struct, ISuccessors
+    /// <summary>
+    /// Hands every state that cell <paramref name="t"/>, in <paramref name="column"/>, leads to from state
+    /// <paramref name="i"/> to <paramref name="sink"/>. The column comes from the caller, once a step: the division
+    /// on every state showed in the profile.
+    /// </summary>
+    void ExpandState<TSink>(int t, int column, int i, ref StateLayer.Entry state, TSink sink) where TSink : struct, ISuccessors
     {
-        int column = t % _sweep.Width;
         int up = Get(state.Low, state.High, column), left = Get(state.Low, state.High, _slots - 1);
         int choices = _choices[t * 3 + (up != 0 ? 1 : 0) + (left != 0 ? 1 : 0)];
         for (int choice = 0; choices != 0; choice++, choices >>= 1)
         {
             ulong low = state.Low, high = state.High;
-            if ((choices & 1) == 0 || !Step(t, choice, up, left, ref low, ref high)) continue;
+            if ((choices & 1) == 0 || !Step(t, column, choice, up, left, ref low, ref high)) continue;
             sink.Add(low, high, state.Count, i, choice);
         }
     }
@@ -340,15 +353,15 @@ public sealed class FrontierSolver : ILevelSolver
     }
 
     /// <summary>
-    /// The frontier after cell <paramref name="t"/>, which the pieces <paramref name="up"/> and <paramref name="left"/>
+    /// The frontier after cell <paramref name="t"/> (in <paramref name="column"/>), which the pieces <paramref name="up"/> and <paramref name="left"/>
     /// come into, when the lines leave it by the sides <paramref name="choice"/> names (bit 0 the side below, bit 1
     /// the side to the right, a choice the cell allows); false when it breaks a rule.
     /// </summary>
-    bool Step(int t, int choice, int up, int left, ref ulong low, ref ulong high)
+    bool Step(int t, int column, int choice, int up, int left, ref ulong low, ref ulong high)
     {
         if (up == 0 && choice == 0 && left == 0) return true;
         bool down = (choice & 1) != 0;
-        int column = t % _sweep.Width, side = _slots - 1;
+        int side = _slots - 1;
         Set(ref low, ref high, column, 0);
         Set(ref low, ref high, side, 0);
         if (_sweep.Kind[t] == SweepBoard.EndPoint)

@@ -38,7 +38,7 @@ internal sealed class StateLayer
         public uint Witness;
     }
 
-    /// <summary>States queued before the oldest is added: enough to cover a trip to memory, few enough to stay cached.</summary>
+    /// <summary>States queued before the oldest is added: enough to cover a trip to memory, few enough to stay cached (a power of two).</summary>
     const int Ahead = 16;
 
     /// <summary>Tables at least this large are handed back to the runtime at once when dropped.</summary>
@@ -105,7 +105,7 @@ internal sealed class StateLayer
     public void Add(ulong low, ulong high, int ways, uint witness)
     {
         if (_queued == Ahead) TakeOldest();
-        ref Pending pending = ref _queue[(_head + _queued++) % Ahead];
+        ref Pending pending = ref _queue[(_head + _queued++) & (Ahead - 1)];
         pending.Low = low;
         pending.High = high;
         pending.Hash = HashOf(low, high);
@@ -127,13 +127,18 @@ internal sealed class StateLayer
     /// </summary>
     unsafe void Fetch(ulong hash)
     {
-        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref Entries[(int)(hash & (ulong)_mask)]));
+        if (!Sse.IsSupported) return;
+        // An entry is 24 bytes, so a quarter of them run on into the next cache line: fetch where it ends too
+        // (in the same line, the second fetch costs next to nothing).
+        byte* entry = (byte*)Unsafe.AsPointer(ref Entries[(int)(hash & (ulong)_mask)]);
+        Sse.Prefetch0(entry);
+        Sse.Prefetch0(entry + Unsafe.SizeOf<Entry>() - 1);
     }
 
     void TakeOldest()
     {
         ref Pending pending = ref _queue[_head];
-        _head = (_head + 1) % Ahead;
+        _head = (_head + 1) & (Ahead - 1);
         _queued--;
         ulong low = pending.Low, high = pending.High;
         int ways = pending.Ways, slot = (int)(pending.Hash & (ulong)_mask);
