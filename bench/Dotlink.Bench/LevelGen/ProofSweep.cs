@@ -15,7 +15,8 @@ namespace Dotlink.Bench.LevelGen;
 /// the game's own 12-line benchmark level, and 20 x 20 snakes (which the frontier refuses at once: its packed states do
 /// not hold 21 sides).
 /// Options among the packs: --only TEXT (repeatable) keeps the groups whose name holds TEXT, the hard boards' among
-/// them; --frontier times the sweep on one thread alone; --each prints every board's time, status and states;
+/// them; --frontier times the sweep on one thread alone; --each prints every board's time, status and states, the
+/// search's nodes a millisecond and the collections during the race;
 /// --board N times only the N-th board of each group (for the memory peak of one board under /usr/bin/time -v).
 /// --repeat N runs every first sweep N times and keeps the quickest; --threads N spreads that sweep over N threads.
 /// </summary>
@@ -112,10 +113,14 @@ public static class ProofSweep
                 if (s.Status == SolveStatus.TimedOut) searchTimedOut++;
 
                 using var raceStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
+                int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
                 clock.Restart();
                 SolveResult r = LevelSolvers.For(board, SolverKind.Default, LevelSolvers.ProofThreads).Solve(2, raceStop.Token);
                 race.Add(clock.Elapsed.TotalMilliseconds);
                 if (r.GaveUp) raceUndecided++;
+                if (each)
+                    Console.WriteLine(FormattableString.Invariant(
+                        $"  {name} #{frontier.Count}: search {search[^1]:F1} ms, {s.Status}, {s.Nodes:N0} nodes ({s.Nodes / search[^1]:F0} a ms); race {race[^1]:F1} ms, collections during it {GC.CollectionCount(0) - collections[0]}/{GC.CollectionCount(1) - collections[1]}/{GC.CollectionCount(2) - collections[2]} (gen 0/1/2)"));
             }
             string lineRange = $"{boards.Min(b => b.LineCount)}-{boards.Max(b => b.LineCount)}";
             Console.WriteLine(FormattableString.Invariant(

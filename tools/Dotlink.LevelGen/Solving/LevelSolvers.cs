@@ -26,7 +26,8 @@ public static class LevelSolvers
     /// threads. By default, on one thread (many levels proven side by side) the search takes over when the sweep
     /// outgrows its memory; given more, on a board of at least 15 x 15 cells the sweep races one search per sweep
     /// order, the sweep within half its usual memory and the searches sharing the usual cache memory between them,
-    /// so that all fit under a gigabyte.
+    /// so that all fit under a gigabyte. Every order wins on some boards; fewer sweep threads or smaller caches were
+    /// no quicker beyond the noise of a shared machine.
     /// </summary>
     public static ILevelSolver For(Board board, SolverKind kind, int threads = 1) => kind switch
     {

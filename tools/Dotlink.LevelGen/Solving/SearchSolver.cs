@@ -82,10 +82,12 @@ public sealed partial class SearchSolver : ILevelSolver
     readonly ulong[] _key;
     readonly int[] _pairLine;
     readonly uint[] _pairs;
+    readonly int[] _firstCompletion;
+    readonly int[] _secondCompletion;
 
     /// <summary>Keys hold cells in 16 bits; boards past that (far beyond any level) go without the cache.</summary>
     readonly bool _caching;
-    CompletionCache _cache = new(0);
+    CompletionCache _cache;
 
     /// <summary>Memory the cache of counted states may take; past it the oldest half is let go.</summary>
     public const long CacheBudget = 512L << 20;
@@ -107,11 +109,6 @@ public sealed partial class SearchSolver : ILevelSolver
     bool _cancelled;
     long _nodes;
 
-    /// <summary>
-    /// With <paramref name="narrowLines"/> every node also narrows the lines each free cell may still take. That
-    /// costs about ten times the time per node and, now that crossing lines are caught, saves hardly any node: off
-    /// unless asked for.
-    /// </summary>
     /// <summary>How many sweep orders the search tries in turn (see <see cref="OnlySweep"/>).</summary>
     public const int SweepOrders = 4;
 
@@ -124,6 +121,11 @@ public sealed partial class SearchSolver : ILevelSolver
     /// <summary>Bytes the completion cache may hold.</summary>
     public long CacheBytes { get; init; } = CacheBudget;
 
+    /// <summary>
+    /// With <paramref name="narrowLines"/> every node also narrows the lines each free cell may still take. That
+    /// costs about ten times the time per node and, now that crossing lines are caught, saves hardly any node: off
+    /// unless asked for.
+    /// </summary>
     public SearchSolver(Board board, bool narrowLines = false)
     {
         _board = board;
@@ -170,6 +172,9 @@ public sealed partial class SearchSolver : ILevelSolver
         _key = new ulong[((_cells + 63) >> 6) + _lines];
         _pairLine = new int[_lines];
         _pairs = new uint[_lines];
+        _firstCompletion = new int[2 * _cells + 2 * _lines];
+        _secondCompletion = new int[2 * _cells + 2 * _lines];
+        _cache = NewCache(0);
         _caching = _cells <= 1 << 16;
     }
 
@@ -185,7 +190,7 @@ public sealed partial class SearchSolver : ILevelSolver
         _cancel = cancel;
         _cancelled = false;
         _nodes = 0;
-        _cache = new CompletionCache(CacheBytes);
+        _cache = NewCache(CacheBytes);
         var found = new SolutionSink();
         int count = 0;
         int[]? root = InitialState();
@@ -205,13 +210,16 @@ public sealed partial class SearchSolver : ILevelSolver
                 if (attempt % _sweeps.Length == _sweeps.Length - 1) attemptNodes *= 2;
             }
         }
-        _cache = new CompletionCache(0);
+        _cache = NewCache(0);
         SolveStatus status = _cancelled ? SolveStatus.TimedOut
             : _nodes > _nodeBudget ? SolveStatus.OutOfBudget : SolveStatus.Proven;
         return new SolveResult(count, status, _nodes, 0, 0,
             found.First == null ? null : Paths(found.First),
             found.Second == null ? null : Paths(found.Second));
     }
+
+    /// <summary>A cache for keys of this board: the free cells' words, then a word for every two open lines at most.</summary>
+    CompletionCache NewCache(long bytes) => new(bytes, ((_cells + 63) >> 6) + ((_lines + 1) >> 1));
 
     /// <summary>Nodes the first round gives each sweep.</summary>
     const long FirstAttemptNodes = 2000;

@@ -5,76 +5,87 @@ namespace Dotlink.LevelGen.Solving.Search;
 /// of line heads still to be joined, which is all the count depends on (not the paths that led there). Many move
 /// orders and detours lead to the same free cells and heads; each such state is worked out once. Held to a memory
 /// budget in two halves: when the newer half is full it becomes the older one and the oldest entries go, which
-/// costs time, never correctness.
+/// costs time, never correctness. Keys are at most <paramref name="keyWords"/> long.
 /// </summary>
-sealed class CompletionCache(long memoryBudget)
+sealed class CompletionCache(long memoryBudget, int keyWords)
 {
     /// <summary>
     /// One state's count, exact when below the limit it was counted to, and up to two of its completions (see
-    /// <see cref="SearchSolver"/> for their layout), fewer when they were not wanted at the time.
+    /// <see cref="SearchSolver"/> for their layout), fewer when they were not wanted at the time. Valid until the
+    /// cache is next changed.
     /// </summary>
-    public readonly record struct Entry(int Count, int Limit, int[]? First, int[]? Second)
+    public readonly ref struct Entry(int count, int limit, int completions, ReadOnlySpan<int> first, ReadOnlySpan<int> second)
     {
-        public int Completions => First == null ? 0 : Second == null ? 1 : 2;
+        public int Completions { get; } = completions;
+        public ReadOnlySpan<int> First { get; } = first;
+        public ReadOnlySpan<int> Second { get; } = second;
 
-        /// <summary>The count up to <paramref name="limit"/>, or -1 when it was counted to a lower limit and hit it.</summary>
-        public int CountUpTo(int limit) => Count < Limit || Count >= limit ? Math.Min(Count, limit) : -1;
-
-        public long Bytes => 4L * ((First?.Length ?? 0) + (Second?.Length ?? 0));
+        /// <summary>The count up to <paramref name="wanted"/>, or -1 when it was counted to a lower limit and hit it.</summary>
+        public int CountUpTo(int wanted) => count < limit || count >= wanted ? Math.Min(count, wanted) : -1;
     }
 
-    /// <summary>What a dictionary slot and a key array cost besides the key's words.</summary>
-    const long EntryOverhead = 72;
+    CompletionTable _newer = new(keyWords, memoryBudget / 2);
+    CompletionTable _older = new(keyWords, memoryBudget / 2);
 
-    Dictionary<ulong[], Entry> _newer = new(KeyComparer.Instance);
-    Dictionary<ulong[], Entry> _older = new(KeyComparer.Instance);
-    long _newerBytes;
+    /// <summary>Memory both halves hold.</summary>
+    public long Bytes => _newer.Bytes + _older.Bytes;
 
     /// <summary>Looks a state up; one found in the older half moves to the newer, as it is still in use.</summary>
     public bool TryGet(ReadOnlySpan<ulong> key, out Entry entry)
     {
-        if (_newer.GetAlternateLookup<ReadOnlySpan<ulong>>().TryGetValue(key, out entry)) return true;
-        if (!_older.GetAlternateLookup<ReadOnlySpan<ulong>>().TryGetValue(key, out entry)) return false;
-        Store(key, entry);
+        ulong hash = Hash(key);
+        int slot = _newer.Find(key, hash);
+        CompletionTable table = _newer;
+        if (slot < 0)
+        {
+            slot = _older.Find(key, hash);
+            if (slot < 0)
+            {
+                entry = default;
+                return false;
+            }
+            (table, slot) = Put(key, hash, _older.Count(slot), _older.Limit(slot), _older.Completions(slot),
+                Completion(_older, slot, 0), Completion(_older, slot, 1));
+            if (slot < 0)
+            {
+                entry = default;
+                return false;
+            }
+        }
+        int completions = table.Completions(slot);
+        entry = new Entry(table.Count(slot), table.Limit(slot), completions,
+            Completion(table, slot, 0), Completion(table, slot, 1));
         return true;
     }
 
-    public void Store(ReadOnlySpan<ulong> key, Entry entry)
+    public void Store(ReadOnlySpan<ulong> key, int count, int limit, int completions, ReadOnlySpan<int> first, ReadOnlySpan<int> second) =>
+        Put(key, Hash(key), count, limit, completions, first, second);
+
+    /// <summary>Stores into the newer half, first letting the older go when the newer is full.</summary>
+    (CompletionTable Table, int Slot) Put(ReadOnlySpan<ulong> key, ulong hash, int count, int limit, int completions,
+        ReadOnlySpan<int> first, ReadOnlySpan<int> second)
     {
-        var lookup = _newer.GetAlternateLookup<ReadOnlySpan<ulong>>();
-        if (lookup.TryGetValue(key, out Entry old))
-            _newerBytes -= old.Bytes;
-        else
-            _newerBytes += EntryOverhead + 8L * key.Length;
-        _newerBytes += entry.Bytes;
-        lookup[key] = entry;
-        if (_newerBytes > memoryBudget / 2)
-        {
-            (_older, _newer) = (_newer, _older);
-            _newer.Clear();
-            _newerBytes = 0;
-        }
+        int slot = _newer.Put(key, hash, count, limit, completions, first, second);
+        if (slot >= 0) return (_newer, slot);
+        // The older half's arrays are taken over for the newer; what is moved out of them is copied before they are
+        // written, as the pool fills from its start and a move's completions can only lie further on.
+        (_older, _newer) = (_newer, _older);
+        _newer.Clear();
+        return (_newer, _newer.Put(key, hash, count, limit, completions, first, second));
     }
-    sealed class KeyComparer : IEqualityComparer<ulong[]>, IAlternateEqualityComparer<ReadOnlySpan<ulong>, ulong[]>
+
+    static ReadOnlySpan<int> Completion(CompletionTable table, int slot, int index) =>
+        table.Completions(slot) > index ? table.Completion(slot, index) : default;
+
+    public static ulong Hash(ReadOnlySpan<ulong> key)
     {
-        public static readonly KeyComparer Instance = new();
-
-        public bool Equals(ulong[]? x, ulong[]? y) => x.AsSpan().SequenceEqual(y);
-        public int GetHashCode(ulong[] key) => Hash(key);
-        public bool Equals(ReadOnlySpan<ulong> alternate, ulong[] other) => alternate.SequenceEqual(other);
-        public int GetHashCode(ReadOnlySpan<ulong> alternate) => Hash(alternate);
-        public ulong[] Create(ReadOnlySpan<ulong> alternate) => alternate.ToArray();
-
-        static int Hash(ReadOnlySpan<ulong> key)
+        ulong h = 0x9E3779B97F4A7C15UL ^ (ulong)key.Length;
+        foreach (ulong word in key)
         {
-            ulong h = 0x9E3779B97F4A7C15UL ^ (ulong)key.Length;
-            foreach (ulong word in key)
-            {
-                h ^= word;
-                h *= 0xBF58476D1CE4E5B9UL;
-                h ^= h >> 31;
-            }
-            return (int)(h ^ (h >> 32));
+            h ^= word;
+            h *= 0xBF58476D1CE4E5B9UL;
+            h ^= h >> 31;
         }
+        return h * 0x94D049BB133111EBUL;
     }
 }

@@ -39,10 +39,10 @@ public sealed partial class SearchSolver
     /// <summary>
     /// A completion of state <paramref name="s"/> as the cache keeps it, free of line numbers: for every cell free
     /// in <paramref name="s"/> its owner (0 empty, j + 1 the line of key word j) and the cell its path came from;
-    /// then for every key word the final heads grown from its lower and its higher head. Needs
-    /// <see cref="BuildKey"/> of <paramref name="s"/> first.
+    /// then for every key word the final heads grown from its lower and its higher head. Written into
+    /// <paramref name="into"/>; returns its length. Needs <see cref="BuildKey"/> of <paramref name="s"/> first.
     /// </summary>
-    int[] Completion(int[] s, int[] solved)
+    int Completion(int[] s, int[] solved, int[] into)
     {
         int pairs = 0;
         for (int k = 0; k < _lines; k++)
@@ -50,25 +50,25 @@ public sealed partial class SearchSolver
         Span<int> wordOfLine = _lines <= 256 ? stackalloc int[_lines] : new int[_lines];
         for (int j = 0; j < pairs; j++) wordOfLine[_pairLine[j]] = j;
 
-        var completion = new List<int>();
+        int at = 0;
         for (int c = 0; c < _cells; c++)
         {
             if (s[c] != 0) continue;
-            completion.Add(solved[c] > 0 ? wordOfLine[solved[c] - 1] + 1 : 0);
-            completion.Add(solved[_linkAt + c]);
+            into[at++] = solved[c] > 0 ? wordOfLine[solved[c] - 1] + 1 : 0;
+            into[at++] = solved[_linkAt + c];
         }
         for (int j = 0; j < pairs; j++)
         {
             int k = _pairLine[j];
             bool aLower = s[_headAt + 2 * k] < s[_headAt + 2 * k + 1];
-            completion.Add(solved[_headAt + 2 * k + (aLower ? 0 : 1)]);
-            completion.Add(solved[_headAt + 2 * k + (aLower ? 1 : 0)]);
+            into[at++] = solved[_headAt + 2 * k + (aLower ? 0 : 1)];
+            into[at++] = solved[_headAt + 2 * k + (aLower ? 1 : 0)];
         }
-        return [.. completion];
+        return at;
     }
 
     /// <summary>Writes state <paramref name="s"/> with a kept completion laid on it into <see cref="_combined"/>.</summary>
-    void LayCompletion(int[] s, int[] completion)
+    void LayCompletion(int[] s, ReadOnlySpan<int> completion)
     {
         Array.Copy(s, _combined, _stateSize);
         int at = 0;
@@ -104,7 +104,7 @@ public sealed partial class SearchSolver
         if (entry.Completions < wanted) return -1;
         for (int i = 0; i < wanted; i++)
         {
-            LayCompletion(s, i == 0 ? entry.First! : entry.Second!);
+            LayCompletion(s, i == 0 ? entry.First : entry.Second);
             found!.Add(_combined);
         }
         return known;
@@ -115,8 +115,11 @@ public sealed partial class SearchSolver
     {
         if (!_caching) return;
         int length = BuildKey(s);
-        int[]? first = found != null && found.Kept > keptBefore ? Completion(s, found[keptBefore]) : null;
-        int[]? second = found != null && found.Kept > keptBefore + 1 ? Completion(s, found[keptBefore + 1]) : null;
-        _cache.Store(_key.AsSpan(0, length), new CompletionCache.Entry(count, limit, first, second));
+        int completions = found == null ? 0 : Math.Min(found.Kept - keptBefore, 2);
+        int size = 0;
+        if (completions > 0) size = Completion(s, found![keptBefore], _firstCompletion);
+        if (completions > 1) Completion(s, found![keptBefore + 1], _secondCompletion);
+        _cache.Store(_key.AsSpan(0, length), count, limit, completions,
+            _firstCompletion.AsSpan(0, size), _secondCompletion.AsSpan(0, size));
     }
 }
