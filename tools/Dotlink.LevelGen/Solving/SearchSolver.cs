@@ -78,7 +78,9 @@ public sealed partial class SearchSolver : ILevelSolver
     readonly int[] _lineRegion;
     readonly int[] _combined;
 
-    // States already counted, by their key (see BuildKey).
+    // States already counted, by their key (see BuildKey): the free cells as bits, then the open lines' head pairs,
+    // two a word.
+    readonly int _cellWords;
     readonly ulong[] _key;
     readonly int[] _pairLine;
     readonly uint[] _pairs;
@@ -169,7 +171,8 @@ public sealed partial class SearchSolver : ILevelSolver
         _partOfRegion = new int[_cells];
         _lineRegion = new int[_lines];
         _combined = new int[_stateSize];
-        _key = new ulong[((_cells + 63) >> 6) + _lines];
+        _cellWords = (_cells + 63) >> 6;
+        _key = new ulong[_cellWords + ((_lines + 1) >> 1)];
         _pairLine = new int[_lines];
         _pairs = new uint[_lines];
         _firstCompletion = new int[2 * _cells + 2 * _lines];
@@ -218,8 +221,8 @@ public sealed partial class SearchSolver : ILevelSolver
             found.Second == null ? null : Paths(found.Second));
     }
 
-    /// <summary>A cache for keys of this board: the free cells' words, then a word for every two open lines at most.</summary>
-    CompletionCache NewCache(long bytes) => new(bytes, ((_cells + 63) >> 6) + ((_lines + 1) >> 1));
+    /// <summary>A cache for keys of this board, as long as <see cref="_key"/> at most.</summary>
+    CompletionCache NewCache(long bytes) => new(bytes, _key.Length);
 
     /// <summary>Nodes the first round gives each sweep.</summary>
     const long FirstAttemptNodes = 2000;

@@ -12,7 +12,7 @@ public sealed partial class SearchSolver
     /// </summary>
     int BuildKey(int[] s)
     {
-        int words = (_cells + 63) >> 6;
+        int words = _cellWords;
         Array.Clear(_key, 0, words);
         for (int c = 0; c < _cells; c++)
             if (s[c] == 0) _key[c >> 6] |= 1UL << (c & 63);
