@@ -68,6 +68,15 @@ public static class ProofSweep
         if (only.Count > 0) groups.RemoveAll(g => !only.Any(o => g.Name.Contains(o, StringComparison.OrdinalIgnoreCase)));
         if (single > 0) groups = [.. groups.Where(g => g.Boards.Count >= single).Select(g => (g.Name, new List<Board> { g.Boards[single - 1] }))];
         Console.WriteLine($"group | boards | lines | solutions (1 / 2+) | frontier median ms | frontier worst ms | frontier on {LevelSolvers.ProofThreads} threads median ms | worst ms | widest frontier states (max) | frontier too large | frontier over {limitSeconds:0.#} s | search median ms | search worst ms | search over {limitSeconds:0.#} s | solve (the race) median ms | worst ms | over {limitSeconds:0.#} s");
+        // One proof, stopped at the time limit, and how long it took.
+        (SolveResult Result, double Ms) Timed(Func<CancellationToken, SolveResult> prove)
+        {
+            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
+            var clock = Stopwatch.StartNew();
+            SolveResult result = prove(stop.Token);
+            return (result, clock.Elapsed.TotalMilliseconds);
+        }
+
         foreach (var (name, boards) in groups)
         {
             var frontier = new List<double>();
@@ -82,14 +91,11 @@ public static class ProofSweep
             {
                 // On a shared machine the quickest of a few runs is the steadiest figure of what the sweep costs.
                 SolveResult f = null!;
-                var clock = new Stopwatch();
                 double fastest = double.MaxValue;
                 for (int run = 0; run < repeat; run++)
                 {
-                    using var frontierStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
-                    clock.Restart();
-                    f = new FrontierSolver(board) { Threads = threads }.Solve(2, withSolutions: true, frontierStop.Token);
-                    fastest = Math.Min(fastest, clock.Elapsed.TotalMilliseconds);
+                    (f, double ms) = Timed(stop => new FrontierSolver(board) { Threads = threads }.Solve(2, withSolutions: true, stop));
+                    fastest = Math.Min(fastest, ms);
                 }
                 frontier.Add(fastest);
                 widest = Math.Max(widest, f.PeakStates);
@@ -101,22 +107,15 @@ public static class ProofSweep
                         $"  {name} #{frontier.Count}: {frontier[^1]:F1} ms, {f.Status} {f.Solutions}, widest {f.PeakStates:N0}, {f.States:N0} states in all"));
                 if (frontierOnly) continue;
 
-                using var spreadStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
-                clock.Restart();
-                new FrontierSolver(board) { Threads = LevelSolvers.ProofThreads }.Solve(2, withSolutions: true, spreadStop.Token);
-                spread.Add(clock.Elapsed.TotalMilliseconds);
+                spread.Add(Timed(stop => new FrontierSolver(board) { Threads = LevelSolvers.ProofThreads }.Solve(2, withSolutions: true, stop)).Ms);
 
-                using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
-                clock.Restart();
-                SolveResult s = new SearchSolver(board).Solve(2, stop.Token);
-                search.Add(clock.Elapsed.TotalMilliseconds);
+                (SolveResult s, double searchMs) = Timed(stop => new SearchSolver(board).Solve(2, stop));
+                search.Add(searchMs);
                 if (s.Status == SolveStatus.TimedOut) searchTimedOut++;
 
-                using var raceStop = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds));
                 int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
-                clock.Restart();
-                SolveResult r = LevelSolvers.For(board, SolverKind.Default, LevelSolvers.ProofThreads).Solve(2, raceStop.Token);
-                race.Add(clock.Elapsed.TotalMilliseconds);
+                (SolveResult r, double raceMs) = Timed(stop => LevelSolvers.For(board, SolverKind.Default, LevelSolvers.ProofThreads).Solve(2, stop));
+                race.Add(raceMs);
                 if (r.GaveUp) raceUndecided++;
                 if (each)
                     Console.WriteLine(FormattableString.Invariant(
