@@ -16,7 +16,7 @@ public class CrossCheckTests
     [Fact]
     public void Both_solvers_agree_on_a_sample_of_the_shipped_levels()
     {
-        var files = ContentVerifier.LevelFiles([Path.Combine(AppContext.BaseDirectory, "content", "levels")])
+        var files = ContentVerifier.LevelFiles([ShippedContentTests.LevelsFolder()])
             .Where(f => BoardFile.Read(f) is { } board && Math.Min(board.Rows, board.Cols) <= 14).ToList();
         var sample = files.Where((_, i) => i % 10 == 0).ToList();
         Assert.True(sample.Count >= 200, $"only {sample.Count} levels sampled");
@@ -28,7 +28,7 @@ public class CrossCheckTests
     [Fact]
     public void The_solution_read_back_is_the_designed_one()
     {
-        string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "walls_10x10", "040.txt"));
+        string text = File.ReadAllText(Path.Combine(ShippedContentTests.LevelsFolder(), "walls_10x10", "040.txt"));
         var level = ParsedLevel.Parse(text);
         Board board = Board.FromLevel(level);
         SolveResult result = new FrontierSolver(board).Solve();
@@ -140,7 +140,7 @@ public class CrossCheckTests
         Assert.True(overflows > 2);
 
         // A beam wide enough to keep every state still counts one solution as nothing proven.
-        string level = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "walls_10x10", "040.txt"));
+        string level = File.ReadAllText(Path.Combine(ShippedContentTests.LevelsFolder(), "walls_10x10", "040.txt"));
         foreach (Board unique in (Board[])[SolverTests.Parse("a..", "a.."), SolverTests.BoardOf(level)])
         {
             Assert.True(new FrontierSolver(unique).Solve().IsUnique);
@@ -228,7 +228,7 @@ public class CrossCheckTests
     [InlineData("master_15x15_1", "001.txt")]
     public void The_proof_solve_runs_finds_a_shipped_level_unique_with_its_designed_solution(string pack, string file)
     {
-        var level = ParsedLevel.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", pack, file)));
+        var level = ParsedLevel.Parse(File.ReadAllText(Path.Combine(ShippedContentTests.LevelsFolder(), pack, file)));
         Board board = Board.FromLevel(level);
         SolveResult result = LevelSolvers.For(board, SolverKind.Default, LevelSolvers.ProofThreads).Solve(2, default);
         Assert.True(result.IsUnique);

@@ -97,7 +97,7 @@ public class SearchSolverTests
     [Fact]
     public void A_full_fifteen_by_fifteen_level_is_proven_with_the_designed_solution()
     {
-        string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "master_15x15_1", "003.txt"));
+        string text = File.ReadAllText(Path.Combine(ShippedContentTests.LevelsFolder(), "master_15x15_1", "003.txt"));
         var level = Dotlink.Puzzle.ParsedLevel.Parse(text);
         Board board = Board.FromLevel(level);
         SolveResult result = new SearchSolver(board).Solve();

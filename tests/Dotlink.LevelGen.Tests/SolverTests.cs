@@ -160,7 +160,7 @@ public class SolverTests
     [Fact]
     public void The_grade_does_not_depend_on_line_order_or_direction()
     {
-        string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "expert_11x11", "040.txt"));
+        string text = File.ReadAllText(Path.Combine(ShippedContentTests.LevelsFolder(), "expert_11x11", "040.txt"));
         Board board = BoardOf(text);
         double grade = Grader.Grade(board).Difficulty;
         var rng = new Rng(3);
