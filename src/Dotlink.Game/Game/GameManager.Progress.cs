@@ -106,9 +106,13 @@ public sealed partial class GameManager
 
     public void GiveHints(int amount) => HintAmount += amount;
 
-    /// <summary>A pack is played in order: level 0, then one level beyond the furthest completed.</summary>
+    /// <summary>
+    /// A level of a locked pack is locked; otherwise a pack is played in order: level 0, then one level beyond the
+    /// furthest completed. Every look asks this, so the star gate is the same everywhere.
+    /// </summary>
     public bool IsLevelLocked(LevelData level)
     {
+        if (FindPack(level.PackId) is { } pack && IsPackLocked(pack)) return true;
         if (unlockAllLevels || level.LevelIndex == 0) return false;
         if (!packLastCompletedLevel.TryGetValue(level.PackId, out int last)) return true;
         return level.LevelIndex > last + 1;
@@ -119,6 +123,15 @@ public sealed partial class GameManager
     {
         if (unlockAllPacks) return false;
         return pack.unlockType == PackUnlockType.Stars && StarAmount < pack.unlockStarsAmount;
+    }
+
+    /// <summary>The pack of the chosen catalogue with the id; none for the generated packs of the calendar modes and the time trial.</summary>
+    public PackInfo? FindPack(string packId)
+    {
+        foreach (var bundle in BundleInfos)
+            foreach (var pack in bundle.packInfos)
+                if (pack.packId == packId) return pack;
+        return null;
     }
 
     public int GetNumCompletedLevels(PackInfo pack) =>
@@ -163,9 +176,15 @@ public sealed partial class GameManager
         SaveManager.Save();
     }
 
-    /// <summary>The pack after <paramref name="pack"/> in play order, by this manager's unlock records.</summary>
-    public PackInfo? NextPack(BundleInfos catalogue, PackInfo pack, out bool inSameBundle, out string bundleName) =>
-        catalogue.GetNextPack(pack, showNextPackAfterOnBoarding, BundleInfos, BundleUnlocked, out inSameBundle, out bundleName);
+    /// <summary>
+    /// The pack after <paramref name="pack"/> in play order, by this manager's unlock records; none while that pack
+    /// is locked by stars, so Next and "continue" never lead into it.
+    /// </summary>
+    public PackInfo? NextPack(BundleInfos catalogue, PackInfo pack, out bool inSameBundle, out string bundleName)
+    {
+        var next = catalogue.GetNextPack(pack, showNextPackAfterOnBoarding, BundleInfos, BundleUnlocked, out inSameBundle, out bundleName);
+        return next != null && IsPackLocked(next) ? null : next;
+    }
 
     public int GetBundleStarCost(string bundleName) =>
         bundleUnlockStatuses.Find(s => s.bundleName == bundleName)?.unlockStarAmount ?? 0;

@@ -102,6 +102,7 @@ public sealed class BundleLevelListScreen : Screen
             }
             else levelListHandlers[i].UpdateDataObjects(pack.LevelDatas);
             levelListContainers[i].SetText(pack.packName, pack.packDescription);
+            levelListContainers[i].SetLocked(Game.IsPackLocked(pack), pack.unlockStarsAmount);
             levelListContainers[i].gameObject.SetActive(true);
         }
         for (int i = bundle.packInfos.Count; i < levelListContainers.Count; i++) levelListContainers[i].gameObject.SetActive(false);
@@ -128,8 +129,14 @@ public sealed class BundleLevelListScreen : Screen
     {
         while (IsUpdatingList) yield return null;
         if (currentBundleInfo == null || packListScrollRect?.content == null) yield break;
+        var packs = currentBundleInfo.packInfos;
         for (int i = 0; i < levelListContainers.Count; i++)
-            if (levelListContainers[i].gameObject.ActiveSelf) levelListHandlers[i].Refresh();
+        {
+            if (!levelListContainers[i].gameObject.ActiveSelf) continue;
+            // The star total may have reached a price since the list was filled.
+            if (i < packs.Count) levelListContainers[i].SetLocked(Game.IsPackLocked(packs[i]), packs[i].unlockStarsAmount);
+            levelListHandlers[i].Refresh();
+        }
         packListScrollRect.content.anchoredPosition = Vector2.Zero;
         var (k, j) = ChooseColumnAndLevel(currentBundleInfo, Game);
         k = Math.Max(k, 0);

@@ -11,10 +11,24 @@ public sealed class LevelListContainer : UIWidget
     /// <summary>The column's vertical scroll view and the grid its tiles are laid out in.</summary>
     public ScrollView? scrollRect;
     public Rectangle? listContainer;
+    /// <summary>Shown instead of the description while the pack waits for its star price.</summary>
+    public SceneObject? lockNotice;
+    public Text? lockText;
 
     public void SetText(string packNameP, string packDescriptionP)
     {
         if (packName != null) packName.text = packNameP;
         if (packDescription != null) packDescription.text = packDescriptionP;
     }
+
+    /// <summary>The star price of a locked pack in place of its description; nothing is spent to open it.</summary>
+    public void SetLocked(bool locked, int starPrice)
+    {
+        lockNotice?.SetActive(locked);
+        packDescription?.gameObject.SetActive(!locked);
+        if (lockText != null) lockText.text = locked ? CollectStarsText(starPrice) : "";
+    }
+
+    public static string CollectStarsText(int starPrice) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "Collect {0} stars to open", starPrice);
 }

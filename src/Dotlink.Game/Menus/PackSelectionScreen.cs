@@ -59,11 +59,11 @@ public sealed class PackSelectionScreen : Screen
             if (card.Data is PackInfo pack) card.Setup(pack);
     }
 
-    /// <summary>Plays the pack's next level to solve; a pack without levels has none to play.</summary>
+    /// <summary>Plays the pack's next level to solve; a pack without levels, or locked by stars, has none to play.</summary>
     public void OnPackItemSelected(int index, object? data)
     {
-        if (data is not PackInfo pack || pack.LevelDatas.Count == 0) return;
         var game = GameManager.Instance!;
+        if (data is not PackInfo pack || pack.LevelDatas.Count == 0 || game.IsPackLocked(pack)) return;
         int i = Math.Min(game.GetNumCompletedLevels(pack), pack.LevelDatas.Count - 1);
         game.StartLevel(pack, pack.LevelDatas[i], -1);
     }

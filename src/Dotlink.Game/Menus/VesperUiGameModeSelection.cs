@@ -67,7 +67,7 @@ public sealed class VesperUiGameModeSelection : SingletonComponent<VesperUiGameM
     public static (PackInfo? pack, LevelData? level) LevelToPlay(GameManager game)
     {
         var level = game.LoadLastLevelOpened(out var pack);
-        if (level != null && pack != null) return (pack, level);
+        if (level != null && pack != null && !game.IsLevelLocked(level)) return (pack, level);
         pack = game.BundleInfos.Find(b => b.showInMenu)?.packInfos.Find(p => p.LevelDatas.Count > 0);
         return (pack, pack?.LevelDatas[0]);
     }

@@ -243,17 +243,9 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
 
     static bool IsCatalogueLevel(GameManager game, PackInfo pack, Puzzle.LevelData level)
     {
-        if (FindPack(game, pack.packId) != pack) return false;
+        if (game.FindPack(pack.packId) != pack) return false;
         var levels = pack.LevelDatas;
         return level.LevelIndex >= 0 && level.LevelIndex < levels.Count && levels[level.LevelIndex] == level;
-    }
-
-    static PackInfo? FindPack(GameManager game, string packId)
-    {
-        foreach (var bundle in game.BundleInfos)
-            foreach (var pack in bundle.packInfos)
-                if (pack.packId == packId) return pack;
-        return null;
     }
 
     /// <summary>Opens the level that was on screen at the last save, with the back stack it had; bad sections are ignored.</summary>
@@ -263,7 +255,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
         if (!TryRead(found, out string packId, out int levelIndex, out List<string> stack)) return;
         if (!GameManager.Exists) return;
         var game = GameManager.Instance!;
-        var pack = FindPack(game, packId);
+        var pack = game.FindPack(packId);
         if (pack == null)
         {
             Log.Warning($"[ScreenController] The saved screen names the pack '{packId}', which no longer exists; starting normally.");

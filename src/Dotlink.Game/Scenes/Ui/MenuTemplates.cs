@@ -264,6 +264,12 @@ public sealed class MenuTemplates(WidgetKit kit)
         Pin(column.packName.rectTransform!, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(900, 80));
         column.packDescription = kit.Caption(o, "PackDescription", "", Vector2.Zero, new Vector2(900, 50));
         Pin(column.packDescription.rectTransform!, new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(900, 50));
+        var notice = Node(o, "LockNotice");
+        Pin(notice.Rect!, new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(900, 50));
+        Lock(notice, "Lock", new Vector2(-230, 0), 40);
+        column.lockText = kit.Body(notice, "Price", "", new Vector2(30, 0), new Vector2(600, 50));
+        column.lockNotice = notice;
+        notice.SetActive(false);
         var (scroll, content) = ScrollArea<NestedScrollView>(o, "Levels", 150f, 0f);
         TileGrid(content.Owner);
         column.scrollRect = scroll;
