@@ -1,7 +1,9 @@
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Storage;
+using Dotlink.Game.Framework;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Menus;
 using Dotlink.Game.Onboarding;
 using Dotlink.Game.Puzzle;
 
@@ -130,6 +132,30 @@ public sealed partial class GameManager
 
     static LevelData? LevelAt(PackInfo pack, int index) =>
         index >= 0 && index < pack.LevelDatas.Count ? pack.LevelDatas[index] : null;
+
+    /// <summary>
+    /// The player asks to leave a level of the run: ask first, and on "Leave" end the run for good, so no later Next
+    /// leads back into it. Held (true) while the question shows.
+    /// </summary>
+    bool AskBeforeLeavingTheRun()
+    {
+        var screens = ScreenManager.Instance;
+        if (!isTutorialActive || screens == null || screens.CurrentScreenId != screens.GameScreenId || PopupManager.Instance == null) return false;
+        PopupManager.Instance.Show(ConfirmPopup.LeaveTutorialId, null, (cancelled, data) =>
+        {
+            if (!ConfirmPopup.Confirmed(cancelled, data)) return;
+            EndTutorialRun();
+            screens.Back();
+        });
+        return true;
+    }
+
+    /// <summary>The run is over as if every level of it was played; the step-by-step tutorial hears of it as of a skip.</summary>
+    public void EndTutorialRun()
+    {
+        isTutorialActive = false;
+        if (showTutoLevels && GetTutoLevel() < noMenuLevelCount) SaveTutoLevel(noMenuLevelCount);
+    }
 
     /// <summary>While the run lasts every popup choice plays on; the choice that ends it leaves the run.</summary>
     string TutorialRunAction()

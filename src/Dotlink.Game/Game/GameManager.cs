@@ -155,6 +155,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         ChooseTutorialRun();
         ClaimInstance();
         Events.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnActiveLevelComplete);
+        ScreenManager.Instance?.backGuards.Add(AskBeforeLeavingTheRun);
         SaveManager.Register(this);
         BuildBundleUnlockStatuses();
 
@@ -407,7 +408,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     public void NextLevel()
     {
-        if (showTutoLevels && GetTutoLevel() < noMenuLevelCount)
+        // Only a level of the run leads on into the run: a menu pack's Next stays in the menus' packs.
+        if (isTutorialActive && showTutoLevels && GetTutoLevel() < noMenuLevelCount)
         {
             LaunchTutorial(GetTutoLevel());
             // A run position with nothing to play goes on as a normal next level rather than leaving a solved board.
@@ -576,6 +578,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     protected override void OnDestroyed()
     {
+        if (ScreenManager.Exists) ScreenManager.Instance!.backGuards.Remove(AskBeforeLeavingTheRun);
         SaveManager.Save();
         SaveManager.Unregister(this);
         base.OnDestroyed();

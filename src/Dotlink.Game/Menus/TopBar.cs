@@ -28,21 +28,35 @@ public sealed class TopBar : SingletonComponent<TopBar>
 
     static ABTests? Switches => ABTests.instance;
 
-    /// <summary>In the no-menu modes there is nowhere to go back to: the back button stays hidden.</summary>
-    public static bool NoMenuMode =>
+    /// <summary>In the no-menu modes there is nowhere to go back to while the run lasts: the back button stays hidden.</summary>
+    static bool NoMenuMode =>
         Switches is { } s && (s.noMenu1.ACTIVATED || s.noMenu2.ACTIVATED || s.noMenu3_linear_progression.ACTIVATED);
+
+    /// <summary>A no-menu mode whose run is not over yet.</summary>
+    public static bool InNoMenuRun =>
+        NoMenuMode && GameManager.Exists && GameManager.Instance!.GetTutoLevel() < GameManager.Instance.noMenuLevelCount;
 
     static bool UseLeaderboard => Switches?.useLeaderboard.ACTIVATED == true;
 
     protected override void OnStarted()
     {
         if (textGridSize != null) textGridSize.text = "";
-        if (NoMenuMode) backButton?.gameObject.SetActive(false);
+        if (InNoMenuRun) backButton?.gameObject.SetActive(false);
         leaderboardButton?.gameObject.SetActive(UseLeaderboard);
         if (backButton != null) backButton.alpha = 0f;
         if (leaderboardButton != null) leaderboardButton.alpha = 1f;
         UpdateStarsText();
-        if (ScreenManager.Exists) ScreenManager.Instance!.OnSwitchingScreens += OnSwitchingScreens;
+        if (ScreenManager.Exists)
+        {
+            var screens = ScreenManager.Instance!;
+            screens.OnSwitchingScreens += OnSwitchingScreens;
+            // The first screen may have been shown before the bar started (a restart opens on the bundle list).
+            if (screens.CurrentScreenId.Length > 0)
+            {
+                OnSwitchingScreens("", screens.CurrentScreenId);
+                screens.UpdateBackButton();
+            }
+        }
         if (GameEventManager.Exists)
         {
             var events = GameEventManager.Instance!;

@@ -6,6 +6,7 @@ using Dotlink.Engine.Timing;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Menus;
 using Dotlink.Game.Scenes;
 using Dotlink.Sdk.Analytics;
 using Dotlink.Sdk.RemoteConfig;
@@ -67,13 +68,17 @@ public sealed class StartUpTests : IDisposable
         _world.Host.Frames();
         Assert.Equal(("game", "tutoLevels_0"), (screens.CurrentScreenId, game.ActiveLevelData!.Id));
 
-        // With no mode page the bundle list opens first, over the home page.
+        // Leaving the run asks first; once left, the bundle list is where the run had put the player, over the home page.
         _world.Host.Key(Key.Back);
+        _world.Host.RunFor(0.5f);
+        Assert.Equal(("game", ConfirmPopup.LeaveTutorialId), (screens.CurrentScreenId, PopupManager.Instance!.ActivePopupIds().Single()));
+        Assert.True(_world.Host.Click("Leave"));
+        _world.Host.RunFor(0.5f);
         Assert.Equal("bundles", screens.CurrentScreenId);
         _world.Host.Key(Key.Back);
         Assert.Equal("main", screens.CurrentScreenId);
         Assert.Empty(screens.backStack);
-        game.SaveTutoLevel(3);                                       // the run is over
+        Assert.Equal(3, game.GetTutoLevel());                        // the run is over
         _world.Host.RunFor(0.5f);
         // The home page's play button leads to the bundle list.
         _world.Host.TapObject(game.flatUI!.Find("MainScreen")!.Find("PlayButton")!);

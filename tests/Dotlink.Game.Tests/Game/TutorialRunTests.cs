@@ -113,6 +113,20 @@ public sealed class TutorialRunTests : IDisposable
     }
 
     [Fact]
+    public void A_menu_level_picked_during_the_run_leads_on_in_its_own_pack_never_into_the_run()
+    {
+        _world.WriteStandardContent();
+        var game = _world.Start();
+        _world.Host.Frames(2);
+        Assert.True(game.isTutorialActive);
+        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
+        var popup = _world.RecordPopup("level_complete");
+        _world.Solve(3);
+        popup.Choose(GameManager.ActionNextLevel);
+        Assert.Equal(("p1_1", false), (game.ActiveLevelData!.Id, game.isTutorialActive));
+    }
+
+    [Fact]
     public void A_run_position_with_nothing_to_play_leaves_the_run_and_plays_on_as_a_normal_next_level()
     {
         // A run bundle of two packs counts both, but the run only plays its first one; listed in the menus, its second

@@ -53,7 +53,7 @@ public sealed class StarLockTests
             var page = screens.screens.OfType<BundleLevelListScreen>().Single().levelListContainers[0];
             Assert.True(page.lockNotice!.ActiveSelf);
             Assert.Equal("Collect 150 stars to open", page.lockText!.text);
-            var tile = screens.screens.OfType<BundleLevelListScreen>().Single().levelListHandlers[0].GetItem(0);
+            var tile = screens.screens.OfType<BundleLevelListScreen>().Single().levelListHandlers[0].GetItem(0)!;
             world.Host.TapObject(tile.Owner);
             world.Host.RunFor(0.5f);
         }

@@ -74,16 +74,39 @@ public sealed class TopBarAndGameScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_bundle_list_of_a_no_menu_mode_is_home_only_once_a_bundle_and_a_level_are_known()
+    public void In_a_no_menu_mode_the_back_button_is_hidden_while_the_run_lasts_and_back_after_it()
     {
-        _world.Start(s => { GameWorld.NoRun(s); GameWorld.Set(s.noMenu1, true); GameWorld.Set(s.dailyPuzzle, true); });
+        var game = _world.Start(s => { GameWorld.NoRun(s); GameWorld.Set(s.noMenu1, true); GameWorld.Set(s.dailyPuzzle, true); });
         _world.Host.Frames();
         Assert.Null(Bar.selectedBundleInfo);
         Screens.Show("bundles");                         // no bundle selected yet: not the home branch, and no error
         _world.Host.RunFor(0.5f);
-        Assert.False(Bar.backButton!.gameObject.ActiveSelf);   // no back button in the no-menu modes, ever
+        Assert.False(Bar.backButton!.gameObject.ActiveSelf);
         Screens.Show("pack_levels");
         Assert.False(Bar.backButton.gameObject.ActiveSelf);
+
+        game.SaveTutoLevel(game.noMenuLevelCount);       // the run is over
+        Screens.Show("bundles");
+        _world.Host.RunFor(0.5f);
+        Assert.True(Bar.backButton.gameObject.ActiveSelf);
+        Assert.Equal(1f, Bar.backButton.alpha, 2);
+    }
+
+    [Fact]
+    public void After_a_restart_the_bundle_list_has_a_back_button_that_leads_home()
+    {
+        _world.Start(GameWorld.NoRun);
+        _world.Host.Key(Engine.Input.Key.Back);
+        _world.Host.RunFor(0.5f);
+        _world.Restart(GameWorld.NoRun);
+        _world.Host.RunFor(0.5f);
+        Assert.Equal("bundles", Screens.CurrentScreenId);
+        Assert.True(Bar.backButton!.gameObject.ActiveSelf);
+        Assert.Equal((1f, true), (Bar.backButton.alpha, Bar.backButton.interactable));
+
+        _world.Host.TapObject(Bar.backButton.gameObject);
+        _world.Host.RunFor(0.5f);
+        Assert.Equal("main", Screens.CurrentScreenId);
     }
 
     [Fact]

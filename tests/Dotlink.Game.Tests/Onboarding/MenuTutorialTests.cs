@@ -4,6 +4,7 @@ using Dotlink.Engine.Storage;
 using Dotlink.Game.Game;
 using Dotlink.Game.Menus;
 using Dotlink.Game.Onboarding;
+using Dotlink.Game.Scenes;
 using Dotlink.Game.Puzzle;
 using Dotlink.Game.Tests.Game;
 using Dotlink.Game.Tests.Menus;
@@ -145,9 +146,12 @@ public sealed class MenuTutorialTests : IDisposable
         var game = _scene.Start();
         _scene.Host.RunFor(1f);
         Assert.NotNull(_scene.Fingertip());
-        _scene.Host.Key(Key.Back);
+        _scene.Host.Key(Key.Back);                        // asks first
+        _scene.Host.RunFor(0.5f);
+        Assert.True(_scene.Host.Click("Leave"));
         _scene.Host.RunFor(1.5f);
-        Assert.Equal((_scene.Screens.BundlesScreenId, null), (_scene.Screens.CurrentScreenId, _scene.Fingertip()));
+        Assert.Equal(_scene.Screens.BundlesScreenId, _scene.Screens.CurrentScreenId);
+        Assert.False(game.isTutorialActive);
 
         var pack = _scene.World.Pack("p1");
         game.StartLevel(pack, pack.LevelDatas[0], -1);
@@ -155,6 +159,6 @@ public sealed class MenuTutorialTests : IDisposable
         var popup = _scene.World.RecordPopup("level_complete");
         _scene.World.Solve(3);
         popup.Choose(GameManager.ActionReplay);
-        Assert.Equal(("p1_0", 0), (game.ActiveLevelData!.Id, game.GetTutoLevel()));
+        Assert.Equal(("p1_0", 3), (game.ActiveLevelData!.Id, game.GetTutoLevel()));   // the run stays over
     }
 }

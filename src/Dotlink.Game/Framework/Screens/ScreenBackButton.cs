@@ -9,8 +9,10 @@ public sealed class ScreenBackButton : UIWidget
 
     protected override void OnStarted()
     {
-        GetComponent<Button>()?.onClick.AddListener(() => ScreenManager.Instance?.Back());
-        CG.alpha = 0f;
+        GetComponent<Button>()?.onClick.AddListener(() => ScreenManager.Instance?.RequestBack());
+        // The first screen may have been shown before this started (a restart opens on the bundle list).
+        string current = ScreenManager.Exists ? ScreenManager.Instance!.CurrentScreenId : "";
+        CG.alpha = current.Length == 0 || current == ScreenManager.Instance!.HomeScreenId ? 0f : 1f;
         if (ScreenManager.Exists) ScreenManager.Instance!.OnSwitchingScreens += OnSwitchingScreens;
     }
 

@@ -114,7 +114,18 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
             if (overlay()) return;
         if (PopupManager.Exists && PopupManager.Instance!.CloseActivePopup()) return;
         if (CurrentScreenId == homeScreenId) Application.Quit();
-        else Back();
+        else RequestBack();
+    }
+
+    /// <summary>Checks that may hold a player's back move to ask first (leaving the tutorial run); true when held.</summary>
+    public readonly List<Func<bool>> backGuards = new();
+
+    /// <summary>The player asks to go back (the back key or the top bar's button): a guard may ask first.</summary>
+    public void RequestBack()
+    {
+        foreach (var guard in backGuards.ToArray())
+            if (guard()) return;
+        Back();
     }
 
     /// <summary>Shows a screen as a forward move; nothing happens when it is already the current one.</summary>
@@ -216,11 +227,11 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
         UpdateBackButton();
     }
 
-    /// <summary>The top bar's back button shows exactly while there is somewhere to go back to; never in the no-menu modes.</summary>
-    void UpdateBackButton()
+    /// <summary>The top bar's back button shows exactly while there is somewhere to go back to, except during a no-menu run.</summary>
+    public void UpdateBackButton()
     {
         if (!TopBar.Exists || TopBar.Instance!.backButton is not { IsDestroyed: false } button) return;
-        button.gameObject.SetActive(backStack.Count > 0 && !TopBar.NoMenuMode);
+        button.gameObject.SetActive(backStack.Count > 0 && !TopBar.InNoMenuRun);
     }
 
     // ---- the "screen_manager" save section ----

@@ -186,6 +186,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         AddPopup(TimeTrialPopup.PopupId, _modes.BuildTimeTrialPopup(_root));
         BuildNotice(NoticePopup.NotEnoughHintsId, "No hints left", "Watch a short video with the Free button for a hint, or solve more levels to earn one.");
         BuildNotice(NoticePopup.RewardAdGrantedId, "Reward granted", "Thanks for watching: your reward is ready.");
+        BuildConfirm(ConfirmPopup.LeaveTutorialId, "Leave the tutorial?", "Every pack waits in the menu. The tutorial will not come back.", "Leave", "Keep playing");
         BuildSettings();
         AddPopup(ShopPopup.PopupId, new ShopBuilder(Kit).Build(_root));
     }
@@ -217,6 +218,16 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         var popup = Kit.PopupFrame<NoticePopup>(_root, "Notice_" + id, title, new Vector2(860, 620), out var panel);
         Kit.Body(panel, "Body", body, new Vector2(0, 20), new Vector2(740, 200));
         popup.okButton = Kit.PrimaryButton(panel, "OkButton", "OK", new Vector2(0, -200), new Vector2(400, 130));
+        AddPopup(id, popup);
+    }
+
+    void BuildConfirm(string id, string title, string body, string confirm, string cancel)
+    {
+        var popup = Kit.PopupFrame<ConfirmPopup>(_root, "Confirm_" + id, title, new Vector2(860, 620), out var panel);
+        popup.canAndroidBackClosePopup = true;
+        Kit.Body(panel, "Body", body, new Vector2(0, 20), new Vector2(740, 200));
+        popup.cancelButton = Kit.PrimaryButton(panel, "CancelButton", cancel, new Vector2(-185, -200), new Vector2(340, 130));
+        popup.confirmButton = Kit.SecondaryButton(panel, "ConfirmButton", confirm, new Vector2(185, -200), new Vector2(340, 130));
         AddPopup(id, popup);
     }
 

@@ -1,0 +1,22 @@
+using Dotlink.Engine.UI;
+using Dotlink.Game.Framework;
+
+namespace Dotlink.Game.Menus;
+
+/// <summary>A question with two answers: the confirm button closes it with <see cref="ConfirmAction"/>, the other (and the back key) cancels.</summary>
+public sealed class ConfirmPopup : Popup
+{
+    public const string LeaveTutorialId = "leave_tutorial";
+    public const string ConfirmAction = "confirm";
+
+    public Button? confirmButton, cancelButton;
+
+    protected override void OnStarted()
+    {
+        confirmButton?.onClick.AddListener(() => HideWithAction(ConfirmAction));
+        cancelButton?.onClick.AddListener(() => Hide(true));
+    }
+
+    /// <summary>True when the popup closed with the confirm button.</summary>
+    public static bool Confirmed(bool cancelled, object[]? data) => !cancelled && data is [ConfirmAction];
+}
