@@ -360,12 +360,12 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     public void OnLevelCompletePopupClosed(bool cancelled, object[]? data)
     {
         HideConfetti();
-        // Closed by the back key there are no output values: that reads like an empty first value.
+        // Closed by the back key there are no output values: the key goes where the Levels button would.
         object? first = data is { Length: > 0 } ? data[0] : null;
         string? action = first switch
         {
             string s => s,
-            null => ActionBackToBundleList,
+            null => ActionBackToLevelList,
             _ => null,
         };
         if (isTutorialActive) action = TutorialRunAction();
@@ -377,7 +377,6 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     void CarryOutLevelCompleteAction(string? action)
     {
         var screens = ScreenManager.Instance;
-        bool vesper = ABTests.instance!.vesperUI.ACTIVATED;
         switch (action)
         {
             case ActionTimeTrialRetry:
@@ -396,12 +395,10 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
                 if (ActivePackInfo != null && ActiveLevelData != null) StartLevel(ActivePackInfo, ActiveLevelData, -1);
                 break;
             case ActionBackToLevelList:
-                if (vesper) screens?.Show(screens.BundlesScreenId);
-                else screens?.Back();
+                MenuReturn.ToLevelList(this);
                 break;
             case ActionBackToBundleList:
-                if (vesper) screens?.Show(screens.BundlesScreenId);
-                else screens?.BackTo(screens.BundlesScreenId);
+                MenuReturn.ToBundleList();
                 break;
         }
     }

@@ -35,6 +35,12 @@ public sealed class LevelCompletePopup : Popup<LevelCompleteData>
     public CanvasGroup? giftAnimContainer, giftAnimBkgFade;
     public SceneObject? continueButtonTutoEnd;
     public Routine? giveGiftAnimRoutine, giftBoxAnimRoutine;
+    /// <summary>The row of the smaller buttons under the wide one (Next or the next pack).</summary>
+    public Rectangle? buttonRow;
+
+    // Where the panel's pieces sit with the wide button shown; without it the row takes its place and the panel ends higher.
+    readonly Dictionary<Rectangle, Vector2> _laidOut = new();
+    Vector2 _panelSize;
 
     static ABTests Switches => ABTests.instance!;
 
@@ -51,6 +57,26 @@ public sealed class LevelCompletePopup : Popup<LevelCompleteData>
         backToMenuButton?.SetActive(data.IsLastLevelOfPack);
         SetupNextPackButton(data.IsLastLevelOfPack);
         SetupGiftProgress(data);
+        FitButtons(nextLevelButton is { ActiveSelf: true } || continueButtonTutoEnd is { ActiveSelf: true });
+    }
+
+    /// <summary>Without a wide button the row moves up into its slot and the panel loses that much height at the bottom, so no gap is left.</summary>
+    void FitButtons(bool wideButtonShown)
+    {
+        var panel = animContainer;
+        var wide = (nextLevelButton ?? continueButtonTutoEnd)?.Rect;
+        if (panel == null || buttonRow == null || wide == null) return;
+        if (_laidOut.Count == 0)
+        {
+            _panelSize = panel.sizeDelta;
+            foreach (var child in panel.Owner.Children)
+                if (child.Rect is { } r && r.anchorMin == r.anchorMax) _laidOut[r] = r.anchoredPosition;
+        }
+        float lift = wideButtonShown ? 0f : _laidOut[buttonRow].Y - _laidOut[wide].Y;
+        // The top edge stays where it was: the panel shrinks by the lift, its pieces move down by half of it.
+        panel.sizeDelta = _panelSize with { Y = _panelSize.Y + lift };
+        foreach (var (rect, at) in _laidOut) rect.anchoredPosition = at with { Y = at.Y + lift / 2f };
+        buttonRow.anchoredPosition = _laidOut[buttonRow] with { Y = _laidOut[buttonRow].Y - lift / 2f };
     }
 
     void SetupStarImages(LevelCompleteData data)

@@ -126,9 +126,9 @@ public sealed class TopBar : SingletonComponent<TopBar>
     public void UpdateHeaderText(string toScreenId)
     {
         var screens = ScreenManager.Instance!;
+        // Only the board has a title: every other page (the mode pages too) clears what the last level left.
         if (headerText == null) return;
-        if (toScreenId == screens.HomeScreenId || toScreenId == screens.BundlesScreenId || toScreenId == screens.PackLevelsId)
-            UIAnimation.SwapText(headerText, "", HeaderSwapDuration);
+        if (toScreenId != screens.GameScreenId) UIAnimation.SwapText(headerText, "", HeaderSwapDuration);
     }
 
     public void OnBundleSelected(string eventId, object[] data)
@@ -140,7 +140,7 @@ public sealed class TopBar : SingletonComponent<TopBar>
     {
         var level = GameManager.Exists ? GameManager.Instance!.ActiveLevelData : null;
         if (level == null) return;
-        string header = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level.LevelIndex + 1);
+        string header = LevelTitle.For(level, GameManager.Instance!.GetGameTimer() >= 1);
         if (headerText != null)
         {
             bool onBoard = ScreenManager.Exists && ScreenManager.Instance!.CurrentScreenId == ScreenManager.Instance.GameScreenId;

@@ -58,7 +58,7 @@ public sealed class NavigationEndToEndTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_on_the_level_complete_panel_leads_to_the_bundle_list()
+    public void The_back_key_on_the_level_complete_panel_leads_where_levels_would_and_bundles_to_the_bundle_list()
     {
         _world.Start(GameWorld.NoRun);
         Click("B1");
@@ -70,8 +70,19 @@ public sealed class NavigationEndToEndTests : IDisposable
 
         _world.Host.Key(Key.Back);
         Assert.Empty(PopupManager.Instance.ActivePopupIds());
+        Assert.Equal("pack_levels", Visible());
+        Assert.Equal(["main", "bundles"], ScreenManager.Instance!.backStack);
+
+        // A level reached without the lists (continue, Next across packs) still returns through them.
+        Click("1");
+        ScreenManager.Instance.backStack.Clear();
+        _world.Host.Solve();
+        _world.Host.RunFor(0.5f);
+        Click("Levels");
+        Assert.Equal(("pack_levels", "p1"), (Visible(), (string)_world.Host.State()["pack"]!));
+        Assert.Equal(["main", "bundles"], ScreenManager.Instance.backStack);
+        _world.Host.Key(Key.Back);
         Assert.Equal("bundles", Visible());
-        Assert.Equal(["main"], ScreenManager.Instance!.backStack);
     }
 
     [Fact]
@@ -85,7 +96,7 @@ public sealed class NavigationEndToEndTests : IDisposable
             _world.Host.Solve();
             Assert.True((bool)_world.Host.State()["solved"]!);
             _world.Host.RunFor(0.5f);
-            Click(level < 2 ? "Next" : "Menu");         // the pack's last level offers no next one
+            Click(level < 2 ? "Next" : "Bundles");      // the pack's last level offers no next one
             _world.Host.RunFor(0.6f);                      // the board turns over to the next level
         }
         Assert.False(game.isTutorialActive);

@@ -33,14 +33,14 @@ public sealed class ResultPopupsTests : IDisposable
     [InlineData("Next", GameManager.ActionNextLevel)]
     [InlineData("Replay", GameManager.ActionReplay)]
     [InlineData("Levels", GameManager.ActionBackToLevelList)]
-    [InlineData("Menu", GameManager.ActionBackToBundleList)]
+    [InlineData("Bundles", GameManager.ActionBackToBundleList)]
     public void Each_button_closes_the_popup_with_its_action(string label, string action)
     {
         _world.Start(GameWorld.NoRun);
         var popup = PopupOf<LevelCompletePopup>(LevelCompletePopup.PopupId);
         object[]? closedWith = null;
         // Menu shows on a pack's last level, Next on the others.
-        popup.Show(new LevelCompleteData(label == "Menu", 3, [6, 4, 3], 1, 0, true, false, 0, 1, 25).ToArray(), (_, data) => closedWith = data);
+        popup.Show(new LevelCompleteData(label == "Bundles", 3, [6, 4, 3], 1, 0, true, false, 0, 1, 25).ToArray(), (_, data) => closedWith = data);
         var button = popup.gameObject.GetComponentsInChildren<Button>(includeInactive: true)
             .Single(b => b.GetComponentInChildren<Text>(includeInactive: true)?.text == label);
         button.Click();

@@ -279,6 +279,7 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         popup.continueButtonTutoEnd = tutoEnd.gameObject;
         // The smaller buttons share a centred row, so the row stays balanced when Menu is hidden.
         var row = Node(panel, "Buttons", new Vector2(0, -390f), new Vector2(780, 120));
+        popup.buttonRow = row.Rect;
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 24f;
         layout.childAlignment = TextAlign.MiddleCenter;

@@ -206,7 +206,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         popup.Bind(replay, GameManager.ActionReplay);
         var levels = Kit.SecondaryButton(panel, "LevelsButton", "Levels", new Vector2(0, -290), new Vector2(200, 120));
         popup.Bind(levels, GameManager.ActionBackToLevelList);
-        var menu = Kit.SecondaryButton(panel, "MenuButton", "Menu", new Vector2(225, -290), new Vector2(200, 120));
+        var menu = Kit.SecondaryButton(panel, "MenuButton", "Bundles", new Vector2(225, -290), new Vector2(200, 120));
         popup.Bind(menu, GameManager.ActionBackToBundleList);
         popup.backToMenuButton = menu.gameObject;
         _menus.CompleteLevelComplete(popup, panel);
