@@ -1,4 +1,5 @@
 using Dotlink.Engine.Mathematics;
+using Dotlink.Game.Util;
 
 namespace Dotlink.Game.Menus;
 
@@ -14,9 +15,9 @@ public static class LevelCompleteTexts
     /// </summary>
     public static int StarsGained(LevelCompleteData input) => input.StarsBefore > 0 ? 0 : Math.Max(0, input.StarsEarned);
 
-    /// <summary>"You completed the level in N moves!", the number in <paramref name="numberColor"/>.</summary>
+    /// <summary>"You completed the level in N moves!" ("1 move"), the number in <paramref name="numberColor"/>.</summary>
     public static string Moves(int moves, Color numberColor) =>
-        string.Format("You completed the level in <color=#{0}>{1}</color> moves!", Hex6(numberColor), moves);
+        string.Format("You completed the level in <color=#{0}>{1}</color> {2}!", Hex6(numberColor), moves, Plural.Noun(moves, "move"));
 
     /// <summary>
     /// The star line under the stars, or none when it is hidden. With three stars: what the bank gained (singular
@@ -31,7 +32,7 @@ public static class LevelCompleteTexts
         if (!multiStars)
         {
             if (already <= 0 && earned > 0) return "You earned +1 star!";
-            if (already <= 0) return string.Format("Complete the level in <color=#{0}>{1}</color> moves to earn a star!", hex, limits[0]);
+            if (already <= 0) return MovesForAStar(hex, limits[0]);
             return null;
         }
         if (already >= 3) return null;
@@ -39,9 +40,12 @@ public static class LevelCompleteTexts
         int gained = StarsGained(input);
         if (gained > 0) message = "You earned +" + gained + " star" + (gained > 1 ? "s" : "") + ". ";
         if (earned >= 0 && earned <= 2)
-            message += string.Format("Complete the level in <color=#{0}>{1}</color> moves to earn a star !", hex, limits[earned]);
+            message += MovesForAStar(hex, limits[earned]);
         return message;
     }
+
+    static string MovesForAStar(string hex, int limit) =>
+        string.Format("Complete the level in <color=#{0}>{1}</color> {2} to earn a star!", hex, limit, Plural.Noun(limit, "move"));
 
     /// <summary>Whether star k (1 to 3) is lit: held before or earned now.</summary>
     public static bool StarLit(int k, LevelCompleteData input) => input.StarsBefore >= k || input.StarsEarned >= k;

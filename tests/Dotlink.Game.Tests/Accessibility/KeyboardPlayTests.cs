@@ -121,7 +121,7 @@ public class KeyboardPlayTests
         KeyStroke(scene, "3,2", "RUULL");
         KeyStroke(scene, "2,1", "DDRR");
         Assert.Equal([5], scene.Completions);
-        Assert.Equal("Moves:5", scene.Handles.Counters.movesContainerText!.text);
+        Assert.Equal("Moves: 5", scene.Handles.Counters.movesContainerText!.text);
     }
 
     [Fact]

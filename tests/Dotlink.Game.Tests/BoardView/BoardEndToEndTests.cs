@@ -23,7 +23,7 @@ public class BoardEndToEndTests
         }
         Assert.Equal([solutions.Count], scene.Completions);
         Assert.All(scene.Board.placedLines, line => Assert.True(line.IsJoined));
-        Assert.Equal("Moves:" + solutions.Count, scene.Handles.Counters.movesContainerText!.text);
+        Assert.Equal("Moves: " + solutions.Count, scene.Handles.Counters.movesContainerText!.text);
         Assert.Equal($"Lines: {solutions.Count}/{solutions.Count}", scene.Handles.Counters.linesContainerText!.text);
         Assert.Equal("Fill: 100%", scene.Handles.Counters.fillContainerText!.text);
         scene.Host.RunFor(1f);

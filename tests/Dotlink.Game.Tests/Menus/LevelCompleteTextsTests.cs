@@ -11,20 +11,29 @@ public class LevelCompleteTextsTests
         int number = 1, int perGift = 25) =>
         new(false, 7, [8, 6, 5], earned, already, progressed, gift, before, number, perGift);
 
-    [Fact]
-    public void The_moves_sentence_colours_the_number()
-    {
-        Assert.Equal("You completed the level in <color=#FFC145>7</color> moves!", LevelCompleteTexts.Moves(7, Gold));
-    }
+    [Theory]
+    [InlineData(7, "You completed the level in <color=#FFC145>7</color> moves!")]
+    [InlineData(1, "You completed the level in <color=#FFC145>1</color> move!")]
+    [InlineData(0, "You completed the level in <color=#FFC145>0</color> moves!")]
+    public void The_moves_sentence_colours_the_number_and_counts_in_the_right_form(int moves, string expected) =>
+        Assert.Equal(expected, LevelCompleteTexts.Moves(moves, Gold));
+
+    [Theory]
+    [InlineData(1, "move", "1 move")]
+    [InlineData(0, "puzzle", "0 puzzles")]
+    [InlineData(2, "puzzle", "2 puzzles")]
+    [InlineData(1, "puzzle", "1 puzzle")]
+    public void A_count_takes_the_singular_only_for_one(int count, string noun, string expected) =>
+        Assert.Equal(expected, Dotlink.Game.Util.Plural.Of(count, noun));
 
     [Theory]
     [InlineData(3, 0, "You earned +3 stars. ")]
-    [InlineData(1, 0, "You earned +1 star. Complete the level in <color=#FFC145>6</color> moves to earn a star !")]
-    [InlineData(0, 0, "Complete the level in <color=#FFC145>8</color> moves to earn a star !")]
-    [InlineData(2, 0, "You earned +2 stars. Complete the level in <color=#FFC145>5</color> moves to earn a star !")]
+    [InlineData(1, 0, "You earned +1 star. Complete the level in <color=#FFC145>6</color> moves to earn a star!")]
+    [InlineData(0, 0, "Complete the level in <color=#FFC145>8</color> moves to earn a star!")]
+    [InlineData(2, 0, "You earned +2 stars. Complete the level in <color=#FFC145>5</color> moves to earn a star!")]
     // The level already held its star: the bank gained nothing on this replay, so nothing is claimed.
     [InlineData(3, 1, "")]
-    [InlineData(2, 1, "Complete the level in <color=#FFC145>5</color> moves to earn a star !")]
+    [InlineData(2, 1, "Complete the level in <color=#FFC145>5</color> moves to earn a star!")]
     [InlineData(3, 3, null)]
     public void With_three_stars_the_line_counts_only_what_the_bank_gained(int earned, int already, string? expected) =>
         Assert.Equal(expected, LevelCompleteTexts.StarInfo(Input(earned, already), multiStars: true, Gold));

@@ -32,7 +32,7 @@ public class BoardOperationsTests
         s.Stroke((0, 1));
         Assert.Equal(["0_6", "0_5", "0_4", "0_3", "0_2", "0_1", "0_0"], s.Cells(0));
         Assert.Equal(3, s.Moves);
-        Assert.Equal("Moves:3", s.Handles.Counters.movesContainerText!.text);
+        Assert.Equal("Moves: 3", s.Handles.Counters.movesContainerText!.text);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class GameInfoContainer : SingletonComponent<GameInfoContainer>
     {
         if (MoveBudgetOn || movesContainerText == null || i == _moves) return;
         _moves = i;
-        movesContainerText.text = "Moves:" + i;
+        movesContainerText.text = "Moves: " + i;
     }
 
     public void SetLineAmountText(int connectedLines, int placedLinesCount)
