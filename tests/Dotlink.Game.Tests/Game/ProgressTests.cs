@@ -3,6 +3,8 @@ using Dotlink.Engine.Logging;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
+using Dotlink.Game.Scenes;
+using Dotlink.Game.Services;
 
 namespace Dotlink.Game.Tests.Game;
 
@@ -107,9 +109,27 @@ public sealed class ProgressTests : IDisposable
         game.ShowHint();
         Assert.Equal("+" + (game.startingHints - 1), badge.text);
         game.HintAmount = 0;
-        Assert.Equal("+0", badge.text);
+        Assert.Equal("0", badge.text);
         game.GiveHints(7);
         Assert.Equal("+7", badge.text);
+    }
+
+    [Theory]
+    [InlineData("Free hint", "")]
+    [InlineData("Shop", ShopPopup.PopupId)]
+    public void The_no_hints_notice_offers_a_video_hint_and_the_shop(string button, string popupAfter)
+    {
+        var game = _world.Start(GameWorld.NoRun);
+        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
+        _world.Host.RunFor(0.6f);
+        game.HintAmount = 0;
+        game.ShowHint();
+        _world.Host.RunFor(0.5f);
+        Assert.True(_world.Host.Click(button));
+        _world.Host.RunFor(0.5f);
+        Assert.Equal(popupAfter, string.Concat(PopupManager.Instance!.ActivePopupIds()));
+        // The video's hint is given and laid at once: the stock is back to none, one line more is joined.
+        if (button == "Free hint") Assert.Equal((0, 1), (game.HintAmount, game.gameGrid!.placedLines.Count(l => l.IsJoined)));
     }
 
     [Fact]

@@ -80,12 +80,12 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
         HintStock.SaveNow();
     }
 
-    /// <summary>The hint badge: "+" and the stock, "+0" when there is none.</summary>
+    /// <summary>The hint badge: "+" and the stock, a plain "0" when there is none ("+0" read as a gift of nothing).</summary>
     public void UpdateHintAmountText()
     {
         if (hintAmountText == null || !GameManager.Exists) return;
         int amount = GameManager.Instance!.HintAmount;
-        hintAmountText.text = amount >= 1 ? "+" + amount : "+0";
+        hintAmountText.text = amount >= 1 ? "+" + amount : "0";
     }
 
     public void OnClickedUndoButton()

@@ -184,7 +184,7 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         AddPopup(ContinueScreen.PopupId, _menus.BuildContinue(_root));
         AddPopup(LevelFailedPopup.PopupId, _menus.BuildLevelFailed(_root));
         AddPopup(TimeTrialPopup.PopupId, _modes.BuildTimeTrialPopup(_root));
-        BuildNotice(NoticePopup.NotEnoughHintsId, "No hints left", "Watch a short video with the Free button for a hint, or solve more levels to earn one.");
+        BuildNoHintsNotice();
         BuildNotice(NoticePopup.RewardAdGrantedId, "Reward granted", "Thanks for watching: your reward is ready.");
         BuildConfirm(ConfirmPopup.LeaveTutorialId, "Leave the tutorial?", "Every pack waits in the menu. The tutorial will not come back.", "Leave", "Keep playing");
         BuildSettings();
@@ -219,6 +219,16 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         Kit.Body(panel, "Body", body, new Vector2(0, 20), new Vector2(740, 200));
         popup.okButton = Kit.PrimaryButton(panel, "OkButton", "OK", new Vector2(0, -200), new Vector2(400, 130));
         AddPopup(id, popup);
+    }
+
+    void BuildNoHintsNotice()
+    {
+        var popup = Kit.PopupFrame<NoticePopup>(_root, "Notice_" + NoticePopup.NotEnoughHintsId, "No hints left", new Vector2(860, 760), out var panel);
+        Kit.Body(panel, "Body", "Watch a short video for a free hint, get more in the shop, or solve more levels to earn one.", new Vector2(0, 110), new Vector2(740, 200));
+        popup.videoButton = Kit.PrimaryButton(panel, "VideoButton", "Free hint", new Vector2(-185, -90), new Vector2(340, 130), ControlIcon.Video);
+        popup.shopButton = Kit.SecondaryButton(panel, "ShopButton", "Shop", new Vector2(185, -90), new Vector2(340, 130), ControlIcon.Shop);
+        popup.okButton = Kit.SecondaryButton(panel, "OkButton", "Not now", new Vector2(0, -260), new Vector2(400, 120));
+        AddPopup(NoticePopup.NotEnoughHintsId, popup);
     }
 
     void BuildConfirm(string id, string title, string body, string confirm, string cancel)
