@@ -1,3 +1,4 @@
+using System.Collections;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
@@ -41,11 +42,39 @@ public sealed class BundleSelectionScreen : Screen
             layout.spacing = -35f;
     }
 
+    /// <summary>The category whose header the next show scrolls to the top, or none for the top of the list.</summary>
+    string? _categoryToShow;
+
+    /// <summary>Opens the list at a category's header (the third look's category buttons).</summary>
+    public void ShowCategory(string category)
+    {
+        _categoryToShow = category;
+        if (ScreenManager.Instance is { } screens && screens.CurrentScreenId == Id) StartRoutine(ScrollToCategory());
+        else ScreenManager.Instance?.Show(Id);
+    }
+
     public override void Show(bool back, bool immediate)
     {
         base.Show(back, immediate);
         UpdateUI(false);
+        StopRoutine(nameof(ScrollToCategory));
+        StartRoutine(ScrollToCategory(), nameof(ScrollToCategory));
         if (_bundleItems.Count > 0 && _bundleItems[0].RectT is { } first) OnBoardingTutorial.WhenSwitchedOn?.StartMenuTutorial(first);
+    }
+
+    // A frame later: the cards made by this show are laid out and the cards of the last one are gone.
+    IEnumerator ScrollToCategory()
+    {
+        string? category = _categoryToShow;
+        _categoryToShow = null;
+        if (category == null || bundleListContainer == null || bundleListScrollRect == null) yield break;
+        yield return null;
+        if (_bundleCategoryHeaders.Find(h => h.categoryName?.text == category)?.gameObject.Rect is not { } header) yield break;
+        bundleListContainer.Owner.GetComponent<LayoutGroup>()?.Apply();
+        var view = bundleListScrollRect.viewport ?? bundleListScrollRect.gameObject.Rect!;
+        float range = MathF.Max(0f, bundleListContainer.height - view.height);
+        bundleListScrollRect.StopMovement();
+        bundleListContainer.anchoredPosition = bundleListContainer.anchoredPosition with { Y = Math.Clamp(-header.anchoredPosition.Y - header.height / 2f, 0f, range) };
     }
 
     public void UpdateUI(bool animate)

@@ -1,11 +1,14 @@
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
-using Dotlink.Game.Game;
+using Dotlink.Game.Framework;
 using Dotlink.Game.Game.Catalogue;
 
 namespace Dotlink.Game.Menus;
 
-/// <summary>A category button of the third look's home page: it starts the first level of its bundle's first pack.</summary>
+/// <summary>
+/// A category button of the third look's home page: it opens the bundle list at its category, where every bundle
+/// of it shows its progress and locks (starting a pack's first level blindly would ignore both).
+/// </summary>
 public sealed class IconGameModeVesperUi : Component
 {
     public Text? text;
@@ -19,8 +22,8 @@ public sealed class IconGameModeVesperUi : Component
 
     public void OnClicked()
     {
-        var pack = bundleInfo?.packInfos.Find(p => p.LevelDatas.Count > 0);
-        if (pack == null) return;
-        GameManager.Instance?.StartLevel(pack, pack.LevelDatas[0], -1);
+        if (bundleInfo == null || ScreenManager.Instance is not { } screens) return;
+        if (screens.GetScreenById(screens.BundlesScreenId) is BundleSelectionScreen list) list.ShowCategory(bundleInfo.category);
+        else screens.Show(screens.BundlesScreenId);
     }
 }

@@ -25,6 +25,8 @@ public sealed class MainScreen : Screen
     {
         var switches = ABTests.instance!;
         ButtonPlayVesperUI?.SetActive(switches.vesperUI.ACTIVATED);
+        // The third look has one play button, its own play-or-continue; its category buttons lead to the bundle list.
+        if (ButtonPlayVesperUI != null) playButton?.SetActive(!switches.vesperUI.ACTIVATED);
         BottomGridVesperUI?.SetActive(false);
         AdjustScreen();
         dailyPuzzleButton?.SetActive(switches.dailyPuzzle.ACTIVATED);

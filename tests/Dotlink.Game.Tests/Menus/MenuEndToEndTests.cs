@@ -38,9 +38,11 @@ public sealed class MenuEndToEndTests
         world.Host.RunFor(0.5f);
         Assert.Equal("main", screens.CurrentScreenId);
 
-        player.Click(MainScreen.Alone.Text);
-        Assert.Equal("bundles", screens.CurrentScreenId);
         var bundle = game.BundleInfos.First(b => b.showInMenu);
+        // The third look has one play button, its own play-or-continue; its category buttons lead to the bundle list.
+        Assert.Equal(look != Look.Vesper, game.vesperUI?.Find("MainScreen")?.Find("PlayArea")?.Find("PlayButton")?.ActiveSelf ?? true);
+        player.Click(look == Look.Vesper ? bundle.category : MainScreen.Alone.Text);
+        Assert.Equal("bundles", screens.CurrentScreenId);
         var pack = bundle.packInfos[0];
         // One look lists a bundle's packs as cards; the others list the bundles, then page through a bundle's packs.
         player.Click(look == Look.Original ? pack.packName : bundle.bundleName);

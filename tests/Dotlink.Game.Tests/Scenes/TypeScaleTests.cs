@@ -61,9 +61,10 @@ public sealed class TypeScaleTests
         host.Key(Key.Back);
         host.RunFor(0.5f);
 
-        player.Click(MainScreen.Alone.Text);
-        if (look == MenuEndToEndTests.Look.Vesper) Check("bundle list");
         var bundle = game.BundleInfos.First(b => b.showInMenu);
+        // The third look reaches the bundle list through its category buttons.
+        player.Click(look == MenuEndToEndTests.Look.Vesper ? bundle.category : MainScreen.Alone.Text);
+        if (look == MenuEndToEndTests.Look.Vesper) Check("bundle list");
         player.Click(look == MenuEndToEndTests.Look.Original ? bundle.packInfos[0].packName : bundle.bundleName);
         Check("level list");
         player.Click("1");

@@ -61,7 +61,8 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         nextPage.icon = badge;
 
         // The mode buttons stack under the play button; a mode switched off leaves no gap.
-        var modes = Node(area, "Modes", new Vector2(0, -200), new Vector2(620, 460));
+        // The third look hides the round play button for its own play row, so its stack rises into that room.
+        var modes = Node(area, "Modes", new Vector2(0, vesper ? 60f : -200f), new Vector2(620, 460));
         var stack = modes.AddComponent<VerticalLayoutGroup>();
         // The third look keeps its play-or-continue row below, so its stack is tighter to end above that row.
         stack.spacing = vesper ? 16f : 30f;
@@ -72,7 +73,7 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         screen.timeTrialPuzzleButton = ModeButton(modes, "TimeTrialButton", "Time trial", VariantBuilder.TimeTrialId, modeHeight);
 
         if (!vesper) return;
-        var selection = Node(page, "ModeSelection", new Vector2(0, playAreaY - 560), new Vector2(960, 420)).AddComponent<VesperUiGameModeSelection>();
+        var selection = Node(page, "ModeSelection", new Vector2(0, playAreaY - 380), new Vector2(960, 420)).AddComponent<VesperUiGameModeSelection>();
         var continueButton = kit.PrimaryButton(selection.gameObject, "PlayVesperButton", VesperUiGameModeSelection.PlayText, new Vector2(0, 120), new Vector2(600, 140));
         continueButton.onClick.AddListener(selection.OnButtonPlayClicked);
         selection.playButtonText = continueButton.GetComponentInChildren<Text>();
