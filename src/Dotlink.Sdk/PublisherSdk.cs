@@ -1,3 +1,4 @@
+using Dotlink.Engine.Resources;
 using Dotlink.Engine.Scene;
 using Dotlink.Sdk.Ads;
 using Dotlink.Sdk.Analytics;
@@ -59,7 +60,7 @@ public static class PublisherSdk
 
     public static IRemoteConfig RemoteConfig
     {
-        get => _remoteConfig ??= new LocalRemoteConfig(Settings.Switches);
+        get => _remoteConfig ??= new LocalRemoteConfig(Settings.Switches, ContentResources.PathOf(LocalRemoteConfig.ShippedFileName));
         set => _remoteConfig = value;
     }
 
