@@ -233,9 +233,13 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
     ToggleSlider SettingRow(SceneObject panel, string title, float y)
     {
         var row = Node(panel, title + "Row", new Vector2(0, y), new Vector2(700, 130));
+        // The whole row is there to be pressed: on its title it flips the switch too.
+        Paint(row, Color.Clear);
         // The title may run up to the switch: the longest row label fits at nearly the size of the others.
         Kit.CardTitle(row, "Title", title, new Vector2(-105, 0), new Vector2(470, 90), TextAlign.MiddleLeft);
-        return Kit.Toggle(row, "Toggle", new Vector2(230, 0));
+        var toggle = Kit.Toggle(row, "Toggle", new Vector2(230, 0));
+        row.AddComponent<ToggleSliderLabel>().toggle = toggle;
+        return toggle;
     }
 
 }
