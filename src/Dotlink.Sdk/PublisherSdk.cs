@@ -43,6 +43,8 @@ public static class PublisherSdk
         _purchases = null;
         _privacy = null;
         _ = Initialization;
+        // Asked once, before anything is reported: the reports made meanwhile wait for the answer.
+        if (settings.AskForConsent && !Privacy.HasAnswered) Privacy.OpenPrivacySettings();
     }
 
     public static IInitializationNotifier Initialization

@@ -239,4 +239,23 @@ public sealed class TopBarAndGameScreenTests : IDisposable
         _world.Host.RunFor(0.4f);
         Assert.False(music.IsOn || sound.IsMusicOn);
     }
+
+    [Fact]
+    public void The_settings_offer_the_privacy_screen_and_closing_it_returns_to_the_settings()
+    {
+        _world.Start(GameWorld.NoRun);
+        _world.Host.Key(Engine.Input.Key.Back);
+        _world.Host.RunFor(0.5f);
+        Assert.True(_world.Host.Click("Settings"));
+        _world.Host.RunFor(0.5f);
+        Assert.True(_world.Host.Click("Privacy"));
+        var privacy = (Dotlink.Sdk.Privacy.LocalPrivacy)Dotlink.Sdk.PublisherSdk.Privacy;
+        Assert.NotNull(privacy.OpenScreen);
+        Assert.False(_world.Host.Click("Done"));       // the settings' own button lies under it
+
+        Assert.True(_world.Host.Click("Save choices"));
+        Assert.Null(privacy.OpenScreen);
+        Assert.Equal(["settings"], PopupManager.Instance!.ActivePopupIds());
+        Assert.True(privacy.HasAnswered);
+    }
 }
