@@ -200,15 +200,21 @@ public sealed class TopBarAndGameScreenTests : IDisposable
         Assert.False(sound.IsSoundEffectsOn);
     }
 
-    /// <summary>The settings switches as a player presses them: on the knob, beside it, on the row's title, and by keyboard.</summary>
-    [Fact]
-    public void A_settings_switch_flips_on_a_press_of_its_knob_its_track_or_its_label_and_on_Space_or_Enter()
+    /// <summary>A run past the tutorial, on the bundle list: back home, and the settings opened by their button.</summary>
+    void OpenTheSettingsFromHome()
     {
         _world.Start(GameWorld.NoRun);
         _world.Host.Key(Engine.Input.Key.Back);
         _world.Host.RunFor(0.5f);
         Assert.True(_world.Host.Click("Settings"));
         _world.Host.RunFor(0.5f);
+    }
+
+    /// <summary>The settings switches as a player presses them: on the knob, beside it, on the row's title, and by keyboard.</summary>
+    [Fact]
+    public void A_settings_switch_flips_on_a_press_of_its_knob_its_track_or_its_label_and_on_Space_or_Enter()
+    {
+        OpenTheSettingsFromHome();
         var popup = (SettingsPopup)PopupManager.Instance!.GetPopupById(SettingsPopup.PopupId)!;
         var music = popup.musicToggle!;
         var sound = Dotlink.Game.Services.SoundManager.Instance!;
@@ -243,11 +249,7 @@ public sealed class TopBarAndGameScreenTests : IDisposable
     [Fact]
     public void The_settings_offer_the_privacy_screen_and_closing_it_returns_to_the_settings()
     {
-        _world.Start(GameWorld.NoRun);
-        _world.Host.Key(Engine.Input.Key.Back);
-        _world.Host.RunFor(0.5f);
-        Assert.True(_world.Host.Click("Settings"));
-        _world.Host.RunFor(0.5f);
+        OpenTheSettingsFromHome();
         Assert.True(_world.Host.Click("Privacy"));
         var privacy = (Dotlink.Sdk.Privacy.LocalPrivacy)Dotlink.Sdk.PublisherSdk.Privacy;
         Assert.NotNull(privacy.OpenScreen);
