@@ -12,7 +12,11 @@ namespace Dotlink.Sdk;
 /// </summary>
 public static class JsonLinesFile
 {
-    public static void Append(string fileName, string logTag, string kind, Action<Utf8JsonWriter> body)
+    public static void Append(string fileName, string logTag, string kind, Action<Utf8JsonWriter> body) =>
+        AppendLine(fileName, logTag, Line(kind, body));
+
+    /// <summary>One record as its line, stamped with the time now.</summary>
+    public static string Line(string kind, Action<Utf8JsonWriter> body)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -23,9 +27,14 @@ public static class JsonLinesFile
             body(w);
             w.WriteEndObject();
         }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    public static void AppendLine(string fileName, string logTag, string line)
+    {
         try
         {
-            AtomicFile.AppendLine(DataFolder.File(fileName), Encoding.UTF8.GetString(buffer.ToArray()));
+            AtomicFile.AppendLine(DataFolder.File(fileName), line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

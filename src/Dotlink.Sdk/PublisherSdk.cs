@@ -1,3 +1,4 @@
+using Dotlink.Engine.Resources;
 using Dotlink.Engine.Scene;
 using Dotlink.Sdk.Ads;
 using Dotlink.Sdk.Analytics;
@@ -42,6 +43,8 @@ public static class PublisherSdk
         _purchases = null;
         _privacy = null;
         _ = Initialization;
+        // Asked once, before anything is reported: the reports made meanwhile wait for the answer.
+        if (settings.AskForConsent && !Privacy.HasAnswered) Privacy.OpenPrivacySettings();
     }
 
     public static IInitializationNotifier Initialization
@@ -59,7 +62,7 @@ public static class PublisherSdk
 
     public static IRemoteConfig RemoteConfig
     {
-        get => _remoteConfig ??= new LocalRemoteConfig(Settings.Switches);
+        get => _remoteConfig ??= new LocalRemoteConfig(Settings.Switches, ContentResources.PathOf(LocalRemoteConfig.ShippedFileName));
         set => _remoteConfig = value;
     }
 

@@ -9,6 +9,9 @@ public sealed record SdkSettings
     /// <summary>--no-ads: no overlay is ever shown; interstitials complete at once, rewarded videos succeed at once.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>A run of the game itself: a player who never answered the privacy screen is shown it at the start.</summary>
+    public bool AskForConsent { get; init; }
+
     /// <summary>Real seconds the simulated initialisation takes before it reports.</summary>
     public float InitDelaySeconds { get; init; } = 0.1f;
 

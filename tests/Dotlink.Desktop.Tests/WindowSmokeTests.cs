@@ -56,8 +56,9 @@ public class WindowSmokeTests : IDisposable
     }
 
     /// <summary>
-    /// Each UI variant's game screen in the real window: the first tutorial level after the run starts, on the
-    /// variant's own backdrop (sampled between the top bar and the board), with the board and controls drawn.
+    /// Each UI variant's game screen in the real window: the first tutorial level after the run starts and the
+    /// privacy screen of the first start is answered, on the variant's own backdrop (sampled between the top bar and
+    /// the board), with the board and controls drawn.
     /// </summary>
     [SkippableTheory]
     [InlineData("FlatUI=on", 0x0D1320)]
@@ -65,9 +66,10 @@ public class WindowSmokeTests : IDisposable
     [InlineData("VesperUI=off", 0x17436F)]           // the original backdrop takes the level's colour, halved
     public void Each_UI_variant_draws_its_game_screen_on_its_own_backdrop(string variant, int backdrop)
     {
-        string shot = Path.Combine(_folder, "variant.png");
+        string shot = Path.Combine(_folder, "variant.png"), script = Path.Combine(_folder, "answer.txt");
+        File.WriteAllText(script, "wait 2f\nclick Allow all\nwait 36f\n");
         string[] flat = variant.StartsWith("FlatUI", StringComparison.Ordinal) ? [] : ["--switch", "FlatUI=off"];
-        var (code, output) = RunProgram([.. flat, "--switch", variant, "--frames", "40", "--window", "540x960", "--screenshot", shot, "--data-dir", _folder]);
+        var (code, output) = RunProgram([.. flat, "--switch", variant, "--script", script, "--window", "540x960", "--screenshot", shot, "--data-dir", _folder]);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         PngImage png = PngImage.Read(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));

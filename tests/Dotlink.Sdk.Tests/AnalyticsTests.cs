@@ -8,6 +8,8 @@ public sealed class AnalyticsTests : IDisposable
 {
     readonly SdkScene _scene = new();
 
+    public AnalyticsTests() => _scene.AnswerPrivacyAllowingAll();
+
     public void Dispose() => _scene.Dispose();
 
     List<JsonObject> Lines() =>

@@ -23,6 +23,48 @@ public sealed class RemoteConfigTests : IDisposable
 
     void WriteSwitchFile(string json) => File.WriteAllText(Path.Combine(_scene.DataDir, LocalRemoteConfig.FileName), json);
 
+    string ShippedFile => Path.Combine(_scene.DataDir, "shipped", LocalRemoteConfig.ShippedFileName);
+
+    void WriteShipped(string json)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(ShippedFile)!);
+        File.WriteAllText(ShippedFile, json);
+    }
+
+    static Dictionary<string, bool> CommandLine(bool? sample) => sample is { } on ? new() { ["Sample"] = on } : new();
+
+    [Theory]
+    [InlineData(null, null, false)]     // the shipped configuration over the class default
+    [InlineData("on", null, true)]      // the player's file over the shipped configuration
+    [InlineData("on", false, false)]    // the command line over both
+    [InlineData(null, true, true)]
+    public void The_shipped_configuration_is_the_bottom_layer_under_the_file_and_the_command_line(string? file, bool? commandLine, bool expected)
+    {
+        WriteShipped("""{ "Sample": "off", "Other": "on" }""");
+        if (file != null) WriteSwitchFile($$"""{ "sample": "{{file}}" }""");
+        var config = new LocalRemoteConfig(CommandLine(commandLine), ShippedFile);
+        Assert.Equal(expected, config.GetItemOrDefault<Sample>().ActivatedOnAndroid);
+        Assert.True(config.GetItemOrDefault<Other>().ActivatedOnAndroid);
+        Assert.DoesNotContain(_scene.Lines, l => l.level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(null, "is missing")]
+    [InlineData("{ \"Other\": \"on\", ", "is not a JSON object")]
+    [InlineData("[\"Other\"]", "is not a JSON object")]
+    [InlineData("{ \"Other\": \"on\", \"Sample\": 0 }", "the value of 'Sample' is not")]    // one wrong type spoils the whole file
+    public void A_shipped_configuration_that_is_missing_damaged_or_of_wrong_types_leaves_every_default_and_is_logged_once(string? content, string expected)
+    {
+        if (content != null) WriteShipped(content);
+        var config = new LocalRemoteConfig(CommandLine(null), ShippedFile);
+        Assert.True(config.GetItemOrDefault<Sample>().ActivatedOnAndroid);
+        Assert.False(config.GetItemOrDefault<Other>().ActivatedOnAndroid);
+        Assert.Empty(config.ConfiguredNames);
+        var warning = Assert.Single(_scene.Lines, l => l.level == LogLevel.Warning);
+        Assert.Contains(expected, warning.text);
+        Assert.Contains("the built-in switch defaults apply", warning.text);
+    }
+
     [Fact]
     public void Without_a_value_an_item_keeps_its_class_defaults()
     {

@@ -21,6 +21,14 @@ sealed class SdkScene : IDisposable
     public HeadlessHost Host { get; }
     public List<(LogLevel level, string text)> Lines { get; } = new();
 
+    /// <summary>The data folder of a player who answered the privacy screen at the first start and allowed everything.</summary>
+    public void AnswerPrivacyAllowingAll()
+    {
+        StoredPreferences.SetInt(Privacy.LocalPrivacy.AnsweredKey, 1);
+        StoredPreferences.SetInt(Privacy.LocalPrivacy.AnalyticsKey, 1);
+        StoredPreferences.SetInt(Privacy.LocalPrivacy.PersonalisedAdsKey, 1);
+    }
+
     void OnLine(LogLevel level, string text) => Lines.Add((level, text));
 
     public void Dispose()

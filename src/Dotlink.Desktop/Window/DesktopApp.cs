@@ -85,6 +85,8 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         }
 
         var pointers = new PointerInput();
+        // F11 fills the screen and back; the window's resize is picked up like any other.
+        var keyboard = new KeyboardInput(new RaylibKeyboard(), Raylib.ToggleBorderlessWindowed);
         var shots = new ScriptTarget(host);
         ScriptPlayer? player = script == null ? null : new ScriptPlayer(script, shots);
         int? lastFrame = options.Bench ? BenchWarmupFrames + BenchFrames : options.Frames;
@@ -120,7 +122,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
             }
 
             pointers.Poll(host);
-            KeyboardInput.Poll(host);
+            keyboard.Poll(host);
             levelBench?.BeforeFrame(frame);
             try
             {

@@ -10,7 +10,11 @@ namespace Dotlink.Desktop.Window;
 /// characters, and the board's shortcuts: Ctrl+Z undo, R reset, H hint (not while a text field takes the typing),
 /// and F11 for the full screen.
 /// </summary>
-internal static class KeyboardInput
+/// <remarks>
+/// Presses are read from the window's queue, not from which keys are down now: a quick tap of Escape or R that is
+/// pressed and let go between two frames is never down when the frame looks, and would otherwise be lost.
+/// </remarks>
+public sealed class KeyboardInput(IKeyboardSource keyboard, Action toggleFullScreen)
 {
     static readonly (KeyboardKey raylib, Key key, bool repeats)[] Keys =
     [
@@ -26,21 +30,29 @@ internal static class KeyboardInput
         (KeyboardKey.Up, Key.Up, true),
         (KeyboardKey.Down, Key.Down, true),
         (KeyboardKey.Space, Key.Space, false),
+        (KeyboardKey.Tab, Key.Tab, true),
     ];
 
-    public static void Poll(EngineHost host)
+    readonly List<KeyboardKey> _pressed = new();
+
+    public void Poll(EngineHost host)
     {
-        foreach (var (raylib, key, repeats) in Keys)
-            if (Raylib.IsKeyPressed(raylib) || (repeats && Raylib.IsKeyPressedRepeat(raylib)))
-                host.KeyDown(key);
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
-            host.KeyDown(Shift ? Key.ShiftTab : Key.Tab);
-        if (host.World.Input.Focus == null) PollShortcuts(host);
-        // F11 fills the screen and back; the window's resize is picked up like any other.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        _pressed.Clear();
+        for (var key = keyboard.NextPressedKey(); key != KeyboardKey.Null; key = keyboard.NextPressedKey()) _pressed.Add(key);
+
+        // The board's shortcuts stand for nothing while a text field takes the letters.
+        bool shortcuts = host.World.Input.Focus == null;
+        foreach (var pressed in _pressed)
+        {
+            if (pressed == KeyboardKey.F11) toggleFullScreen();
+            else if (Mapped(pressed) is { } key) host.KeyDown(key);
+            else if (shortcuts && Shortcut(pressed) is { } shortcut) host.KeyDown(shortcut);
+        }
+        foreach (var (raylib, _, repeats) in Keys)
+            if (repeats && keyboard.IsRepeated(raylib) && Mapped(raylib) is { } key) host.KeyDown(key);
 
         Span<char> chars = stackalloc char[2];
-        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        for (int codepoint = keyboard.NextCharacter(); codepoint != 0; codepoint = keyboard.NextCharacter())
         {
             if (!Rune.IsValid(codepoint)) continue;
             int n = new Rune(codepoint).EncodeToUtf16(chars);
@@ -48,14 +60,26 @@ internal static class KeyboardInput
         }
     }
 
-    static bool Shift => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-
-    static void PollShortcuts(EngineHost host)
+    Key? Mapped(KeyboardKey raylib)
     {
-        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        if (control && Raylib.IsKeyPressed(KeyboardKey.Z)) host.KeyDown(Key.Undo);
-        if (control) return;
-        if (Raylib.IsKeyPressed(KeyboardKey.R)) host.KeyDown(Key.Reset);
-        if (Raylib.IsKeyPressed(KeyboardKey.H)) host.KeyDown(Key.Hint);
+        foreach (var (r, key, _) in Keys)
+            if (r == raylib) return key == Key.Tab && Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? Key.ShiftTab : key;
+        return null;
     }
+
+    Key? Shortcut(KeyboardKey raylib)
+    {
+        bool control = Held(KeyboardKey.LeftControl, KeyboardKey.RightControl);
+        return raylib switch
+        {
+            KeyboardKey.Z when control => Key.Undo,
+            KeyboardKey.R when !control => Key.Reset,
+            KeyboardKey.H when !control => Key.Hint,
+            _ => null,
+        };
+    }
+
+    // A modifier counts when it is held now or was pressed in the same frame as the key it goes with.
+    bool Held(KeyboardKey left, KeyboardKey right) =>
+        keyboard.IsDown(left) || keyboard.IsDown(right) || _pressed.Contains(left) || _pressed.Contains(right);
 }

@@ -22,7 +22,8 @@ namespace Dotlink.Game.Accessibility;
 /// </remarks>
 public sealed class MenuKeyboardFocus : Component
 {
-    const int RingSortingOrder = 20000;
+    /// <summary>Above everything, the SDK's own screens included (the privacy screen of the first start is played by keyboard too).</summary>
+    const int RingSortingOrder = 40000;
     /// <summary>Pixels the ring stands out around the control.</summary>
     const float RingOutset = 6f;
     /// <summary>Wheel notches an arrow scrolls when nothing lies further that way.</summary>

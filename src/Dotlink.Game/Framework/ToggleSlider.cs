@@ -8,8 +8,13 @@ namespace Dotlink.Game.Framework;
 
 /// <summary>
 /// An on/off switch: a knob sliding along a track, tinted between two colours, with on and off labels cross-fading.
-/// A press on the far half flips it at once; when the knob follows the finger, the half it is let go in decides.
+/// A press anywhere on it (the knob, the track, its labels) flips it at once; when the knob follows the finger, a tap
+/// flips it and a drag is decided by the half it is let go in.
 /// </summary>
+/// <remarks>
+/// Deciding a press by the half of the track it lands on left most of a small switch dead: only the far half did
+/// anything, and a press on the knob or beside it on its own side was lost.
+/// </remarks>
 public sealed class ToggleSlider : UIWidget, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     public bool defaultIsOn = true;
@@ -81,30 +86,28 @@ public sealed class ToggleSlider : UIWidget, IPointerDownHandler, IDragHandler, 
     public void OnPointerDown(PointerEventData eventData)
     {
         isHandleMoving = true;
-        FollowPointer(eventData, ended: false);
+        if (!handleFollowsMouse) Toggle();
     }
 
-    public void OnDrag(PointerEventData eventData) => FollowPointer(eventData, ended: false);
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (handleFollowsMouse && PointerX(eventData) is { } x && handle != null) handle.anchoredPosition = new Vector2(x, 0f);
+    }
 
     public void OnPointerUp(PointerEventData eventData)
     {
         isHandleMoving = false;
-        FollowPointer(eventData, ended: true);
+        if (!handleFollowsMouse) return;
+        if (!eventData.dragging) Toggle();
+        // Let go on its own side, the knob goes back to its end.
+        else if (PointerX(eventData) is { } x) SetToggle(x > 0f, true);
     }
 
-    void FollowPointer(PointerEventData eventData, bool ended)
+    /// <summary>The pointer's x along the track, kept within its ends; null when it cannot be placed on it.</summary>
+    float? PointerX(PointerEventData eventData)
     {
-        if (handle == null || handleSlideArea == null || !handleSlideArea.ScreenPointToLocal(eventData.position, out var local)) return;
+        if (handleSlideArea == null || !handleSlideArea.ScreenPointToLocal(eventData.position, out var local)) return null;
         float half = TrackWidth / 2f;
-        float x = Math.Clamp(local.X, -half, half);
-        if (ended || !handleFollowsMouse)
-        {
-            if (x > 0f && !IsOn) SetToggle(true, true);
-            else if (x <= 0f && IsOn) SetToggle(false, true);
-            // A knob dragged about and let go on its own side goes back to its end.
-            else if (ended && handleFollowsMouse) SetToggle(IsOn, true);
-            return;
-        }
-        handle.anchoredPosition = new Vector2(x, 0f);
+        return Math.Clamp(local.X, -half, half);
     }
 }

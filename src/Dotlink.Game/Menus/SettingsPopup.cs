@@ -6,8 +6,8 @@ using Dotlink.Game.Services;
 namespace Dotlink.Game.Menus;
 
 /// <summary>
-/// The settings panel: music and sound-effect switches, and the colour-blind marks. Opening it shows the stored
-/// settings and changes none.
+/// The settings panel: music and sound-effect switches, the colour-blind marks, and the way to the privacy
+/// settings. Opening it shows the stored settings and changes none.
 /// </summary>
 public sealed class SettingsPopup : Popup
 {

@@ -28,6 +28,7 @@ public static class GameEntry
             // A single level opened from a file is for looking at a level: no advertisement covers it.
             NoAds = options.NoAds || options.LevelFile != null,
             InterstitialGraceSeconds = InterstitialGraceSeconds,
+            AskForConsent = options.LevelFile == null && !options.WidgetDemo,
         });
         if (options.WidgetDemo)
         {

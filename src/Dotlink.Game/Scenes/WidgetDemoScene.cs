@@ -157,8 +157,6 @@ public sealed class WidgetDemoScene : Component
             if (!initial) _status.text = $"{title} {(value ? "on" : "off")}";
             initial = false;
         };
-        // A tap on the knob itself flips the switch too; a press elsewhere on the track goes by its half.
-        knob.AddComponent<Button>().onClick.AddListener(slider.Toggle);
     }
 
     void BuildButtons(SceneObject root)

@@ -10,7 +10,8 @@ namespace Dotlink.Sdk.Overlays;
 
 /// <summary>
 /// The privacy settings screen of the stand-in: what this build keeps about the player, and a switch for each
-/// consent. Game time stops while it shows.
+/// consent. Game time stops while it shows. Asked at the first start, it offers "Allow all" beside keeping the
+/// choices as set.
 /// </summary>
 public sealed class PrivacySettingsOverlay : Component
 {
@@ -23,8 +24,10 @@ public sealed class PrivacySettingsOverlay : Component
     public Button PersonalisedAdsSwitch { get; private set; } = null!;
     public Button AnalyticsSwitch { get; private set; } = null!;
     public Button CloseButton { get; private set; } = null!;
+    /// <summary>Only when the player is asked for the first time.</summary>
+    public Button? AllowAllButton { get; private set; }
 
-    public static PrivacySettingsOverlay Open(LocalPrivacy privacy, Action? onClosed)
+    public static PrivacySettingsOverlay Open(LocalPrivacy privacy, bool firstAnswer, Action? onClosed)
     {
         var root = OverlayKit.Root("PrivacySettings", SortingOrder);
         var screen = root.AddComponent<PrivacySettingsOverlay>();
@@ -32,7 +35,7 @@ public sealed class PrivacySettingsOverlay : Component
         screen.AddClosing(onClosed);
         screen._timeScaleBefore = Time.timeScale;
         Time.timeScale = 0f;
-        screen.Build();
+        screen.Build(firstAnswer);
         return screen;
     }
 
@@ -49,7 +52,7 @@ public sealed class PrivacySettingsOverlay : Component
         foreach (var callback in _onClosed) callback();
     }
 
-    void Build()
+    void Build(bool firstAnswer)
     {
         var panel = OverlayKit.Panel(gameObject, "Panel", new Vector2(940, 1180), OverlayKit.PanelColor, outlined: false);
         OverlayKit.Label(panel, "Title", "Privacy settings", 68, FontStyle.Bold, 480, Color.White);
@@ -64,7 +67,15 @@ public sealed class PrivacySettingsOverlay : Component
             "Ads chosen from what you play.", 90, () => _privacy.PersonalisedAdsAllowed, v => _privacy.PersonalisedAdsAllowed = v);
         AnalyticsSwitch = ConsentRow(panel, "Analytics", "Analytics",
             "Reports of levels started and finished.", -140, () => _privacy.AnalyticsAllowed, v => _privacy.AnalyticsAllowed = v);
-        CloseButton = OverlayKit.PillButton(panel, "Close", "Done", new Vector2(0, -420), new Vector2(420, 130), filled: true, Close);
+        if (!firstAnswer)
+        {
+            CloseButton = OverlayKit.PillButton(panel, "Close", "Done", new Vector2(0, -420), new Vector2(420, 130), filled: true, Close);
+            return;
+        }
+        OverlayKit.Label(panel, "Ask", "Choose what you allow. You can change it later in the settings.", 34, FontStyle.Regular, -290,
+            OverlayKit.Muted);
+        AllowAllButton = OverlayKit.PillButton(panel, "AllowAll", "Allow all", new Vector2(-215, -420), new Vector2(400, 130), filled: true, _privacy.AllowAll);
+        CloseButton = OverlayKit.PillButton(panel, "Close", "Save choices", new Vector2(215, -420), new Vector2(400, 130), filled: false, Close);
     }
 
     static Button ConsentRow(SceneObject panel, string name, string title, string detail, float y, Func<bool> read, Action<bool> write)

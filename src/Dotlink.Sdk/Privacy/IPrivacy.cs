@@ -7,6 +7,12 @@ public interface IPrivacy
 
     bool AnalyticsAllowed { get; }
 
+    /// <summary>Whether the player has answered the privacy screen once; until then nothing is reported.</summary>
+    bool HasAnswered { get; }
+
+    /// <summary>Told once, when the player answers the privacy screen for the first time.</summary>
+    event Action? Answered;
+
     /// <summary>Opens the privacy settings screen; the callback, if any, runs when it closes.</summary>
     void OpenPrivacySettings(Action? onClosed = null);
 }

@@ -6,19 +6,24 @@ using Dotlink.Engine.Storage;
 namespace Dotlink.Sdk.RemoteConfig;
 
 /// <summary>
-/// Switch values from the command line and from an optional "switches.json" in the data folder (an object of
-/// switch names to true/false or "on"/"off"); the command line wins. Names match ignoring letter case. A value
+/// Switch values from three layers, each over the one before: the configuration shipped with this edition (what
+/// the publisher's server would send it), an optional "switches.json" in the data folder, and the command line.
+/// Both files are an object of switch names to true/false or "on"/"off"; names match ignoring letter case. A value
 /// sets the switch on both platforms; a switch without one keeps its class default.
 /// </summary>
 public sealed class LocalRemoteConfig : IRemoteConfig
 {
     public const string FileName = "switches.json";
+    /// <summary>The shipped configuration, under content/.</summary>
+    public const string ShippedFileName = "remote-config.json";
 
     readonly Dictionary<string, bool> _values = new(StringComparer.OrdinalIgnoreCase);
 
-    public LocalRemoteConfig(IReadOnlyDictionary<string, bool> commandLine)
+    /// <param name="shippedFile">The shipped configuration's path; null when this run has none to read.</param>
+    public LocalRemoteConfig(IReadOnlyDictionary<string, bool> commandLine, string? shippedFile = null)
     {
-        ReadFile(DataFolder.File(FileName));
+        if (shippedFile != null) ReadShipped(shippedFile);
+        ReadPlayerFile(DataFolder.File(FileName));
         foreach (var (name, value) in commandLine) _values[name] = value;
     }
 
@@ -35,9 +40,44 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         return item;
     }
 
-    void ReadFile(string path)
+    // The publisher's configuration is taken whole or not at all: half of a cohort's switches would be a variant
+    // nobody designed, so any fault leaves every switch at its built-in default, told in one line.
+    void ReadShipped(string path)
     {
-        if (!File.Exists(path)) return;
+        string name = Path.GetFileName(path);
+        if (!File.Exists(path))
+        {
+            Log.Warning($"[RemoteConfig] The shipped configuration {name} is missing; the built-in switch defaults apply.");
+            return;
+        }
+        if (ReadObject(path, name, "the built-in switch defaults apply") is not { } root) return;
+        var values = new Dictionary<string, bool>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, node) in root)
+        {
+            if (!TryReadValue(node, out bool value))
+            {
+                Log.Warning($"[RemoteConfig] The shipped configuration {name}: the value of '{key}' is not true, false, \"on\" or \"off\"; the built-in switch defaults apply.");
+                return;
+            }
+            values[key] = value;
+        }
+        foreach (var (key, value) in values) _values[key] = value;
+    }
+
+    // The player's own file: only ever read, never set aside or rewritten; a bad entry costs only that entry.
+    void ReadPlayerFile(string path)
+    {
+        if (!File.Exists(path) || ReadObject(path, FileName, "its switches are ignored") is not { } root) return;
+        foreach (var (name, node) in root)
+        {
+            if (TryReadValue(node, out bool value)) _values[name] = value;
+            else Log.Warning($"[RemoteConfig] {FileName}: the value of '{name}' is not true, false, \"on\" or \"off\"; ignored.");
+        }
+    }
+
+    /// <summary>The file's JSON object, or null after one log line saying why and <paramref name="consequence"/>.</summary>
+    static JsonObject? ReadObject(string path, string name, string consequence)
+    {
         byte[] bytes;
         try
         {
@@ -45,21 +85,16 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[RemoteConfig] {FileName} could not be read ({e.Message}); its switches are ignored.");
-            return;
+            Log.Warning($"[RemoteConfig] {name} could not be read ({e.Message}); {consequence}.");
+            return null;
         }
-        // The file is the player's own: it is only ever read, never set aside or rewritten.
         if (JsonText.Parse(bytes, out string? error, out var duplicates) is not JsonObject root)
         {
-            Log.Warning($"[RemoteConfig] {FileName} is not a JSON object of switch names ({error ?? "another kind of value"}); its switches are ignored.");
-            return;
+            Log.Warning($"[RemoteConfig] {name} is not a JSON object of switch names ({error ?? "another kind of value"}); {consequence}.");
+            return null;
         }
-        foreach (string key in duplicates) Log.Warning($"[RemoteConfig] {FileName}: {key} is given twice; the last value counts.");
-        foreach (var (name, node) in root)
-        {
-            if (TryReadValue(node, out bool value)) _values[name] = value;
-            else Log.Warning($"[RemoteConfig] {FileName}: the value of '{name}' is not true, false, \"on\" or \"off\"; ignored.");
-        }
+        foreach (string key in duplicates) Log.Warning($"[RemoteConfig] {name}: {key} is given twice; the last value counts.");
+        return root;
     }
 
     static bool TryReadValue(JsonNode? node, out bool value)

@@ -40,21 +40,28 @@ public class ToggleSliderTests
     static Vector2 ScreenAt(float trackX) => new(540 + trackX, 960);
 
     [Theory]
-    [InlineData(true, 0f, false)]    // the exact centre counts as the off half
-    [InlineData(false, 0f, false)]
-    [InlineData(false, 60f, true)]   // the far half flips at once
-    [InlineData(true, -60f, false)]
-    [InlineData(true, 60f, true)]    // the near half leaves it as it is
-    [InlineData(false, -90f, false)]
-    public void A_tap_decides_by_the_half_of_the_track_it_lands_on(bool startOn, float trackX, bool endOn)
+    [InlineData(true, 0f)]       // the centre
+    [InlineData(false, 0f)]
+    [InlineData(false, 60f)]     // the far half
+    [InlineData(true, -60f)]
+    [InlineData(true, 60f)]      // the near half
+    [InlineData(false, -90f)]
+    [InlineData(true, 100f)]     // the knob, at its on end
+    [InlineData(false, -100f)]   // the knob, at its off end
+    public void A_press_anywhere_on_the_switch_flips_it_at_once(bool startOn, float trackX)
     {
         using var scene = new UiScene();
         var (slider, changes) = Slider(scene, startOn);
 
-        scene.Host.Tap(ScreenAt(trackX));
+        scene.Host.Engine.PointerDown(0, ScreenAt(trackX));
+        scene.Frames();
+        Assert.Equal([!startOn], changes);
+        scene.Host.Engine.PointerUp(0, ScreenAt(trackX));
+        scene.Frames();
 
+        bool endOn = !startOn;
         Assert.Equal(endOn, slider.IsOn);
-        Assert.Equal(startOn == endOn ? [] : new[] { endOn }, changes);
+        Assert.Equal([endOn], changes);
         Assert.Equal(endOn ? 100f : -100f, slider.handle!.anchoredPosition.X);
         Assert.Equal((endOn ? On : Off).ToHex(), slider.handleColorGraphic!.color.ToHex());
         Assert.Equal((endOn ? 1f : 0f, endOn ? 0f : 1f), (slider.onText!.color.a, slider.offText!.color.a));
@@ -102,6 +109,19 @@ public class ToggleSliderTests
         scene.Frames(40);
 
         Assert.False(slider.isHandleAnimating);
+        Assert.Equal(-100f, slider.handle!.anchoredPosition.X);
+    }
+
+    [Theory]
+    [InlineData(-60f)]
+    [InlineData(60f)]
+    public void A_following_knob_flips_on_a_tap_wherever_it_lands(float trackX)
+    {
+        using var scene = new UiScene();
+        var (slider, _) = Slider(scene, defaultIsOn: true, animSpeed: 0.1f, follows: true);
+        scene.Host.Tap(ScreenAt(trackX));
+        scene.Frames(20);
+        Assert.False(slider.IsOn);
         Assert.Equal(-100f, slider.handle!.anchoredPosition.X);
     }
 

@@ -32,7 +32,7 @@ public sealed class GameEndToEndTests
 
     static void PlayTheFirstRunLevelAndRestart(GameWorld world)
     {
-        var game = StartAndWaitForTheRun(world);
+        var game = StartAndWaitForTheRun(world, firstStart: true);
         var board = game.gameGrid!;
         var first = game.ActiveLevelData!;
         Assert.Equal((GameManager.OnBoardingPackId, 0, true), (first.PackId, first.LevelIndex, game.isTutorialActive));
@@ -61,9 +61,10 @@ public sealed class GameEndToEndTests
         Assert.True(game.IsLevelCompleted(first));
     }
 
-    static GameManager StartAndWaitForTheRun(GameWorld world)
+    static GameManager StartAndWaitForTheRun(GameWorld world, bool firstStart = false)
     {
         world.StartThroughEntry(new GameStartOptions());
+        if (firstStart) world.AllowAllOnThePrivacyScreen();
         Assert.True(world.Host.RunUntil(() => GameManager.Instance?.ActiveLevelData != null, 120));
         return GameManager.Instance!;
     }

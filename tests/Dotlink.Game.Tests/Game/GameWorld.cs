@@ -223,6 +223,13 @@ sealed class GameWorld : IDisposable
         GameEntry.Start(options);
     }
 
+    /// <summary>Answers the privacy screen of a first start as a player would, with "Allow all".</summary>
+    public void AllowAllOnThePrivacyScreen()
+    {
+        Host.Frames();
+        Assert.True(Host.Click("Allow all"), "the privacy screen does not show");
+    }
+
     /// <summary>Quits the running game (it writes its save) and starts again on the same folders.</summary>
     public GameManager Restart(Action<ABTests>? switches = null)
     {

@@ -43,7 +43,15 @@ public sealed class StartUpTests : IDisposable
         Assert.NotNull(game.flatUI);
         Assert.Null(game.originalUI);
 
-        var line = JsonNode.Parse(File.ReadAllLines(Path.Combine(_world.DataDir, JsonLinesAnalytics.FileName)).Single())!;
+        // The first start asks for the consents over the first level: its start is reported only once allowed.
+        string analytics = Path.Combine(_world.DataDir, JsonLinesAnalytics.FileName);
+        _world.Host.RunFor(1f);
+        FileWriteQueue.Drain();
+        Assert.False(File.Exists(analytics));
+        Assert.False(_world.Host.Click("Hint"));
+        _world.AllowAllOnThePrivacyScreen();
+        FileWriteQueue.Drain();
+        var line = JsonNode.Parse(File.ReadAllLines(analytics).Single())!;
         Assert.Equal(("game_started", "tutoLevels_0000_tutoLevels_0"), ((string)line["event"]!, (string)line["level"]!));
     }
 

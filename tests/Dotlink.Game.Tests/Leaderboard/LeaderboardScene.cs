@@ -6,6 +6,7 @@ using Dotlink.Game.Tests.Framework;
 using Dotlink.Sdk;
 using Dotlink.Sdk.Analytics;
 using Dotlink.Sdk.Leaderboard;
+using Dotlink.Sdk.Privacy;
 
 namespace Dotlink.Game.Tests.Leaderboard;
 
@@ -16,6 +17,8 @@ sealed class LeaderboardScene : IDisposable
 
     public LeaderboardScene(int? storedRank = null, Action<Dotlink.Game.Leaderboard.Leaderboard>? configure = null)
     {
+        // A player who allowed analytics when asked at the first start.
+        StoredPreferences.SetInt(LocalPrivacy.AnsweredKey, 1);
         PublisherSdk.Analytics = new JsonLinesAnalytics();
         if (storedRank is int rank) StoredPreferences.SetInt(LeaderboardConst.playerRankLeaderboardKey, rank);
         Screen = LeaderboardBuilder.Build(UiTheme.Flat);

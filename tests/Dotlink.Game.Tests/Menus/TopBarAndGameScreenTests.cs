@@ -6,6 +6,7 @@ using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Menus;
 using Dotlink.Game.Modes;
+using Dotlink.Game.Scenes;
 using Dotlink.Game.Tests.Game;
 using MoveBudget = Dotlink.Game.Game.Controls.NumberOfMove;
 
@@ -220,5 +221,66 @@ public sealed class TopBarAndGameScreenTests : IDisposable
 
         popup.soundToggle.Toggle();
         Assert.False(sound.IsSoundEffectsOn);
+    }
+
+    /// <summary>A run past the tutorial, on the bundle list: back home, and the settings opened by their button.</summary>
+    void OpenTheSettingsFromHome()
+    {
+        _world.Start(GameWorld.NoRun);
+        _world.Host.Key(Engine.Input.Key.Back);
+        _world.Host.RunFor(0.5f);
+        Assert.True(_world.Host.Click("Settings"));
+        _world.Host.RunFor(0.5f);
+    }
+
+    /// <summary>The settings switches as a player presses them: on the knob, beside it, on the row's title, and by keyboard.</summary>
+    [Fact]
+    public void A_settings_switch_flips_on_a_press_of_its_knob_its_track_or_its_label_and_on_Space_or_Enter()
+    {
+        OpenTheSettingsFromHome();
+        var popup = (SettingsPopup)PopupManager.Instance!.GetPopupById(SettingsPopup.PopupId)!;
+        var music = popup.musicToggle!;
+        var sound = Dotlink.Game.Services.SoundManager.Instance!;
+        Assert.True(music.IsOn && sound.IsMusicOn);
+
+        _world.Host.TapObject(music.handle!.Owner);                     // the knob, on its own side
+        _world.Host.RunFor(0.4f);
+        Assert.False(music.IsOn || sound.IsMusicOn);
+        var track = music.rectTransform!.ScreenBounds();
+        _world.Host.Tap(new System.Numerics.Vector2(track.xMin + 4, track.center.Y));   // the track's edge beside the knob
+        _world.Host.RunFor(0.4f);
+        Assert.True(music.IsOn && sound.IsMusicOn);
+        var title = music.gameObject.Parent!.Find("Title")!;        // the row's label
+        _world.Host.TapObject(title);
+        _world.Host.RunFor(0.4f);
+        Assert.False(music.IsOn || sound.IsMusicOn);
+        Assert.True(popup.soundToggle!.IsOn && sound.IsSoundEffectsOn);  // its neighbour kept
+
+        // By keyboard: the first key shows the ring, then the focus goes down the rows to the music switch.
+        var focus = _world.Host.World.FindObjectOfType<Dotlink.Game.Accessibility.MenuKeyboardFocus>()!;
+        _world.Host.Key(Engine.Input.Key.Tab);
+        for (int i = 0; i < 8 && focus.Focus != music; i++) _world.Host.Key(Engine.Input.Key.Tab);
+        Assert.Same(music, focus.Focus);
+        _world.Host.Key(Engine.Input.Key.Space);
+        _world.Host.RunFor(0.4f);
+        Assert.True(music.IsOn && sound.IsMusicOn);
+        _world.Host.Key(Engine.Input.Key.Enter);
+        _world.Host.RunFor(0.4f);
+        Assert.False(music.IsOn || sound.IsMusicOn);
+    }
+
+    [Fact]
+    public void The_settings_offer_the_privacy_screen_and_closing_it_returns_to_the_settings()
+    {
+        OpenTheSettingsFromHome();
+        Assert.True(_world.Host.Click("Privacy"));
+        var privacy = (Dotlink.Sdk.Privacy.LocalPrivacy)Dotlink.Sdk.PublisherSdk.Privacy;
+        Assert.NotNull(privacy.OpenScreen);
+        Assert.False(_world.Host.Click("Done"));       // the settings' own button lies under it
+
+        Assert.True(_world.Host.Click("Save choices"));
+        Assert.Null(privacy.OpenScreen);
+        Assert.Equal(["settings"], PopupManager.Instance!.ActivePopupIds());
+        Assert.True(privacy.HasAnswered);
     }
 }

@@ -243,20 +243,26 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
 
     void BuildSettings()
     {
-        var popup = Kit.PopupFrame<SettingsPopup>(_root, "SettingsPopup", "Settings", new Vector2(860, 920), out var panel);
-        popup.musicToggle = SettingRow(panel, "Music", 200);
-        popup.soundToggle = SettingRow(panel, "Sound", 40);
-        popup.colourBlindToggle = SettingRow(panel, "Colour-blind marks", -120);
-        Kit.PrimaryButton(panel, "DoneButton", "Done", new Vector2(0, -330), new Vector2(400, 130)).onClick.AddListener(() => popup.Hide(false));
+        var popup = Kit.PopupFrame<SettingsPopup>(_root, "SettingsPopup", "Settings", new Vector2(860, 1080), out var panel);
+        popup.musicToggle = SettingRow(panel, "Music", 280);
+        popup.soundToggle = SettingRow(panel, "Sound", 120);
+        popup.colourBlindToggle = SettingRow(panel, "Colour-blind marks", -40);
+        // The same privacy screen the shop offers, where a player who never opens the shop finds it.
+        Kit.SecondaryButton(panel, "PrivacyButton", "Privacy", new Vector2(0, -210), new Vector2(400, 110)).gameObject.AddComponent<PrivacyPolicyButton>();
+        Kit.PrimaryButton(panel, "DoneButton", "Done", new Vector2(0, -380), new Vector2(400, 130)).onClick.AddListener(() => popup.Hide(false));
         AddPopup(SettingsPopup.PopupId, popup);
     }
 
     ToggleSlider SettingRow(SceneObject panel, string title, float y)
     {
         var row = Node(panel, title + "Row", new Vector2(0, y), new Vector2(700, 130));
+        // The whole row is there to be pressed: on its title it flips the switch too.
+        Paint(row, Color.Clear);
         // The title may run up to the switch: the longest row label fits at nearly the size of the others.
         Kit.CardTitle(row, "Title", title, new Vector2(-105, 0), new Vector2(470, 90), TextAlign.MiddleLeft);
-        return Kit.Toggle(row, "Toggle", new Vector2(230, 0));
+        var toggle = Kit.Toggle(row, "Toggle", new Vector2(230, 0));
+        row.AddComponent<ToggleSliderLabel>().toggle = toggle;
+        return toggle;
     }
 
 }

@@ -127,8 +127,6 @@ public sealed class WidgetKit(UiTheme theme)
         slider.handleOffColor = theme.TextMuted;
         slider.onText = onText;
         slider.offText = offText;
-        // A tap on the knob itself flips the switch too; a press elsewhere on the track goes by its half.
-        knob.AddComponent<Button>().onClick.AddListener(slider.Toggle);
         return slider;
     }
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Logging;
+using Dotlink.Engine.Resources;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Timing;
 using Dotlink.Game.Game.Catalogue;
@@ -117,6 +118,18 @@ public sealed class ABTestsTests : IDisposable
         holder.InitAllABTests();
         Assert.Equal(FetchOrder, _config.Asked);
         Assert.Equal((30, 2), (Time.targetFrameRate, Time.renderFrameInterval));
+    }
+
+    /// <summary>The configuration shipped in content/, read as the program reads it: it names only real switches.</summary>
+    [Fact]
+    public void The_shipped_configuration_turns_on_the_three_modes_and_the_leaderboard_and_nothing_else()
+    {
+        var holder = Loading();
+        PublisherSdk.RemoteConfig = new LocalRemoteConfig(new Dictionary<string, bool>(), ContentResources.PathOf(LocalRemoteConfig.ShippedFileName));
+        holder.InitAllABTests();
+        Assert.Empty(_lines);
+        Assert.True(holder.timeTrial.ACTIVATED && holder.dailyPuzzle.ACTIVATED && holder.weeklyPuzzle.ACTIVATED && holder.useLeaderboard.ACTIVATED);
+        Assert.Equal(["DailyPuzzle", "TimeTrial", "UseLeaderboard", "WeeklyPuzzle"], PublisherSdk.RemoteConfig.ConfiguredNames.Order());
     }
 
     [Fact]
