@@ -232,9 +232,11 @@ public sealed partial class OnBoardingTutorial : SingletonComponent<OnBoardingTu
         WriteStatus(LevelSelectionTutoDone);
     }
 
-    // Flushed at once: a stage lost in a crash would bring the hand back.
+    // Only ever up: a later bundle choice must not bring back the hand of a stage already passed. Flushed at once:
+    // a stage lost in a crash would bring the hand back too.
     static void WriteStatus(int status)
     {
+        if (StoredPreferences.GetInt(TutorialPlayerPrefId, -1) >= status) return;
         StoredPreferences.SetInt(TutorialPlayerPrefId, status);
         StoredPreferences.Save();
     }

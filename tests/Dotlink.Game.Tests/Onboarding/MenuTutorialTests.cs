@@ -122,6 +122,19 @@ public sealed class MenuTutorialTests : IDisposable
     }
 
     [Fact]
+    public void A_bundle_chosen_after_the_whole_tutorial_leaves_its_stage_where_it_was_and_brings_no_hand()
+    {
+        _scene.Start(GameWorld.NoRun);
+        StoredPreferences.SetInt(OnBoardingTutorial.TutorialPlayerPrefId, OnBoardingTutorial.LevelSelectionTutoDone);
+        StoredPreferences.Save();
+        _scene.Screens.Show(_scene.Screens.BundlesScreenId);
+        _scene.Host.RunFor(0.5f);
+        _scene.BundleList.OnBundleItemSelected(0, _scene.BundleList._bundleItems[0].Data);
+        _scene.Host.RunFor(OnBoardingTutorial.MenuTapDelay + 0.1f);
+        Assert.Equal((OnBoardingTutorial.LevelSelectionTutoDone, null), (_scene.StatusOnDisk(), _scene.Fingertip()));
+    }
+
+    [Fact]
     public void The_tapping_hand_leaves_with_its_screen_and_comes_back_with_it_while_its_stage_is_due()
     {
         _scene.Start(GameWorld.NoRun);
