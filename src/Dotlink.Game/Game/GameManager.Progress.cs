@@ -27,7 +27,7 @@ public sealed partial class GameManager
     /// <summary>Highest completed level index per pack.</summary>
     public Dictionary<string, int> packLastCompletedLevel = new();
 
-    /// <summary>Per pack, one status per completed level: 1 with a star, 0 without.</summary>
+    /// <summary>Per pack, one status per completed level: the best star count (0 or 1; 0 to 3 with three stars a level).</summary>
     public Dictionary<string, Dictionary<int, int>> packLevelStatuses = new();
 
     /// <summary>Saved boards of levels started and not solved since, by level id.</summary>
@@ -53,7 +53,7 @@ public sealed partial class GameManager
     public bool IsLevelCompleted(LevelData level) =>
         packLevelStatuses.TryGetValue(level.PackId, out var statuses) && statuses.ContainsKey(level.LevelIndex);
 
-    public bool HasEarnedStar(LevelData level) => IsLevelCompleted(level) && packLevelStatuses[level.PackId][level.LevelIndex] == 1;
+    public bool HasEarnedStar(LevelData level) => EarnedStars(level) > 0;
 
     public int EarnedStars(LevelData level) => IsLevelCompleted(level) ? packLevelStatuses[level.PackId][level.LevelIndex] : 0;
 
@@ -75,13 +75,14 @@ public sealed partial class GameManager
         Events.SendEvent(GameEventManager.EventId_StarsIncreased);
     }
 
-    /// <summary>The number of the bundle's levels completed with a star.</summary>
+    /// <summary>The stars the bundle's levels hold: one a starred level, or each level's best of three with three stars a level.</summary>
     public int GetTotalStarEarned(BundleInfo bundle)
     {
+        bool multiStars = ABTests.instance!.multiStars.ACTIVATED;
         int total = 0;
         foreach (var pack in bundle.packInfos)
             if (packLevelStatuses.TryGetValue(pack.packId, out var statuses))
-                foreach (int status in statuses.Values) total += status;
+                foreach (int status in statuses.Values) total += multiStars ? Math.Clamp(status, 0, 3) : Math.Clamp(status, 0, 1);
         return total;
     }
 

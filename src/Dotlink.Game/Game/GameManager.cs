@@ -324,14 +324,16 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         int starsNow = StarRule.Stars(moves, thresholds, multiStars);
         int starsBefore = EarnedStars(level);
         if (!multiStars && starsBefore > 0) starsBefore = 1;
-        if (starsNow > 0 && !HasEarnedStar(level)) IncreaseStarAmount(starsNow - starsBefore);
+        // The bank pays a level's stars once, at its first completion with a star.
+        if (starsNow > 0 && starsBefore == 0) IncreaseStarAmount(starsNow);
 
         int lastCompleted = packLastCompletedLevel.TryGetValue(level.PackId, out int last) ? last : -1;
         bool newlyCompleted = level.LevelIndex > lastCompleted;
         bool giftGiven = newlyCompleted && (level.LevelIndex + 1) % numLevelsForGift == 0;
         if (giftGiven) HintAmount += 1;
 
-        SetLevelComplete(level, starsNow > 0 ? 1 : 0);
+        // With three stars a level the level keeps its best count, so a bundle fully starred counts full.
+        SetLevelComplete(level, multiStars ? starsNow : starsNow > 0 ? 1 : 0);
         levelSaveDatas.Remove(level.SaveDataKey);
 
         var popupData = new LevelCompleteData(

@@ -45,7 +45,7 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
-    public void With_multiple_stars_the_bank_gains_once_at_the_first_starred_completion()
+    public void With_multiple_stars_the_bank_gains_once_and_the_level_keeps_its_best_count_so_a_full_bundle_counts_full()
     {
         var game = _world.Start(s => { GameWorld.NoRun(s); GameWorld.Set(s.multiStars, true); });
         int starEvents = 0;
@@ -54,11 +54,17 @@ public sealed class ProgressTests : IDisposable
         Play("p1", 0, 7);                                      // 3 lines: over 2N, no star
         Assert.Equal((0, 0, true), (game.StarAmount, game.EarnedStars(_world.Level("p1", 0)), game.IsLevelCompleted(_world.Level("p1", 0))));
         Play("p1", 0, 4);                                      // two stars
-        Assert.Equal((2, 1, 1), (game.StarAmount, game.EarnedStars(_world.Level("p1", 0)), starEvents));
-        Play("p1", 0, 3);                                      // three stars, but the level already has its star
-        Assert.Equal((2, 1), (game.StarAmount, starEvents));
-        Assert.Equal(1, game.GetTotalStarEarned(game.BundleInfos[1]));
+        Assert.Equal((2, 2, 1), (game.StarAmount, game.EarnedStars(_world.Level("p1", 0)), starEvents));
+        Play("p1", 0, 3);                                      // three stars: the level keeps them, the bank paid already
+        Assert.Equal((2, 3, 1), (game.StarAmount, game.EarnedStars(_world.Level("p1", 0)), starEvents));
+        Play("p1", 0, 5);                                      // a worse replay lowers nothing
+        Assert.Equal(3, game.EarnedStars(_world.Level("p1", 0)));
+        Assert.Equal(3, game.GetTotalStarEarned(game.BundleInfos[1]));
+
+        for (int i = 1; i < 26; i++) Play("p1", i, 3);
+        for (int i = 0; i < 2; i++) Play("p2", i, 4);
         Assert.Equal(28 * 3, game.GetTotalStarCountForABundle(game.BundleInfos[1]));
+        Assert.Equal(game.GetTotalStarCountForABundle(game.BundleInfos[1]), game.GetTotalStarEarned(game.BundleInfos[1]));
     }
 
     [Fact]
