@@ -25,6 +25,21 @@ public sealed class ListScreensTests : IDisposable
         more?.Invoke(s);
     });
 
+    [Theory]
+    [InlineData(true, false, -35f)]
+    [InlineData(false, true, -35f)]
+    [InlineData(false, false, 26f)]
+    public void The_bundle_list_column_tightens_when_its_cards_come_in_rows_or_grids(bool horizontal, bool gridSizes, float spacing)
+    {
+        StartFlat(s =>
+        {
+            GameWorld.Set(s.horizontalBundleSelectionInMainMenu, horizontal);
+            GameWorld.Set(s.gridSizeSelectionInMenu, gridSizes);
+        });
+        var list = ScreenManager.Instance!.screens.OfType<BundleSelectionScreen>().Single();
+        Assert.Equal(spacing, list.bundleListContainer!.Owner.GetComponent<Dotlink.Engine.UI.VerticalLayoutGroup>()!.spacing);
+    }
+
     [Fact]
     public void The_bundle_list_groups_menu_bundles_under_headers_and_a_card_opens_the_bundles_levels()
     {

@@ -149,7 +149,11 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
     {
         PageTitle(screen.gameObject, "Bundles");
         var (scroll, content) = _templates.ScrollArea<ScrollView>(screen.gameObject, "BundleList", ContentTop, 40f);
-        MenuTemplates.Column(content.Owner);
+        var modifier = content.Owner.AddComponent<BundleListContainerModifierForBundleSelectionScreen>();
+        modifier.verticalLayoutGroup = MenuTemplates.Column(content.Owner);
+        modifier.tightSpacing = MenuTemplates.RowListSpacing;
+        // Cards straight in the column (no rows) keep the card spacing: these cards have no margins of their own.
+        modifier.spacing = MenuTemplates.CardSpacing;
         screen.bundleListScrollRect = scroll;
         screen.bundleListContainer = content;
         screen.bundleListItemPrefab = _templates.BundleCard(MenuTemplates.BundleCardSize, AccentOf);

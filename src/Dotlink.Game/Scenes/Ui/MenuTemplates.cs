@@ -23,6 +23,8 @@ public sealed class MenuTemplates(WidgetKit kit)
     public static readonly Vector2 TileSize = new(172, 172);
     public const int TileColumns = 5;
     public const float TileSpacing = 26f, CardSpacing = 26f;
+    /// <summary>The column spacing of a list whose cards come in rows; the rows' own margins make up the card spacing.</summary>
+    public const float RowListSpacing = -35f, RowMargin = CardSpacing - RowListSpacing;
 
     UiTheme Theme => kit.Theme;
 
@@ -198,6 +200,8 @@ public sealed class MenuTemplates(WidgetKit kit)
         row.columns = 2;
         row.cellSize = card;
         row.cellSpacing = new Vector2(20f, 20f);
+        // The list's column pulls rows 35 closer; this margin keeps them a card spacing from their neighbours.
+        row.padding = new Padding(0, 0, RowMargin, RowMargin);
         row.fitContent = true;
         o.AddComponent<BundleCategoryHorizontalLayout>().content = o.Rect;
         return o;
