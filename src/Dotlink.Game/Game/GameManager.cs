@@ -277,6 +277,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         ScreenManager.Instance?.Show("game");
         PublisherSdk.Connectivity.RegisterInGame(() => { }, () => { });
         GameScreen?.ShowTuto(isTutorialActive && GetTutoLevel() < showTutoUntilLevel);
+        GameScreen?.ShowNumbersHelp(gameGrid is { isNumberMode: true });
         // No interstitial ever eats into the time trial's clock.
         if (!coldLaunch && Timer < 1 && !ABTests.instance!.showFsOnClickedButton.ACTIVATED)
             Advertising.ShowInterstitial(null, () => Time.timeScale = 1f);
@@ -318,6 +319,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         }
 
         if (isTutorialActive) AdvanceTutoLevel();
+        GameScreen?.OnNumberedBoardSolved();
 
         int[] thresholds = StarRule.Thresholds(level.LinePositions.Count);
         bool multiStars = ABTests.instance!.multiStars.ACTIVATED;

@@ -2,6 +2,7 @@ using System.Collections;
 using Dotlink.Engine.Mathematics;
 using Dotlink.Engine.Routines;
 using Dotlink.Engine.Scene;
+using Dotlink.Engine.Storage;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
@@ -22,6 +23,12 @@ public sealed class GameScreen : Screen
     public SceneObject? levelButtons;
     public Image? background;
     public Rectangle? tutuHelp;
+    /// <summary>One line on what the dots' numbers mean, on the first numbered level until one is solved.</summary>
+    public SceneObject? numbersHelp;
+
+    public const string HelpText = "Drag from a dot to its twin. Fill every cell.";
+    public const string NumbersText = "The numbers count steps: 0 where a line starts, its length at the other end.";
+    public const string NumbersExplainedPrefId = "NumbersExplained";
     public SceneObject? onBoardingTutorialSkipButton;
 
     Routine? _delayedTimerStart;
@@ -156,6 +163,17 @@ public sealed class GameScreen : Screen
         var level = GameManager.Exists ? GameManager.Instance!.ActiveLevelData : null;
         if (show && level != null && tutorial.IsLevelTutorialActive()) tutorial.StartLevelTutorialAnim(level.LinePositions);
         else tutorial.Hide();
+    }
+
+    /// <summary>Explains the numbers on a numbered board until the player has solved one.</summary>
+    public void ShowNumbersHelp(bool numberedBoard) =>
+        numbersHelp?.SetActive(numberedBoard && StoredPreferences.GetInt(NumbersExplainedPrefId, 0) != 1);
+
+    /// <summary>A numbered board was solved: the line is not needed again.</summary>
+    public void OnNumberedBoardSolved()
+    {
+        if (numbersHelp is not { ActiveSelf: true }) return;
+        StoredPreferences.SetInt(NumbersExplainedPrefId, 1);
     }
 
     /// <summary>Shows or hides the picture behind the board; a texture fills the height and is centred across.</summary>

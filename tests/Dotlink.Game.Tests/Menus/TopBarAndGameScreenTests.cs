@@ -111,6 +111,22 @@ public sealed class TopBarAndGameScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_first_numbered_board_says_what_the_numbers_mean_until_one_is_solved()
+    {
+        var game = _world.Start(GameWorld.NoRun);
+        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
+        var help = game.GameScreen!.numbersHelp!;
+        Assert.True(help.ActiveSelf);
+        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 1), -1);
+        Assert.True(help.ActiveSelf);                    // left unsolved: still due
+
+        _world.Solve(3);
+        game = _world.Restart(GameWorld.NoRun);
+        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 2), -1);
+        Assert.False(game.GameScreen!.numbersHelp!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_tutorial_run_hides_the_level_buttons_only_while_it_lasts()
     {
         var game = _world.Start();

@@ -193,9 +193,16 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
     {
         var help = Node(screen, "TutoHelp");
         Pin(help.Rect!, new Vector2(0.5f, 0), new Vector2(0, RowHeight + 76f), new Vector2(960, 80));
-        kit.Caption(help, "Text", "Drag from a dot to its twin. Fill every cell.", Vector2.Zero, new Vector2(940, 80));
+        kit.Caption(help, "Text", GameScreen.HelpText, Vector2.Zero, new Vector2(940, 80));
         gameScreen.tutuHelp = help.Rect;
         help.SetActive(false);
+
+        // Just under the board, above the tutorial help when both show.
+        var numbers = Node(screen, "NumbersHelp");
+        Pin(numbers.Rect!, new Vector2(0.5f, 0), new Vector2(0, RowHeight + 128f), new Vector2(960, 56));
+        kit.Caption(numbers, "Text", GameScreen.NumbersText, Vector2.Zero, new Vector2(940, 56));
+        gameScreen.numbersHelp = numbers;
+        numbers.SetActive(false);
 
         var skip = kit.SecondaryButton(screen, "SkipTutorialButton", "Skip", Vector2.Zero, new Vector2(220, 90));
         // In the slot of the next-level button, which the tutorial run hides while the skip shows.
