@@ -253,6 +253,13 @@ sealed class GameWorld : IDisposable
         return popup;
     }
 
+    /// <summary>Chooses one of the three looks by its two switches.</summary>
+    public static void UseLook(ABTests switches, Menus.MenuEndToEndTests.Look look)
+    {
+        Set(switches.flatUI, look == Menus.MenuEndToEndTests.Look.Flat);
+        Set(switches.vesperUI, look == Menus.MenuEndToEndTests.Look.Vesper);
+    }
+
     /// <summary>Switches for tests that are not about the tutorial run: no run starts.</summary>
     public static void NoRun(ABTests switches) => Set(switches.onBoardingLevels, false);
 

@@ -27,8 +27,7 @@ public sealed class MenuEndToEndTests
         var game = world.Start(s =>
         {
             GameWorld.NoRun(s);
-            GameWorld.Set(s.flatUI, look == Look.Flat);
-            GameWorld.Set(s.vesperUI, look == Look.Vesper);
+            GameWorld.UseLook(s, look);
         });
         var screens = ScreenManager.Instance!;
         var player = new MenuDriver(world);

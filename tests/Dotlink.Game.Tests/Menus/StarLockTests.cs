@@ -24,8 +24,7 @@ public sealed class StarLockTests
         var game = world.Start(s =>
         {
             GameWorld.NoRun(s);
-            GameWorld.Set(s.flatUI, look == MenuEndToEndTests.Look.Flat);
-            GameWorld.Set(s.vesperUI, look == MenuEndToEndTests.Look.Vesper);
+            GameWorld.UseLook(s, look);
         });
         game.StarAmount = 6;
         var master = FirstMasterPack(game);

@@ -97,11 +97,7 @@ public sealed class MenuTutorialTests : IDisposable
     [InlineData(MenuEndToEndTests.Look.Vesper)]
     public void Skipping_leads_to_the_menus_where_tapping_where_the_hand_taps_reaches_a_level(MenuEndToEndTests.Look look)
     {
-        var game = _scene.Start(s =>
-        {
-            GameWorld.Set(s.flatUI, look == MenuEndToEndTests.Look.Flat);
-            GameWorld.Set(s.vesperUI, look == MenuEndToEndTests.Look.Vesper);
-        });
+        var game = _scene.Start(s => GameWorld.UseLook(s, look));
         _scene.Host.RunFor(0.5f);
         new MenuDriver(_scene.World).Click("Skip");
         Assert.Equal((3, OnBoardingTutorial.LevelTutoDone, false), (game.GetTutoLevel(), _scene.StatusOnDisk(), game.isTutorialActive));

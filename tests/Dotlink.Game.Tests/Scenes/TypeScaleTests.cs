@@ -26,8 +26,7 @@ public sealed class TypeScaleTests
         var game = world.Start(s =>
         {
             GameWorld.NoRun(s);
-            GameWorld.Set(s.flatUI, look == MenuEndToEndTests.Look.Flat);
-            GameWorld.Set(s.vesperUI, look == MenuEndToEndTests.Look.Vesper);
+            GameWorld.UseLook(s, look);
         }, width: 540, height: 960);
         var host = world.Host;
         var screens = ScreenManager.Instance!;
