@@ -148,7 +148,7 @@ public sealed class CalendarModesTests : IDisposable
     {
         var game = Start();
         var weekly = Open<WeeklyScreen>(VariantBuilder.WeeklyId);
-        Assert.Equal(("WEEKLY PUZZLES", "Monday 30 December - Sunday 5 January", "Weeks completed: 0 weeks"),
+        Assert.Equal(("Weekly puzzles", "Monday 30 December - Sunday 5 January", "Weeks completed: 0 weeks"),
             (weekly.titleText!.text, weekly.dateText!.text, weekly.weeksCompletedText!.text));
         var pack = weekly.currentPackInfo!;
         Assert.Equal(30, pack.LevelDatas.Count);
@@ -166,7 +166,7 @@ public sealed class CalendarModesTests : IDisposable
         foreach (var level in pack.LevelDatas) game.SetLevelComplete(level, 1);
         ScreenManager.Instance.Show(VariantBuilder.WeeklyId);
         _world.Host.RunFor(0.5f);
-        Assert.Equal("Weeks completed: 1 weeks", weekly.weeksCompletedText.text);
+        Assert.Equal("Weeks completed: 1 week", weekly.weeksCompletedText.text);
         weekly.OnWeekComplete();
         Assert.Equal(1, StoredPreferences.GetInt(weekly.ppIDScore));
     }
