@@ -109,7 +109,9 @@ public sealed class AdPlaceholderOverlay : Component
     /// <summary>A rewarded video (skippable) says what watching it to the end earns.</summary>
     void Build(bool skippable)
     {
-        var frame = OverlayKit.Panel(gameObject, "Frame", new Vector2(900, 900), OverlayKit.Accent, outlined: true);
+        // Filled, so the screen under it does not read through the placeholder's own texts.
+        var frame = OverlayKit.Panel(gameObject, "Panel", new Vector2(900, 900), OverlayKit.PanelColor, outlined: false);
+        OverlayKit.Panel(frame, "Frame", new Vector2(900, 900), OverlayKit.Accent, outlined: true);
         OverlayKit.Label(frame, "Title", "Advertisement", 72, FontStyle.Bold, 240, OverlayKit.Accent);
         if (skippable) OverlayKit.Label(frame, "Reward", "Watch to the end to earn your reward.", 44, FontStyle.Regular, 110, Engine.Mathematics.Color.White);
         OverlayKit.Label(frame, "Note", "No real advertisement is shown by this build.", 36, FontStyle.Regular, skippable ? 10 : 60, OverlayKit.Muted);
