@@ -123,15 +123,7 @@ public sealed class LeaderboardGameTests : IDisposable
             _world.Host.RunFor(1f);
             player.Click(i < 2 ? "Next" : "Menu");
         }
-        Assert.True(Screen.IsVisible);
-        EndScreen();
-        _world.Host.RunFor(1f);
-        Assert.Equal("bundles", screens.CurrentScreenId);
-        Assert.True(LeaderboardButtonPressable(), "bundle list");
-        _world.Host.Key(Key.Back);
-        _world.Host.RunFor(1f);
-        Assert.Equal("main", screens.CurrentScreenId);
-        Assert.True(LeaderboardButtonPressable(), "home");
+        EndTheClimbAndGoHome("after the tutorial run");
         player.Click(MainScreen.Alone.Text);
 
         // A level played from a list and left again: the button comes back with the list.
@@ -141,15 +133,21 @@ public sealed class LeaderboardGameTests : IDisposable
         _world.Solve(3);
         _world.Host.RunFor(1f);
         player.Click("Levels");
-        Assert.True(Screen.IsVisible);
-        EndScreen();
-        _world.Host.RunFor(1f);
-        Assert.Equal("bundles", screens.CurrentScreenId);
-        Assert.True(LeaderboardButtonPressable(), "bundle list after a level");
-        _world.Host.Key(Key.Back);
-        _world.Host.RunFor(1f);
-        Assert.Equal("main", screens.CurrentScreenId);
-        Assert.True(LeaderboardButtonPressable(), "home after a level");
+        EndTheClimbAndGoHome("after a level");
+
+        // The climb ends on the bundle list; the button is there, and on home after the back key.
+        void EndTheClimbAndGoHome(string when)
+        {
+            Assert.True(Screen.IsVisible);
+            EndScreen();
+            _world.Host.RunFor(1f);
+            Assert.Equal("bundles", screens.CurrentScreenId);
+            Assert.True(LeaderboardButtonPressable(), "bundle list " + when);
+            _world.Host.Key(Key.Back);
+            _world.Host.RunFor(1f);
+            Assert.Equal("main", screens.CurrentScreenId);
+            Assert.True(LeaderboardButtonPressable(), "home " + when);
+        }
     }
 
     [Fact]
