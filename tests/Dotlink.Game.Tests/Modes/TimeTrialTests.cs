@@ -106,7 +106,7 @@ public sealed class TimeTrialTests : IDisposable
         _player.Click("Menu");
         Assert.Equal((VariantBuilder.TimeTrialId, -1), (CurrentScreen, game._gameTimer));
         Assert.False(timer.gameObject.ActiveInHierarchy);
-        Assert.Equal("3 solved", Screen._timeTrialListItems[0].time01SolvedText!.text);
+        Assert.Equal("Best: 3", Screen._timeTrialListItems[0].time01SolvedText!.text);
         Assert.Equal("", Screen._timeTrialListItems[0].time02SolvedText!.text);
 
         // Untimed play afterwards shows no clock and gives the hints back.
