@@ -34,7 +34,10 @@ public sealed class AdvertisingTests : IDisposable
         var overlay = ads.ActiveOverlay!;
         Assert.True(ads.IsShowingAd);
         Assert.Equal(0f, Time.timeScale);
-        Assert.Contains(_scene.Host.Visible, v => v.Object.GetComponent<Text>()?.text == "placement: ShowFsOnCLickedButton");
+        // The player sees a plain advertisement, not what asked for it.
+        var texts = _scene.Host.Visible.Select(v => v.Object.GetComponent<Text>()?.text).OfType<string>().ToList();
+        Assert.Contains("Advertisement", texts);
+        Assert.DoesNotContain(texts, t => t.Contains("placement", StringComparison.OrdinalIgnoreCase) || t.Contains("ShowFs", StringComparison.OrdinalIgnoreCase));
         Assert.False(overlay.CloseButton.gameObject.ActiveSelf);
 
         _scene.Host.Tap(new Vector2(540, 960));

@@ -312,7 +312,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             bool record = trial.OnTimerComplete();
             SoundManager.Instance?.Play("level-completed");
             HapticHelper.Success();
-            ShowConfetti();
+            if (trial.GetNBLevelPassed() > 0) ShowConfetti();
             PopupManager.Instance?.Show(TimeTrialPopup.PopupId, new TimeTrialResult(record, trial.GetNBLevelPassed(), _gameTimer), OnLevelCompletePopupClosed);
             PublisherSdk.Analytics.GameFinished(true, 0, stringAnalytic);
             return;

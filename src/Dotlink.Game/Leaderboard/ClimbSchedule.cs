@@ -3,9 +3,9 @@ namespace Dotlink.Game.Leaderboard;
 /// <summary>
 /// The plan of the climb's rank steps: step i of n lasts (D - elapsed) / (n - i)^1.3, so the first steps are
 /// short and the last ones long; a step whose planned end is already behind the time taken so far is made at
-/// once instead of animated. The score counts up with an ease-out quadratic.
+/// once instead of animated.
 /// </summary>
-public sealed class ClimbSchedule(int steps, float duration, int previousScore, int newScore)
+public sealed class ClimbSchedule(int steps, float duration)
 {
     public const float RankStepPower = 1.3f;
 
@@ -17,13 +17,6 @@ public sealed class ClimbSchedule(int steps, float duration, int previousScore, 
     /// <summary>Real seconds the animated steps took so far.</summary>
     public float Elapsed { get; private set; }
 
-    /// <summary>The score shown at step i: from the previous score at step 0 towards the new one, eased, halves to even.</summary>
-    public int ScoreAt(int i)
-    {
-        float t = Steps > 0 ? Math.Clamp(EaseOutQuad((float)i / Steps), 0f, 1f) : 1f;
-        return (int)MathF.Round(previousScore + (newScore - previousScore) * t, MidpointRounding.ToEven);
-    }
-
     /// <summary>The length of step i and whether it is animated; call once per step, in order.</summary>
     public (float seconds, bool animate) Plan(int i)
     {
@@ -34,6 +27,4 @@ public sealed class ClimbSchedule(int steps, float duration, int previousScore, 
 
     /// <summary>Counts the real time an animated step took.</summary>
     public void AddElapsed(float seconds) => Elapsed += seconds;
-
-    public static float EaseOutQuad(float t) => 1f - (1f - t) * (1f - t);
 }

@@ -64,7 +64,7 @@ public sealed class Leaderboard : Component
     /// <summary>The player's identity for the list; a name the player typed earlier wins over the given one.</summary>
     public void SetPlayerInfo(string playerName, FlagDesign? playerFlag)
     {
-        _layout?.SetPlayerInfo(LeaderboardPlayerName.Load(playerName), playerFlag);
+        _layout?.SetPlayerInfo(LeaderboardPlayerName.Load(playerName), playerFlag, playerName);
         lastScore = StarTotal;
     }
 

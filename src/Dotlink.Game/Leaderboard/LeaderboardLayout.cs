@@ -51,7 +51,8 @@ public sealed class LeaderboardLayout : Component
         _analytics = new LeaderboardAnalytics(_rankLogic);
     }
 
-    public void SetPlayerInfo(string name, FlagDesign? flag) => _playerInfo = new LeaderboardPlayerInfo(name, flag);
+    /// <summary>The player's identity; the default name is the one shown while the player has typed none.</summary>
+    public void SetPlayerInfo(string name, FlagDesign? flag, string? defaultName = null) => _playerInfo = new LeaderboardPlayerInfo(name, flag, defaultName);
 
     public int GetPlayerRank() => RankLogic.GetPlayerRank();
 
@@ -69,13 +70,8 @@ public sealed class LeaderboardLayout : Component
         RankLogic.Initialize(previousScore, newScore);
         _analytics!.SendShowLeaderboardEvent();
         LayoutUI.Fill(_playerInfo);
-        if (previousScore == newScore) return;
-        if (newScore < previousScore)
-        {
-            // Stars were spent: no climb, and the entry shows what the player holds now.
-            LayoutUI.PlayerSlot.UpdateScore(newScore);
-            return;
-        }
+        // Stars spent on a bundle are no climb either.
+        if (newScore <= previousScore) return;
 
         var cancel = new CancellationTokenSource();
         _animationCancelSource = cancel;

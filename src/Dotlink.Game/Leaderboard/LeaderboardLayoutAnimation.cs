@@ -6,7 +6,7 @@ namespace Dotlink.Game.Leaderboard;
 
 /// <summary>
 /// The timed climb: the player's entry lifts, the other entries scroll down under it one rank at a time while
-/// the score counts up, then the entry settles on its new rank with its new colours and medal.
+/// the player's entry keeps the star total, then the entry settles on its new rank with its new colours and medal.
 /// </summary>
 public sealed class LeaderboardLayoutAnimation
 {
@@ -33,11 +33,8 @@ public sealed class LeaderboardLayoutAnimation
 
     public async Task LaunchAnimationAsync(CancellationToken token)
     {
-        var logic = Logic;
         if (_playerSlot.Rank == LeaderboardConst.firstRank)
         {
-            // Nothing left to climb: the new total still shows.
-            _playerSlot.UpdateScore(logic.NewScore);
             await MainThread.DelaySeconds(_firstPlaceDuration / 1000f, token);
             return;
         }
@@ -50,7 +47,7 @@ public sealed class LeaderboardLayoutAnimation
         var data = _leaderboardAnimationData;
         await ScalePlayerSlotAsync(data.playerUpScaleFactor, data.playerUpScaleDuration, token);
         token.ThrowIfCancellationRequested();
-        await ProcessSlotsAndScoreIncreaseAsync(token);
+        await ProcessSlotsAsync(token);
         await MainThread.DelaySeconds(_delayBetweenAnimPhase / 1000f, token);
         _layoutUI.MoveLastSlots();
         await MainThread.NextFrames(1, token);
@@ -63,13 +60,12 @@ public sealed class LeaderboardLayoutAnimation
         await MainThread.DelaySeconds(data.WaitingTimeInMilliSeconds / 1000f, token);
     }
 
-    async Task ProcessSlotsAndScoreIncreaseAsync(CancellationToken token)
+    async Task ProcessSlotsAsync(CancellationToken token)
     {
         var logic = Logic;
-        var schedule = new ClimbSchedule(logic.RankStep, _leaderboardAnimationData.duration, logic.PreviousScore, logic.NewScore);
+        var schedule = new ClimbSchedule(logic.RankStep, _leaderboardAnimationData.duration);
         for (int i = 0; i < schedule.Steps; i++)
         {
-            _playerSlot.UpdateScore(schedule.ScoreAt(i));
             // The rank text follows the entries the player passes; colours and medal wait for the settle.
             _playerSlot.Rank = logic.PlayerRank - (i + 1);
             // The entry waiting below the list comes round above it first, so it slides in with the others.
@@ -87,7 +83,6 @@ public sealed class LeaderboardLayoutAnimation
             }
             token.ThrowIfCancellationRequested();
         }
-        _playerSlot.UpdateScore(logic.NewScore);
     }
 
     /// <summary>Moves every entry by the same offset over the duration, linearly per frame, landing exactly; at once for no duration.</summary>

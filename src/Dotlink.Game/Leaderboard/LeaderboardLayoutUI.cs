@@ -163,8 +163,9 @@ public sealed class LeaderboardLayoutUI
         backgroundColors = RankLogic.GetBackgroundColorsByRank(rank, isPlayer),
         medal = RankLogic.GetMedalByRank(rank),
         rank = rank,
-        showScore = isPlayer,
-        score = isPlayer ? RankLogic.PreviousScore : 0,
+        isPlayer = isPlayer,
+        // The player's entry holds the star total the top bar shows, all through the climb.
+        score = isPlayer ? RankLogic.NewScore : RankLogic.GetScoreByRank(rank),
         playerInfo = isPlayer
             ? _playerInfo ?? new LeaderboardPlayerInfo("", null)
             : new LeaderboardPlayerInfo(_leaderboardData.pseudoPool.GetRandomPseudo(), _leaderboardData.flagPool.GetRandomFlag()),

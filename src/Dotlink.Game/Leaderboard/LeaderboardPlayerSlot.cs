@@ -9,8 +9,8 @@ using Dotlink.Sdk;
 namespace Dotlink.Game.Leaderboard;
 
 /// <summary>
-/// One entry of the list: rank badge (with a medal for the top ranks), flag, name and, on the player's own
-/// entry, the score, an outline and an editable name.
+/// One entry of the list: rank badge (with a medal for the top ranks), flag, name and score; the player's own
+/// entry has an outline, its own colours and an editable name.
 /// </summary>
 public sealed class LeaderboardPlayerSlot : Component
 {
@@ -19,6 +19,8 @@ public sealed class LeaderboardPlayerSlot : Component
     public Text? _playerName;
     public InputField? _playerNameInputField;
     public Text? _score;
+    /// <summary>The star beside the score, tinted with it.</summary>
+    public Image? _scoreIcon;
     public Image? _background;
     public Image? _rankBackground;
     public SceneObject? _outline;
@@ -26,6 +28,8 @@ public sealed class LeaderboardPlayerSlot : Component
     public List<SceneObject> _fxValidation = new();
     /// <summary>Rank text colours: on a plain badge and over a medal.</summary>
     public Color rankTextColor = Color.White, rankTextOnMedalColor = Color.Black;
+    /// <summary>Score colours: on another entry and on the player's.</summary>
+    public Color scoreColor = Color.White, playerScoreColor = Color.Black;
 
     int _rank;
     LeaderboardSlotInfo? _slotInfo;
@@ -72,17 +76,21 @@ public sealed class LeaderboardPlayerSlot : Component
         if (_playerName != null)
         {
             _playerName.text = info.playerInfo.playerName;
-            _playerName.gameObject.SetActive(!info.showScore);
+            _playerName.gameObject.SetActive(!info.isPlayer);
         }
         if (_playerNameInputField != null)
         {
-            _playerNameInputField.text = info.playerInfo.playerName;
-            _playerNameInputField.gameObject.SetActive(info.showScore);
+            // Empty until the player types a name, so typing never runs on from the default one.
+            _playerNameInputField.text = info.playerInfo.TypedName;
+            if (_playerNameInputField.placeholder != null) _playerNameInputField.placeholder.text = info.playerInfo.defaultName;
+            _playerNameInputField.gameObject.SetActive(info.isPlayer);
         }
         SetColors(info.backgroundColors);
         UpdateScore(info.score);
-        _score?.gameObject.SetActive(info.showScore);
-        _outline?.SetActive(info.showScore);
+        var scoreColour = info.isPlayer ? playerScoreColor : scoreColor;
+        if (_score != null) _score.color = scoreColour;
+        if (_scoreIcon != null) _scoreIcon.color = scoreColour;
+        _outline?.SetActive(info.isPlayer);
         SetMedal(info.medal);
     }
 
@@ -141,7 +149,7 @@ public sealed class LeaderboardPlayerSlot : Component
             info.playerName = clean;
             LeaderboardPlayerName.Save(clean);
         }
-        if (_playerNameInputField != null) _playerNameInputField.text = info.playerName;
+        if (_playerNameInputField != null) _playerNameInputField.text = info.TypedName;
     }
 
     void SetColors(LeaderboardBackgroundColors colors)

@@ -69,6 +69,27 @@ public sealed class LeaderboardRankLogic(LeaderboardRankData data)
 
     public static float DoEase(float x) => MathF.Sin(x * MathF.PI / 2f);
 
+    /// <summary>
+    /// The score of another entry at a rank of the list as it stands before the climb: above the player's new
+    /// rank more than the player's score, from it down less, at least a star apart per rank and spaced like the
+    /// rank curve, never below 0. So the player passes exactly the entries it now outscores.
+    /// </summary>
+    public int GetScoreByRank(int rank)
+    {
+        int ranksAbove = NewRank - rank;
+        int curve = (int)MathF.Round(ScoreForTarget(rank) - ScoreForTarget(NewRank));
+        return ranksAbove > 0 ? NewScore + Math.Max(ranksAbove, curve) : Math.Max(0, NewScore + Math.Min(ranksAbove - 1, curve));
+    }
+
+    /// <summary>The score whose target is this rank: the rank curve read backwards (ranks past the start read as less than 0).</summary>
+    float ScoreForTarget(int rank)
+    {
+        int span = _data.playerStartRank - LeaderboardConst.firstRank;
+        if (span <= 0 || _data.maxScore <= 0) return 0f;
+        float t = Math.Clamp((float)(_data.playerStartRank - rank) / span, -1f, 1f);
+        return _data.maxScore * MathF.Asin(t) * 2f / MathF.PI;
+    }
+
     public void SaveNewRank() => StoredPreferences.SetInt(LeaderboardConst.playerRankLeaderboardKey, NewRank);
 
     public LeaderboardBackgroundColors GetBackgroundColorsByRank(int rank, bool isPlayer) => _data.GetBackgroundColorsByRank(rank, isPlayer);

@@ -12,6 +12,6 @@ public sealed class LeaderboardSlotInfo
     public LeaderboardPlayerInfo playerInfo = new("", null);
     public int rank;
     public int score;
-    /// <summary>True only for the player's entry.</summary>
-    public bool showScore;
+    /// <summary>The player's own entry: the editable name, the outline and the player's colours.</summary>
+    public bool isPlayer;
 }

@@ -60,6 +60,7 @@ public sealed class ContinueScreen : Popup
         if (parentFillImage != null)
         {
             parentFillImage.localScale = Vector3.One;
+            // A pulse to 1.15, not to 0.15: shrinking that far would take the revive button inside the ring down to nothing.
             var pulse = parentFillImage.TweenScale(new Vector3(1.15f, 1.15f, 1f), RingPulseDuration).SetLoops(-1, TweenLoop.Yoyo).SetUpdateTime(TweenTime.Unscaled);
             if (animCurveScale != null) pulse.SetEase(animCurveScale);
         }

@@ -38,6 +38,17 @@ public sealed class TopBar : SingletonComponent<TopBar>
 
     static bool UseLeaderboard => Switches?.useLeaderboard.ACTIVATED == true;
 
+    /// <summary>The leaderboard waits for the end of the tutorial run, however many levels the run has.</summary>
+    static bool TutorialRunOver
+    {
+        get
+        {
+            if (!GameManager.Exists) return false;
+            var game = GameManager.Instance!;
+            return !game.showTutoLevels || game.GetTutoLevel() >= game.noMenuLevelCount;
+        }
+    }
+
     protected override void OnStarted()
     {
         if (textGridSize != null) textGridSize.text = "";
@@ -88,15 +99,16 @@ public sealed class TopBar : SingletonComponent<TopBar>
             if (headerText != null) headerText.text = "";
             shopButtonTopBar?.SetActive(true);
             Fade(backButton, 0f);
-            bool pastTutorial = GameManager.Exists && GameManager.Instance!.GetTutoLevel() > 4;
-            if (pastTutorial) leaderboardButton?.gameObject.SetActive(true);
-            Fade(leaderboardButton, pastTutorial ? 1f : 0f);
+            if (TutorialRunOver) leaderboardButton?.gameObject.SetActive(true);
+            Fade(leaderboardButton, TutorialRunOver ? 1f : 0f);
         }
         else if (toScreenId == screens.BundlesScreenId || toScreenId == screens.PackLevelsId)
         {
             if (headerText != null) headerText.text = "";
             shopButtonTopBar?.SetActive(true);
             Fade(backButton, 1f);
+            // Faded out on the board: the lists bring it back, or it stays gone until a restart.
+            Fade(leaderboardButton, TutorialRunOver ? 1f : 0f);
         }
         else
         {

@@ -70,5 +70,6 @@ public sealed class TimeTrialListItem : ClickableListItem
         return true;
     }
 
-    static string SolvedText(int record) => record > 0 ? record + " solved" : "";
+    /// <summary>The record under its allowance, worded as the best run it is; nothing before the first.</summary>
+    static string SolvedText(int record) => record > 0 ? "Best: " + record : "";
 }

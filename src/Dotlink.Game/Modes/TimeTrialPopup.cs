@@ -2,6 +2,7 @@ using Dotlink.Engine.Logging;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
+using Dotlink.Game.Util;
 
 namespace Dotlink.Game.Modes;
 
@@ -24,7 +25,7 @@ public sealed class TimeTrialPopup : Popup
 
     public static (string title, string win) Texts(TimeTrialResult result) => (
         result.NewRecord ? "New record!" : "Time's up!",
-        result.Solved <= 0 ? "You solved 0 puzzle." : "You solved " + result.Solved + " puzzles in " + result.Seconds + " seconds.");
+        result.Solved <= 0 ? "You solved 0 puzzles." : "You solved " + Counted.Of(result.Solved, "puzzle") + " in " + Counted.Of(result.Seconds, "second") + ".");
 
     public void RetryButton() => Hide(false, [GameManager.ActionTimeTrialRetry]);
 

@@ -7,6 +7,7 @@ using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Puzzle;
+using Dotlink.Game.Util;
 
 namespace Dotlink.Game.Modes;
 
@@ -16,7 +17,8 @@ namespace Dotlink.Game.Modes;
 /// </summary>
 public sealed class WeeklyScreen : Screen
 {
-    public const string Title = "WEEKLY PUZZLES";
+    /// <summary>The page title, in the case of the other mode pages (the look may set it in capitals).</summary>
+    public const string Title = "Weekly puzzles";
 
     public Template? levelListItemPrefab;
     public Vector2 levelListItemSize = new(180, 180);
@@ -45,7 +47,6 @@ public sealed class WeeklyScreen : Screen
         if (!GameManager.Exists) return;
         var bundle = GameManager.Instance!.BundleInfos.Find(b => string.Equals(b.bundleName, bundleName, StringComparison.OrdinalIgnoreCase));
         if (bundle is not { packInfos.Count: > 0 }) return;
-        if (titleText != null) titleText.text = Title;
         string range = GetWeekDate(PuzzleCalendar.Today, out var monday);
         _monday = monday;
         if (dateText != null) dateText.text = range;
@@ -95,7 +96,7 @@ public sealed class WeeklyScreen : Screen
 
     void UpdateWeeksText()
     {
-        if (weeksCompletedText != null) weeksCompletedText.text = "Weeks completed: " + StoredPreferences.GetInt(ppIDScore) + " weeks";
+        if (weeksCompletedText != null) weeksCompletedText.text = "Weeks completed: " + Counted.Of(StoredPreferences.GetInt(ppIDScore), "week");
     }
 
     public void OnLevelListItemClicked(LevelData levelData) => ModeLevelList.Play(currentPackInfo, levelData);

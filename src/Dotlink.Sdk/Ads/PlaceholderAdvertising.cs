@@ -52,7 +52,7 @@ public sealed class PlaceholderAdvertising(SdkSettings settings) : IAdvertising
         _lastInterstitialAt = Time.realtimeSinceStartup;
         InterstitialsShown++;
         Log.Info($"[Ads] Interstitial ({placement ?? "no placement"}) shown.");
-        _active = AdPlaceholderOverlay.Open("Interstitial", placement, settings.AdCountdownSeconds, skippable: false, onComplete == null ? null : _ => onComplete(), waitForPointerUp: true);
+        _active = AdPlaceholderOverlay.Open(settings.AdCountdownSeconds, skippable: false, onComplete == null ? null : _ => onComplete(), waitForPointerUp: true);
     }
 
     /// <summary>The placeholder is always at hand (not capped); watched to the end of its countdown it earns the reward, skipped it does not.</summary>
@@ -71,7 +71,7 @@ public sealed class PlaceholderAdvertising(SdkSettings settings) : IAdvertising
             return;
         }
         Log.Info($"[Ads] Rewarded video ({placement}) shown.");
-        _active = AdPlaceholderOverlay.Open("Rewarded video", placement, settings.AdCountdownSeconds, skippable: true, onComplete);
+        _active = AdPlaceholderOverlay.Open(settings.AdCountdownSeconds, skippable: true, onComplete);
     }
 
     // Real time restarts with each world (a new run), and so does the cap.

@@ -7,10 +7,11 @@ using Dotlink.Engine.UI;
 namespace Dotlink.Sdk.Overlays;
 
 /// <summary>
-/// The stand-in for a full-screen advertisement: a clearly marked placeholder above everything, which swallows
+/// The stand-in for a full-screen advertisement: a placeholder marked "Advertisement" above everything, which swallows
 /// the pointer, stops game time while it shows, counts down in real time and then offers a close button. A
 /// rewarded video can also be skipped during its countdown, which earns nothing. Closing restores the time
-/// scale and runs the completion callbacks with whether the advertisement was watched to its end.
+/// scale and runs the completion callbacks with whether the advertisement was watched to its end. What asked for
+/// it (the placement) is the log's business, never the player's.
 /// </summary>
 public sealed class AdPlaceholderOverlay : Component
 {
@@ -34,12 +35,12 @@ public sealed class AdPlaceholderOverlay : Component
     /// down (so a line being drawn is finished, not swallowed); the callback runs once it is closed, told whether
     /// it was watched.
     /// </summary>
-    public static AdPlaceholderOverlay Open(string kind, string? placement, float countdownSeconds, bool skippable, Action<bool>? onClosed, bool waitForPointerUp = false)
+    public static AdPlaceholderOverlay Open(float countdownSeconds, bool skippable, Action<bool>? onClosed, bool waitForPointerUp = false)
     {
         var root = OverlayKit.Root("AdPlaceholder", SortingOrder);
         var overlay = root.AddComponent<AdPlaceholderOverlay>();
         overlay._canvas = root.GetComponent<Canvas>()!;
-        overlay.Build(kind, placement, skippable);
+        overlay.Build(skippable);
         if (onClosed != null) overlay._onClosed.Add(onClosed);
         overlay._secondsLeft = countdownSeconds;
         overlay.RefreshCountdown();
@@ -105,13 +106,15 @@ public sealed class AdPlaceholderOverlay : Component
         _skipButton?.SetActive(!done);
     }
 
-    void Build(string kind, string? placement, bool skippable)
+    /// <summary>A rewarded video (skippable) says what watching it to the end earns.</summary>
+    void Build(bool skippable)
     {
-        var frame = OverlayKit.Panel(gameObject, "Frame", new Vector2(900, 900), OverlayKit.Accent, outlined: true);
-        OverlayKit.Label(frame, "Title", "ADVERTISEMENT", 72, FontStyle.Bold, 260, OverlayKit.Accent);
-        OverlayKit.Label(frame, "Kind", $"{kind} placeholder", 48, FontStyle.Regular, 150, Engine.Mathematics.Color.White);
-        OverlayKit.Label(frame, "Placement", string.IsNullOrEmpty(placement) ? "no placement" : $"placement: {placement}", 40, FontStyle.Regular, 70, OverlayKit.Muted);
-        OverlayKit.Label(frame, "Note", "No real advertisement is shown by this build.", 36, FontStyle.Regular, -40, OverlayKit.Muted);
+        // Filled, so the screen under it does not read through the placeholder's own texts.
+        var frame = OverlayKit.Panel(gameObject, "Panel", new Vector2(900, 900), OverlayKit.PanelColor, outlined: false);
+        OverlayKit.Panel(frame, "Frame", new Vector2(900, 900), OverlayKit.Accent, outlined: true);
+        OverlayKit.Label(frame, "Title", "Advertisement", 72, FontStyle.Bold, 240, OverlayKit.Accent);
+        if (skippable) OverlayKit.Label(frame, "Reward", "Watch to the end to earn your reward.", 44, FontStyle.Regular, 110, Engine.Mathematics.Color.White);
+        OverlayKit.Label(frame, "Note", "No real advertisement is shown by this build.", 36, FontStyle.Regular, skippable ? 10 : 60, OverlayKit.Muted);
         _countdown = OverlayKit.Label(frame, "Countdown", "", 44, FontStyle.Regular, -150, Engine.Mathematics.Color.White);
         _closeButton = OverlayKit.PillButton(frame, "Close", "Close  X", new Vector2(0, -260), new Vector2(360, 120), filled: true, Close).gameObject;
         if (skippable)

@@ -56,8 +56,8 @@ public sealed class StoreDialogOverlay : Component
         OverlayKit.Label(panel, "Title", product.Title, 64, FontStyle.Bold, 245, Color.White);
         var description = OverlayKit.Label(panel, "Description", product.Description, 40, FontStyle.Regular, 135, OverlayKit.Muted);
         description.wordWrap = true;
-        OverlayKit.Label(panel, "Price", price, 110, FontStyle.Bold, -15, OverlayKit.Accent);
-        OverlayKit.Label(panel, "ProductId", product.Id, 30, FontStyle.Regular, -125, OverlayKit.Muted);
+        // The player reads the product's name; its store code stays in the log and the purchase records.
+        OverlayKit.Label(panel, "Price", price, 110, FontStyle.Bold, -50, OverlayKit.Accent);
         ConfirmButton = OverlayKit.PillButton(panel, "Confirm", "Buy for " + price, new Vector2(0, -265), new Vector2(600, 140), filled: true, Confirm);
         CancelButton = OverlayKit.PillButton(panel, "Cancel", "Cancel", new Vector2(0, -415), new Vector2(400, 110), filled: false, Cancel);
     }

@@ -7,7 +7,7 @@ public sealed class ClimbScheduleTests
     [Fact]
     public void Steps_lengthen_towards_the_new_rank_and_fill_the_budget_when_on_time()
     {
-        var schedule = new ClimbSchedule(100, 4f, 0, 100);
+        var schedule = new ClimbSchedule(100, 4f);
         var lengths = new List<float>();
         for (int i = 0; i < schedule.Steps; i++)
         {
@@ -24,7 +24,7 @@ public sealed class ClimbScheduleTests
     [Fact]
     public void A_device_behind_the_plan_skips_the_animation_of_the_late_steps()
     {
-        var schedule = new ClimbSchedule(10, 1f, 0, 10);
+        var schedule = new ClimbSchedule(10, 1f);
         var (first, _) = schedule.Plan(0);
         schedule.AddElapsed(first + 0.5f);
         Assert.False(schedule.Plan(1).animate);
@@ -35,22 +35,11 @@ public sealed class ClimbScheduleTests
     [InlineData(-2f)]
     public void No_time_budget_gives_steps_of_no_length_that_are_made_at_once(float duration)
     {
-        var schedule = new ClimbSchedule(5, duration, 0, 5);
+        var schedule = new ClimbSchedule(5, duration);
         for (int i = 0; i < 5; i++)
         {
             var (seconds, _) = schedule.Plan(i);
             Assert.True(float.IsFinite(seconds) && seconds <= 0f);
         }
-    }
-
-    [Theory]
-    // Previous score, new score, steps: the scores shown at each step, eased out and rounded half to even.
-    [InlineData(10, 14, 4, new[] { 10, 12, 13, 14 })]
-    [InlineData(0, 100, 2, new[] { 0, 75 })]
-    [InlineData(7, 8, 1, new[] { 7 })]
-    public void The_score_counts_up_from_the_previous_one_with_an_ease_out(int previous, int next, int steps, int[] shown)
-    {
-        var schedule = new ClimbSchedule(steps, 4f, previous, next);
-        Assert.Equal(shown, Enumerable.Range(0, steps).Select(schedule.ScoreAt));
     }
 }

@@ -36,29 +36,26 @@ public sealed class LeaderboardDisplayTests
     }
 
     [Fact]
-    public void A_climb_counts_the_score_up_scrolls_the_list_and_settles_on_the_new_rank()
+    public void A_climb_keeps_the_new_total_scrolls_the_list_and_settles_on_the_new_rank()
     {
         using var scene = new LeaderboardScene();
         int rankUpdates = 0;
         scene.Layout.RankUpdated += () => rankUpdates++;
         scene.Screen.Show(0, 100, null);
-        Assert.Equal(("#1000", "0"), (scene.Player._rankTxt!.text, scene.Player._score!.text));
+        Assert.Equal(("#1000", "100"), (scene.Player._rankTxt!.text, scene.Player._score!.text));
 
-        var scores = new List<int>();
+        var scores = new HashSet<string>();
         var ranks = new List<int>();
         bool lifted = false;
         scene.Until(() =>
         {
-            scores.Add(int.Parse(scene.Player._score.text));
+            scores.Add(scene.Player._score.text);
             ranks.Add(scene.Player.Rank);
             lifted |= scene.Player.transform.localScale.X > 1.05f;
             return rankUpdates > 0;
         });
         Assert.True(lifted);
-        Assert.Equal(0, scores[0]);
-        Assert.Equal(100, scores[^1]);
-        Assert.True(scores.Zip(scores.Skip(1)).All(p => p.Second >= p.First), "the score only counts up");
-        Assert.True(scores.Distinct().Count() > 20, "the score counts through the steps");
+        Assert.Equal(["100"], scores);
         Assert.True(ranks.Zip(ranks.Skip(1)).All(p => p.Second <= p.First) && ranks.Distinct().Count() > 20, "the rank counts down with the list");
 
         scene.Frames();
@@ -224,10 +221,11 @@ public sealed class LeaderboardDisplayTests
         using var scene = new LeaderboardScene();
         scene.Screen.Show(5, 5, null);
         scene.Frames();
+        // Until a name is typed the field is empty, the default name its placeholder, and typing starts afresh.
         var field = scene.Player._playerNameInputField!;
-        Assert.Equal("Tester", field.text);
+        Assert.Equal(("", "Tester"), (field.text, field.placeholder!.text));
+        Assert.True(field.placeholder.enabled);
         scene.Host.TapObject(field.gameObject);
-        for (int i = 0; i < 6; i++) scene.Host.Key(Key.Backspace);
         foreach (char c in "Nova") scene.Host.World.Input.QueueChar(c);
         scene.Frames();
         scene.Host.Key(Key.Enter);

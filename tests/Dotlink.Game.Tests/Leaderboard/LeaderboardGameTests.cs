@@ -7,6 +7,7 @@ using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Leaderboard;
 using Dotlink.Game.Menus;
 using Dotlink.Game.Tests.Game;
+using Dotlink.Game.Tests.Menus;
 
 namespace Dotlink.Game.Tests.Leaderboard;
 
@@ -97,6 +98,56 @@ public sealed class LeaderboardGameTests : IDisposable
         Assert.False(Screen._layout!.IsClimbing);
         Assert.Equal("#1000", Screen._layout.LayoutUI.PlayerSlot._rankTxt!.text);
         Assert.False(StoredPreferences.HasKey(LeaderboardConst.playerRankLeaderboardKey));
+    }
+
+    /// <summary>The top bar's leaderboard button, where a player could press it now.</summary>
+    static bool LeaderboardButtonPressable()
+    {
+        var button = TopBar.Instance!.leaderboardButton!;
+        var (alpha, interactable, blocks) = CanvasGroup.Cascade(button.gameObject);
+        return button.gameObject.ActiveInHierarchy && alpha > 0.99f && interactable && blocks;
+    }
+
+    [Fact]
+    public void The_top_bar_button_is_back_on_home_and_the_lists_after_the_climb_that_ended_the_tutorial_run()
+    {
+        var game = _world.Start(s => GameWorld.Set(s.useLeaderboard, true));
+        var player = new MenuDriver(_world);
+        var screens = ScreenManager.Instance!;
+        _world.Host.RunFor(0.5f);
+        // Every onboarding level earns its star; the last one's choice leads to the bundle list, after the climb.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(("game", i), (screens.CurrentScreenId, game.ActiveLevelData!.LevelIndex));
+            _world.Solve(2);
+            _world.Host.RunFor(1f);
+            player.Click(i < 2 ? "Next" : "Menu");
+        }
+        EndTheClimbAndGoHome("after the tutorial run");
+        player.Click(MainScreen.Alone.Text);
+
+        // A level played from a list and left again: the button comes back with the list.
+        game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
+        _world.Host.RunFor(1f);
+        Assert.False(LeaderboardButtonPressable());
+        _world.Solve(3);
+        _world.Host.RunFor(1f);
+        player.Click("Levels");
+        EndTheClimbAndGoHome("after a level");
+
+        // The climb ends on the bundle list; the button is there, and on home after the back key.
+        void EndTheClimbAndGoHome(string when)
+        {
+            Assert.True(Screen.IsVisible);
+            EndScreen();
+            _world.Host.RunFor(1f);
+            Assert.Equal("bundles", screens.CurrentScreenId);
+            Assert.True(LeaderboardButtonPressable(), "bundle list " + when);
+            _world.Host.Key(Key.Back);
+            _world.Host.RunFor(1f);
+            Assert.Equal("main", screens.CurrentScreenId);
+            Assert.True(LeaderboardButtonPressable(), "home " + when);
+        }
     }
 
     [Fact]

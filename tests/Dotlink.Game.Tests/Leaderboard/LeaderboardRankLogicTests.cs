@@ -37,6 +37,24 @@ public sealed class LeaderboardRankLogicTests : IDisposable
         Assert.Equal((playerRank, playerRank, step, newRank), (logic.PlayerRank, logic.PreviousRank, logic.RankStep, logic.NewRank));
     }
 
+    [Theory]
+    // Stored rank, previous and new score: far from the top, near it, at rank 1, a player far behind the curve.
+    [InlineData(1000, 0, 6)]
+    [InlineData(12, 980, 990)]
+    [InlineData(1, 1000, 1000)]
+    [InlineData(900, 400, 401)]
+    public void The_other_entries_score_more_above_the_new_rank_and_less_from_it_down(int playerRank, int previous, int score)
+    {
+        StoreRank(playerRank);
+        var logic = new LeaderboardRankLogic(Data());
+        logic.Initialize(previous, score);
+        var ranks = Enumerable.Range(Math.Max(1, logic.NewRank - 8), 20).ToList();
+        var scores = ranks.Select(logic.GetScoreByRank).ToList();
+        Assert.All(ranks.Zip(scores), p => Assert.True(p.First < logic.NewRank ? p.Second > score : p.Second < score || p.Second == 0, $"{p}"));
+        Assert.All(scores.Zip(scores.Skip(1)), p => Assert.True(p.First > p.Second || p.Second == 0));
+        Assert.All(scores, s => Assert.True(s >= 0));
+    }
+
     [Fact]
     public void The_first_show_starts_from_the_start_rank_and_stores_the_new_rank()
     {

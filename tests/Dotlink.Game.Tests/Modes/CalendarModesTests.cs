@@ -91,6 +91,48 @@ public sealed class CalendarModesTests : IDisposable
     }
 
     [Fact]
+    public void After_each_daily_puzzle_the_leaderboard_shows_the_top_bar_total_and_scores_that_follow_the_ranks()
+    {
+        var game = _world.Start(s =>
+        {
+            GameWorld.NoRun(s);
+            GameWorld.Set(s.dailyPuzzle, true);
+            GameWorld.Set(s.useLeaderboard, true);
+        });
+        _world.Host.RunFor(0.5f);
+        var leaderboard = game.leaderboard!;
+        var slots = leaderboard._layout!.LayoutUI;
+        Open<DailyScreen>(VariantBuilder.DailyId);
+        foreach (string puzzle in new[] { "1", "2" })
+        {
+            _player.Click(puzzle);
+            _player.Solve(game.gameGrid!);
+            _player.Click("Levels");
+            Assert.True(leaderboard.IsVisible);
+            var stars = TopBar.Instance!.starAmountText!;
+            bool climbed = _world.Host.RunUntil(() =>
+            {
+                Assert.Equal(stars.text, slots.PlayerSlot._score!.text);
+                return !leaderboard._layout.IsClimbing;
+            }, 900);
+            Assert.True(climbed);
+            Assert.Equal(game.StarAmount.ToString(), stars.text);
+
+            // A better rank has more stars, a worse one fewer (or none).
+            var byRank = slots.Slots.Where(e => e.Rank != slots.PlayerSlot.Rank).Append(slots.PlayerSlot).OrderBy(e => e.Rank)
+                .Select(e => (e.Rank, score: int.Parse(e._score!.text))).ToList();
+            Assert.All(byRank.Zip(byRank.Skip(1)), p => Assert.True(p.First.score > p.Second.score || p.Second.score == 0, $"{p.First} above {p.Second}"));
+            Assert.True(byRank.First().score > game.StarAmount);
+
+            leaderboard.Next();
+            leaderboard.Next();
+            _world.Host.RunFor(0.5f);
+            Assert.Equal(VariantBuilder.DailyId, ScreenManager.Instance!.CurrentScreenId);
+        }
+        Assert.Equal(2, game.StarAmount);
+    }
+
+    [Fact]
     public void The_daily_screen_keeps_its_puzzles_through_the_day_and_back_moves()
     {
         Start();
@@ -106,7 +148,7 @@ public sealed class CalendarModesTests : IDisposable
     {
         var game = Start();
         var weekly = Open<WeeklyScreen>(VariantBuilder.WeeklyId);
-        Assert.Equal(("WEEKLY PUZZLES", "Monday 30 December - Sunday 5 January", "Weeks completed: 0 weeks"),
+        Assert.Equal(("Weekly puzzles", "Monday 30 December - Sunday 5 January", "Weeks completed: 0 weeks"),
             (weekly.titleText!.text, weekly.dateText!.text, weekly.weeksCompletedText!.text));
         var pack = weekly.currentPackInfo!;
         Assert.Equal(30, pack.LevelDatas.Count);
@@ -124,7 +166,7 @@ public sealed class CalendarModesTests : IDisposable
         foreach (var level in pack.LevelDatas) game.SetLevelComplete(level, 1);
         ScreenManager.Instance.Show(VariantBuilder.WeeklyId);
         _world.Host.RunFor(0.5f);
-        Assert.Equal("Weeks completed: 1 weeks", weekly.weeksCompletedText.text);
+        Assert.Equal("Weeks completed: 1 week", weekly.weeksCompletedText.text);
         weekly.OnWeekComplete();
         Assert.Equal(1, StoredPreferences.GetInt(weekly.ppIDScore));
     }

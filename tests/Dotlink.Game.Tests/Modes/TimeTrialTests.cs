@@ -6,6 +6,7 @@ using Dotlink.Game.Game;
 using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Modes;
 using Dotlink.Game.Scenes.Ui;
+using Dotlink.Game.Services;
 using Dotlink.Game.Tests.Game;
 using Dotlink.Game.Tests.Menus;
 
@@ -33,7 +34,8 @@ public sealed class TimeTrialTests : IDisposable
 
     GameManager Start()
     {
-        var game = _world.Start(s => { GameWorld.NoRun(s); GameWorld.Set(s.timeTrial, true); });
+        // Every ordinary button asks for an interstitial: none may come while a run lasts.
+        var game = _world.Start(s => { GameWorld.NoRun(s); GameWorld.Set(s.timeTrial, true); GameWorld.Set(s.showFsOnClickedButton, true); });
         _world.Host.RunFor(0.5f);
         ScreenManager.Instance!.Show(VariantBuilder.TimeTrialId);
         _world.Host.RunFor(0.5f);
@@ -41,6 +43,7 @@ public sealed class TimeTrialTests : IDisposable
     }
 
     static TimeTrialScreen Screen => GameManager.Instance!.TimeTrialScreen!;
+    static UIConfettis Confetti => UIConfettis.Instance!;
     static TimeTrialPopup Popup => (TimeTrialPopup)PopupManager.Instance!.GetPopupById(TimeTrialPopup.PopupId)!;
     string CurrentScreen => ScreenManager.Instance!.CurrentScreenId;
 
@@ -88,18 +91,22 @@ public sealed class TimeTrialTests : IDisposable
         Assert.DoesNotContain(game.levelSaveDatas.Keys, k => k.StartsWith("tt"));
         Assert.Equal(continuePack, StoredPreferences.GetString(GameManager.LastPackOpenedPrefId, "none"));
 
+        Assert.True(Confetti.bottomLeftParticleParent!.ActiveSelf);
         _player.Click("Retry");
         Assert.Equal(Dotlink.Game.Framework.Popup.State.Hidden, Popup.state);
         Assert.Equal(("game", 0), (CurrentScreen, Screen.GetNBLevelPassed()));
         Assert.True(timer.timerHasStarted);
+        Assert.True(adsBefore == _world.Ads.Requests.Count, "Retry asked for " + string.Join(",", _world.Ads.Requests.Skip(adsBefore).Select(r => r ?? "null")));
         _world.Host.RunFor(31f);
-        Assert.Equal(("Time's up!", "You solved 0 puzzle."), (Popup.titleText!.text, Popup.winText!.text));
+        Assert.Equal(("Time's up!", "You solved 0 puzzles."), (Popup.titleText!.text, Popup.winText!.text));
+        // A run with nothing solved is not celebrated.
+        Assert.False(Confetti.bottomLeftParticleParent.ActiveSelf);
         Assert.Equal(3, StoredPreferences.GetInt("TIME_TRIAL_SCORE_0_1"));
 
         _player.Click("Menu");
         Assert.Equal((VariantBuilder.TimeTrialId, -1), (CurrentScreen, game._gameTimer));
         Assert.False(timer.gameObject.ActiveInHierarchy);
-        Assert.Equal("3 solved", Screen._timeTrialListItems[0].time01SolvedText!.text);
+        Assert.Equal("Best: 3", Screen._timeTrialListItems[0].time01SolvedText!.text);
         Assert.Equal("", Screen._timeTrialListItems[0].time02SolvedText!.text);
 
         // Untimed play afterwards shows no clock and gives the hints back.
@@ -109,6 +116,14 @@ public sealed class TimeTrialTests : IDisposable
         Assert.True(ButtonBottomInGame.Instance!.hintButtons[0].gameObject.ActiveInHierarchy);
         Assert.Equal(0f, GameManager.Instance!.GameScreen!.gameButtons!.Rect!.anchoredPosition.X);
     }
+
+    [Theory]
+    // Solved, seconds: the result line.
+    [InlineData(0, 30, "You solved 0 puzzles.")]
+    [InlineData(1, 30, "You solved 1 puzzle in 30 seconds.")]
+    [InlineData(7, 240, "You solved 7 puzzles in 240 seconds.")]
+    public void The_result_line_counts_puzzles_in_the_right_number(int solved, int seconds, string line) =>
+        Assert.Equal(line, TimeTrialPopup.Texts(new TimeTrialResult(false, solved, seconds)).win);
 
     /// <summary>Where the shown in-game controls are centred, across the screen's centre line.</summary>
     static float ControlsCentre()

@@ -12,7 +12,7 @@ namespace Dotlink.Game.Scenes.Ui;
 
 /// <summary>
 /// The leaderboard entry template: a card with the rank badge (and medal) on the left, the flag, the name (an
-/// editable field on the player's entry) and the player's stars on the right, and the glow and sparkles that
+/// editable field on the player's entry) and the stars on the right, and the glow and sparkles that
 /// celebrate a new rank. Anchored at the top centre of the list, pivot in the middle, so it scales in place.
 /// </summary>
 public static class LeaderboardSlotBuilder
@@ -60,19 +60,19 @@ public static class LeaderboardSlotBuilder
         slot._flagIcon = Paint(Node(root, "Flag", new Vector2(-Width / 2 + flagLeft + flagWidth / 2, 0), new Vector2(flagWidth, 64)), Color.White,
             catchesPointer: false);
 
-        const float nameLeft = flagLeft + flagWidth + 26f;
-        float nameWidth = Width - nameLeft - 30f;
-        slot._playerName = Label(root, "Name", "", new Vector2(-Width / 2 + nameLeft + nameWidth / 2, 0), new Vector2(nameWidth, Height - 30),
+        // The name, plain or editable, leaves the right end to the score.
+        const float nameLeft = flagLeft + flagWidth + 26f, scoreWidth = 200f;
+        float nameWidth = Width - nameLeft - 30f - scoreWidth - 20f;
+        var namePosition = new Vector2(-Width / 2 + nameLeft + nameWidth / 2, 0);
+        slot._playerName = Label(root, "Name", "", namePosition, new Vector2(nameWidth, Height - 30),
             theme.BodySize * 1.1f, theme.Text, FontStyle.Regular, TextAlign.MiddleLeft);
+        slot._playerNameInputField = NameField(root, theme, namePosition, new Vector2(nameWidth, Height - 40));
 
-        const float scoreWidth = 200f;
-        float fieldWidth = nameWidth - scoreWidth - 20f;
-        slot._playerNameInputField = NameField(root, theme, new Vector2(-Width / 2 + nameLeft + fieldWidth / 2, 0), new Vector2(fieldWidth, Height - 40));
-
-        // The star goes with the score: both show on the player's entry only.
         slot._score = Label(root, "Score", "0", new Vector2(Width / 2 - 30 - scoreWidth / 2, 0), new Vector2(scoreWidth, Height - 30),
-            theme.CardTitleSize * 0.95f, theme.OnAccent, FontStyle.Bold, TextAlign.MiddleRight);
-        kit.Icon(slot._score.gameObject, "Star", ControlIcon.Star, new Vector2(-scoreWidth / 2 + 24, 0), new Vector2(48, 48), theme.OnAccent);
+            theme.CardTitleSize * 0.95f, theme.Text, FontStyle.Bold, TextAlign.MiddleRight);
+        slot._scoreIcon = kit.Icon(slot._score.gameObject, "Star", ControlIcon.Star, new Vector2(-scoreWidth / 2 + 24, 0), new Vector2(48, 48), theme.Text);
+        slot.scoreColor = theme.Text;
+        slot.playerScoreColor = theme.OnAccent;
         return root;
     }
 
@@ -106,8 +106,9 @@ public static class LeaderboardSlotBuilder
         var textPosition = new Vector2(-pencil / 2 - 6, 0);
         var textSize = new Vector2(size.X - pencil - 12, size.Y);
         field.textComponent = Label(o, "Text", "", textPosition, textSize, theme.BodySize * 1.1f, theme.OnAccent, FontStyle.Bold, TextAlign.MiddleLeft);
-        field.placeholder = Label(o, "Placeholder", "Your name", textPosition, textSize, theme.BodySize, theme.OnAccent.WithAlpha(0.55f),
-            FontStyle.Regular, TextAlign.MiddleLeft);
+        // The placeholder is the name the list shows until the player types one.
+        field.placeholder = Label(o, "Placeholder", "", textPosition, textSize, theme.BodySize * 1.1f, theme.OnAccent.WithAlpha(0.6f),
+            FontStyle.Bold, TextAlign.MiddleLeft);
         Paint(Node(o, "Underline", new Vector2(0, -size.Y / 2 + 2), new Vector2(size.X, 4)), theme.OnAccent.WithAlpha(0.35f), catchesPointer: false);
         Paint(Node(o, "Pencil", new Vector2(size.X / 2 - pencil / 2, 0), new Vector2(pencil, pencil)), theme.OnAccent.WithAlpha(0.7f),
             PencilShape.Instance, catchesPointer: false);

@@ -80,6 +80,7 @@ public sealed class ShopBuilder(WidgetKit kit)
         Paint(badge, Theme.SurfaceHigh, new RoundedRectShape(0.5f), catchesPointer: false);
         Label(badge, "Amount", "+" + VideoHints, Theme.BodySize, Theme.Text, FontStyle.Bold).rectTransform!.Stretch();
         card.AddComponent<RewardAdButton>().hintsToReward = VideoHints;
-        card.AddComponent<ButtonScaleAnim>().scaleTo = 0.97f;
+        // The reward breathes, not the card: a row that shrinks and grows would not line up with the others.
+        badge.AddComponent<ButtonScaleAnim>().scaleTo = 0.92f;
     }
 }
