@@ -310,9 +310,13 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         if (_gameTimer >= 1 && TimeTrialScreen is { } trial)
         {
             bool record = trial.OnTimerComplete();
-            SoundManager.Instance?.Play("level-completed");
-            HapticHelper.Success();
-            if (trial.GetNBLevelPassed() > 0) ShowConfetti();
+            // A run with nothing solved is not celebrated.
+            if (trial.GetNBLevelPassed() > 0)
+            {
+                SoundManager.Instance?.Play("level-completed");
+                HapticHelper.Success();
+                ShowConfetti();
+            }
             PopupManager.Instance?.Show(TimeTrialPopup.PopupId, new TimeTrialResult(record, trial.GetNBLevelPassed(), _gameTimer), OnLevelCompletePopupClosed);
             PublisherSdk.Analytics.GameFinished(true, 0, stringAnalytic);
             return;

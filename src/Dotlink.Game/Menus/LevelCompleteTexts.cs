@@ -17,7 +17,7 @@ public static class LevelCompleteTexts
 
     /// <summary>"You completed the level in N moves!" ("1 move"), the number in <paramref name="numberColor"/>.</summary>
     public static string Moves(int moves, Color numberColor) =>
-        string.Format("You completed the level in <color=#{0}>{1}</color> {2}!", Hex6(numberColor), moves, Plural.Noun(moves, "move"));
+        string.Format("You completed the level in <color=#{0}>{1}</color> {2}!", Hex6(numberColor), moves, Counted.Noun(moves, "move"));
 
     /// <summary>
     /// The star line under the stars, or none when it is hidden. With three stars: what the bank gained (singular
@@ -45,7 +45,7 @@ public static class LevelCompleteTexts
     }
 
     static string MovesForAStar(string hex, int limit) =>
-        string.Format("Complete the level in <color=#{0}>{1}</color> {2} to earn a star!", hex, limit, Plural.Noun(limit, "move"));
+        string.Format("Complete the level in <color=#{0}>{1}</color> {2} to earn a star!", hex, limit, Counted.Noun(limit, "move"));
 
     /// <summary>Whether star k (1 to 3) is lit: held before or earned now.</summary>
     public static bool StarLit(int k, LevelCompleteData input) => input.StarsBefore >= k || input.StarsEarned >= k;

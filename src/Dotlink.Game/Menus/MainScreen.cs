@@ -14,6 +14,8 @@ public sealed class MainScreen : Screen
 {
     public SceneObject? playButton, dailyPuzzleButton, weeklyPuzzleButton, timeTrialPuzzleButton;
     public SceneObject? ButtonPlayVesperUI, BottomGridVesperUI;
+    /// <summary>The look's casing of button labels (some looks write them in capitals).</summary>
+    public Func<string, string> labelCase = text => text;
 
     /// <summary>The play button's text, font size, position and height, by whether any mode button is shown.</summary>
     public readonly record struct PlayButtonLayout(string Text, float FontSize, Vector2 Position, float Height);
@@ -41,7 +43,7 @@ public sealed class MainScreen : Screen
         if (playButton?.Rect is not { } rect) return;
         if (playButton.GetComponentInChildren<Text>(includeInactive: true) is { } label)
         {
-            label.text = layout.Text;
+            label.text = labelCase(layout.Text);
             label.fontSize = layout.FontSize;
         }
         rect.anchoredPosition = layout.Position;

@@ -121,9 +121,9 @@ public sealed class LeaderboardGameTests : IDisposable
             Assert.Equal(("game", i), (screens.CurrentScreenId, game.ActiveLevelData!.LevelIndex));
             _world.Solve(2);
             _world.Host.RunFor(1f);
-            player.Click(i < 2 ? "Next" : "Menu");
+            player.Click(i < 2 ? "Next" : "Bundles");
         }
-        EndTheClimbAndGoHome("after the tutorial run");
+        EndTheClimbAndGoHome("after the tutorial run", "bundles");
         player.Click(MainScreen.Alone.Text);
 
         // A level played from a list and left again: the button comes back with the list.
@@ -133,18 +133,21 @@ public sealed class LeaderboardGameTests : IDisposable
         _world.Solve(3);
         _world.Host.RunFor(1f);
         player.Click("Levels");
-        EndTheClimbAndGoHome("after a level");
+        EndTheClimbAndGoHome("after a level", "pack_levels");
 
-        // The climb ends on the bundle list; the button is there, and on home after the back key.
-        void EndTheClimbAndGoHome(string when)
+        // The climb ends on the list the button chose; the button is there, and on home after the back key.
+        void EndTheClimbAndGoHome(string when, string list)
         {
             Assert.True(Screen.IsVisible);
             EndScreen();
             _world.Host.RunFor(1f);
-            Assert.Equal("bundles", screens.CurrentScreenId);
-            Assert.True(LeaderboardButtonPressable(), "bundle list " + when);
-            _world.Host.Key(Key.Back);
-            _world.Host.RunFor(1f);
+            Assert.Equal(list, screens.CurrentScreenId);
+            Assert.True(LeaderboardButtonPressable(), list + " " + when);
+            for (int i = 0; i < 3 && screens.CurrentScreenId != "main"; i++)
+            {
+                _world.Host.Key(Key.Back);
+                _world.Host.RunFor(1f);
+            }
             Assert.Equal("main", screens.CurrentScreenId);
             Assert.True(LeaderboardButtonPressable(), "home " + when);
         }

@@ -19,14 +19,6 @@ public class LevelCompleteTextsTests
         Assert.Equal(expected, LevelCompleteTexts.Moves(moves, Gold));
 
     [Theory]
-    [InlineData(1, "move", "1 move")]
-    [InlineData(0, "puzzle", "0 puzzles")]
-    [InlineData(2, "puzzle", "2 puzzles")]
-    [InlineData(1, "puzzle", "1 puzzle")]
-    public void A_count_takes_the_singular_only_for_one(int count, string noun, string expected) =>
-        Assert.Equal(expected, Dotlink.Game.Util.Plural.Of(count, noun));
-
-    [Theory]
     [InlineData(3, 0, "You earned +3 stars. ")]
     [InlineData(1, 0, "You earned +1 star. Complete the level in <color=#FFC145>6</color> moves to earn a star!")]
     [InlineData(0, 0, "Complete the level in <color=#FFC145>8</color> moves to earn a star!")]

@@ -54,6 +54,7 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         var button = play.AddComponent<Button>();
         button.onClick.AddListener(() => ScreenManager.Instance?.OnMainPlayButtonClicked());
         screen.playButton = play;
+        screen.labelCase = Theme.Caption;
 
         var (badge, _) = kit.Badge(play, "NextPageBadge", "NEW", new Vector2(0.86f, 0.86f), Vector2.Zero, new Vector2(150, 70));
         var nextPage = play.AddComponent<IconNextPage>();
