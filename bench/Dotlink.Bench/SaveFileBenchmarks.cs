@@ -44,20 +44,20 @@ public class SaveFileBenchmarks
         {
             string packId = $"pack_{p:00}_classic";
             for (int level = 0; level < LevelsPerPack; level++)
-                game.SetLevelComplete(new LevelData("", packId, level), level % 2);
-            game.packNumStarsEarned[packId] = LevelsPerPack / 2;
+                game.Progress.SetLevelComplete(packId, level, level % 2);
+            game.Progress.NumStarsEarned[packId] = LevelsPerPack / 2;
         }
         for (int b = 0; b < 5; b++)
-            game.levelSaveDatas[$"board_{b}"] = new LevelSaveData
+            game.Progress.LevelSaveDatas[$"board_{b}"] = new LevelSaveData
             {
                 placedLineSegments = [.. Enumerable.Range(0, 8).Select(l => Enumerable.Range(0, 9).Select(c => new CellPos(l, c)).ToList())],
                 hintLineIndices = [0, 3],
                 numMoves = 12,
             };
-        while (game.bundleUnlockStatuses.Count < 30)
-            game.bundleUnlockStatuses.Add(new BundleUnlockStatus($"bundle_{game.bundleUnlockStatuses.Count}", 5 * game.bundleUnlockStatuses.Count));
-        game.StarAmount = 1000;
-        game.HintAmount = 40;
+        while (game.Progress.BundleUnlockStatuses.Count < 30)
+            game.Progress.BundleUnlockStatuses.Add(new BundleUnlockStatus($"bundle_{game.Progress.BundleUnlockStatuses.Count}", 5 * game.Progress.BundleUnlockStatuses.Count));
+        game.Progress.StarAmount = 1000;
+        game.Progress.HintAmount = 40;
         SaveManager.Save();
         FileWriteQueue.Drain();
     }
@@ -76,6 +76,6 @@ public class SaveFileBenchmarks
     public bool LoadTwoThousandLevels()
     {
         SaveManager.Unload();
-        return GameManager.Instance!.LoadSave();
+        return GameManager.Instance!.SaveSection.LoadSave();
     }
 }

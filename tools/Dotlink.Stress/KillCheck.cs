@@ -13,7 +13,7 @@ public readonly record struct KillState(int Hints, int Completions, int Tutorial
 static class KillCheck
 {
     public static int Completions(GameManager game) =>
-        KillContent.RunPacks.Sum(pack => game.packLevelStatuses.TryGetValue(pack, out var statuses) ? statuses.Count : 0);
+        KillContent.RunPacks.Sum(pack => game.Progress.LevelStatuses.TryGetValue(pack, out var statuses) ? statuses.Count : 0);
 
     /// <summary>The loaded state, with every problem the load logged or left behind.</summary>
     public static KillState Load(string contentDir, string dataDir, List<string> problems)
@@ -32,7 +32,7 @@ static class KillCheck
             }).Game;
             foreach (string file in Directory.GetFileSystemEntries(dataDir))
                 if (file.EndsWith(".tmp") || file.Contains(".damaged")) problems.Add($"{Path.GetFileName(file)} is there after the start");
-            return new KillState(game.HintAmount, Completions(game), game.GetTutoLevel());
+            return new KillState(game.Progress.HintAmount, Completions(game), game.GetTutoLevel());
         }
         finally
         {

@@ -24,7 +24,7 @@ static class KillChild
         var manager = game.Game;
         while (true)
         {
-            manager.GiveHints(1);
+            manager.Progress.GiveHints(1);
             if (manager.isTutorialActive && manager.GetTutoLevel() < manager.noMenuLevelCount)
             {
                 var level = manager.ActiveLevelData;
@@ -40,7 +40,7 @@ static class KillChild
                 SaveManager.Save();
             }
             FileWriteQueue.Drain();
-            Console.Out.WriteLine($"saved {manager.HintAmount} {KillCheck.Completions(manager)} {manager.GetTutoLevel()}");
+            Console.Out.WriteLine($"saved {manager.Progress.HintAmount} {KillCheck.Completions(manager)} {manager.GetTutoLevel()}");
             Console.Out.Flush();
         }
     }

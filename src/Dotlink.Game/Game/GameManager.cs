@@ -27,7 +27,7 @@ namespace Dotlink.Game.Game;
 /// level starts and finishes to the SDK. Progress rules, the save section and the tutorial run live in the
 /// other parts of this class.
 /// </summary>
-public sealed partial class GameManager : SingletonComponent<GameManager>, ISaveable
+public sealed partial class GameManager : SingletonComponent<GameManager>
 {
     public const string OnBoardingBundleName = "ONBOARDING_TUTO";
     public const string OnBoardingPackId = "tutoLevels";
@@ -149,21 +149,17 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     {
         var switches = ABTests.instance!;
         ChooseUIVariant();
-        if (!switches.giveHintWithProgression.ACTIVATED) numLevelsForGift = int.MaxValue;
+        if (!switches.giveHintWithProgression.ACTIVATED) Progress.LevelsPerGift = int.MaxValue;
         Events.Init();
         coldLaunch = true;
         ChooseTutorialRun();
         ClaimInstance();
         Events.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnActiveLevelComplete);
         ScreenManager.Instance?.backGuards.Add(AskBeforeLeavingTheRun);
-        SaveManager.Register(this);
+        ConnectProgress();
         BuildBundleUnlockStatuses();
 
-        packNumStarsEarned = new Dictionary<string, int>();
-        packLastCompletedLevel = new Dictionary<string, int>();
-        packLevelStatuses = new Dictionary<string, Dictionary<int, int>>();
-        levelSaveDatas = new Dictionary<string, LevelSaveData>();
-        if (!LoadSave()) HintAmount = startingHints;
+        if (!_saveSection!.LoadSave()) Progress.HintAmount = Progress.StartingHints;
         gameGrid?.Initialize();
 
         if (showTutoLevels)
@@ -260,10 +256,10 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         // A timed puzzle keeps no saved board: the run never comes back to it.
         string saveKey = level.SaveDataKey;
         if (Timer >= 1) saveData = new LevelSaveData();
-        else if (!levelSaveDatas.TryGetValue(saveKey, out saveData))
+        else if (!Progress.LevelSaveDatas.TryGetValue(saveKey, out saveData))
         {
             saveData = new LevelSaveData();
-            levelSaveDatas[saveKey] = saveData;
+            Progress.LevelSaveDatas[saveKey] = saveData;
         }
         SetUpBoard(level, saveData);
         Controls?.UpdateHintAmountText();
@@ -328,31 +324,19 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         int[] thresholds = StarRule.Thresholds(level.LinePositions.Count);
         bool multiStars = ABTests.instance!.multiStars.ACTIVATED;
         int starsNow = StarRule.Stars(moves, thresholds, multiStars);
-        int starsBefore = EarnedStars(level);
-        if (!multiStars && starsBefore > 0) starsBefore = 1;
-        // The bank pays a level's stars once, at its first completion with a star.
-        if (starsNow > 0 && starsBefore == 0) IncreaseStarAmount(starsNow);
-
-        int lastCompleted = packLastCompletedLevel.TryGetValue(level.PackId, out int last) ? last : -1;
-        bool newlyCompleted = level.LevelIndex > lastCompleted;
-        bool giftGiven = newlyCompleted && (level.LevelIndex + 1) % numLevelsForGift == 0;
-        if (giftGiven) HintAmount += 1;
-
-        // With three stars a level the level keeps its best count, so a bundle fully starred counts full.
-        SetLevelComplete(level, multiStars ? starsNow : starsNow > 0 ? 1 : 0);
-        levelSaveDatas.Remove(level.SaveDataKey);
+        var done = Progress.RecordCompletion(level.PackId, level.LevelIndex, level.SaveDataKey, starsNow, multiStars);
 
         var popupData = new LevelCompleteData(
             IsLastLevelOfPack: level.LevelIndex == pack.LevelDatas.Count - 1,
             Moves: moves,
             StarThresholds: thresholds,
-            StarsEarned: starsNow,
-            StarsBefore: starsBefore,
-            NewlyCompleted: newlyCompleted,
-            GiftGiven: giftGiven,
-            LevelsCompletedBefore: lastCompleted + 1,
+            StarsEarned: done.StarsEarned,
+            StarsBefore: done.StarsBefore,
+            NewlyCompleted: done.NewlyCompleted,
+            GiftGiven: done.GiftGiven,
+            LevelsCompletedBefore: done.CompletedBefore,
             LevelNumber: level.LevelIndex + 1,
-            LevelsPerGift: numLevelsForGift);
+            LevelsPerGift: Progress.LevelsPerGift);
         SoundManager.Instance?.Play("level-completed");
         HapticHelper.Success();
         ShowConfetti();
@@ -585,7 +569,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     {
         if (ScreenManager.Exists) ScreenManager.Instance!.backGuards.Remove(AskBeforeLeavingTheRun);
         SaveManager.Save();
-        SaveManager.Unregister(this);
+        if (_saveSection != null) SaveManager.Unregister(_saveSection);
         base.OnDestroyed();
     }
 }

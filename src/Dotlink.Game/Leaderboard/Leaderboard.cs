@@ -39,7 +39,7 @@ public sealed class Leaderboard : Component
     public bool IsVisible => _canvas is { enabled: true };
     public bool IsButtonVisible => _nextButton is { gameObject.ActiveSelf: true };
 
-    static int StarTotal => GameManager.Exists ? GameManager.Instance!.StarAmount : 0;
+    static int StarTotal => GameManager.Exists ? GameManager.Instance!.Progress.StarAmount : 0;
 
     protected override void OnEnabled()
     {

@@ -21,7 +21,7 @@ public sealed class IconNextPage : Component
     public void Refresh()
     {
         if (icon == null || !GameManager.Exists) return;
-        icon.SetActive(StoredPreferences.GetInt(AlreadyClickedPrefId, 0) != 1 && GameManager.Instance!.StarAmount >= StarsToShow);
+        icon.SetActive(StoredPreferences.GetInt(AlreadyClickedPrefId, 0) != 1 && GameManager.Instance!.Progress.StarAmount >= StarsToShow);
     }
 
     public void OnClicked()

@@ -180,7 +180,7 @@ public sealed class TopBar : SingletonComponent<TopBar>
     public void UpdateStarsText()
     {
         if (starAmountText == null || !GameManager.Exists) return;
-        starAmountText.text = GameManager.Instance!.StarAmount.ToString(CultureInfo.InvariantCulture);
+        starAmountText.text = GameManager.Instance!.Progress.StarAmount.ToString(CultureInfo.InvariantCulture);
     }
 
     void ShowGridSize()

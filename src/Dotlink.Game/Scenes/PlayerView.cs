@@ -35,8 +35,8 @@ public static class PlayerView
             ["pack"] = game?.ActivePackInfo?.packId,
             ["level_index"] = level == null ? null : JsonValue.Create(level.LevelIndex),
             ["level_id"] = level?.Id,
-            ["stars"] = game?.StarAmount ?? 0,
-            ["hints"] = game?.HintAmount ?? 0,
+            ["stars"] = game?.Progress.StarAmount ?? 0,
+            ["hints"] = game?.Progress.HintAmount ?? 0,
             ["solved"] = board?.CheckLevelComplete() ?? false,
             ["texts"] = new JsonArray([.. UiQuery.VisibleTexts(world).Select(t => (JsonNode?)JsonValue.Create(t.PlainText))]),
         };

@@ -14,7 +14,7 @@ public static class HintStock
     public static bool Give(int amount)
     {
         if (!GameManager.Exists) return false;
-        GameManager.Instance!.GiveHints(amount);
+        GameManager.Instance!.Progress.GiveHints(amount);
         SaveNow();
         return true;
     }

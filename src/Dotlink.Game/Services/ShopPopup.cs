@@ -29,7 +29,7 @@ public sealed class ShopPopup : Popup
     void RefreshStock()
     {
         if (hintStockText == null || !GameManager.Exists) return;
-        int hints = GameManager.Instance!.HintAmount;
+        int hints = GameManager.Instance!.Progress.HintAmount;
         string text = hints == 1 ? "You have 1 hint" : $"You have {hints} hints";
         if (hintStockText.text != text) hintStockText.text = text;
     }

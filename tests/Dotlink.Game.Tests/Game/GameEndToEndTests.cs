@@ -40,7 +40,7 @@ public sealed class GameEndToEndTests
         string levelName = game.stringAnalytic;
 
         game.ShowHint();
-        Assert.Equal(4, game.HintAmount);
+        Assert.Equal(4, game.Progress.HintAmount);
         SolveByDragging(world, board);
 
         Assert.Equal(1, game.GetTutoLevel());
@@ -57,7 +57,7 @@ public sealed class GameEndToEndTests
         Assert.True(game.isTutorialActive);
         Assert.Equal(1, game.GetTutoLevel());
         Assert.NotEqual(first.Id, game.ActiveLevelData!.Id);
-        Assert.Equal((0, 4), (game.packLastCompletedLevel[GameManager.OnBoardingPackId], game.HintAmount));
+        Assert.Equal((0, 4), (game.Progress.LastCompletedLevel[GameManager.OnBoardingPackId], game.Progress.HintAmount));
         Assert.True(game.IsLevelCompleted(first));
     }
 

@@ -282,3 +282,10 @@ sealed class GameWorld : IDisposable
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 }
+
+static class GameManagerTestSteps
+{
+    /// <summary>Records a level as completed with a status, as a solve would, without playing it.</summary>
+    public static void Complete(this GameManager game, LevelData level, int status) =>
+        game.Progress.SetLevelComplete(level.PackId, level.LevelIndex, status);
+}

@@ -70,7 +70,7 @@ public sealed class LevelLifecycleTests : IDisposable
         var connectivity = (LocalConnectivity)PublisherSdk.Connectivity;
         game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
         Assert.True(connectivity.IsRegistered);
-        Assert.True(game.levelSaveDatas.ContainsKey("p1_0"));
+        Assert.True(game.Progress.LevelSaveDatas.ContainsKey("p1_0"));
 
         _world.Solve(5);
 
@@ -81,7 +81,7 @@ public sealed class LevelLifecycleTests : IDisposable
         Assert.Equal(5, data[1]);
         Assert.Equal(new[] { 6, 4, 3 }, data[2]);
         Assert.Equal([1, 0, true, false, 0, 1, 25], data[3..]);
-        Assert.False(game.levelSaveDatas.ContainsKey("p1_0"));
+        Assert.False(game.Progress.LevelSaveDatas.ContainsKey("p1_0"));
         Assert.Equal(["started p1_0000_p1_0", "finished True 0 p1_0000_p1_0"], _world.Analytics.Reports);
         Assert.Contains("\"last_completed\":[{\"pack_id\":\"p1\",\"last_completed_level\":0}]", _world.SaveText());
         Assert.Equal((1, "p1"), (StoredPreferences.GetInt(GameManager.LastLevelOpenedPrefId), StoredPreferences.GetString(GameManager.LastPackOpenedPrefId)));
@@ -95,7 +95,7 @@ public sealed class LevelLifecycleTests : IDisposable
         var order = new List<string>();
         GameEventManager.Instance!.RegisterEventHandler(GameEventManager.EventId_BundleSelected, (_, d) => order.Add("bundle " + ((BundleInfo)d[0]).bundleName));
         GameEventManager.Instance.RegisterEventHandler(GameEventManager.EventId_LevelStarted, (_, _) => order.Add("started " + game.ActiveLevelData!.Id));
-        game.bundleUnlockStatuses.Find(s => s.bundleName == "B2")!.UnlockBundle();
+        game.Progress.BundleUnlockStatuses.Find(s => s.bundleName == "B2")!.UnlockBundle();
 
         game.StartLevel(_world.Pack("p2"), _world.Level("p2", 1), -1);
         _world.Solve(8);
@@ -131,7 +131,7 @@ public sealed class LevelLifecycleTests : IDisposable
     {
         var game = _world.Start(GameWorld.NoRun);
         var popup = _world.RecordPopup("level_complete");
-        foreach (var status in game.bundleUnlockStatuses) status.UnlockBundle();
+        foreach (var status in game.Progress.BundleUnlockStatuses) status.UnlockBundle();
         game.StartLevel(_world.Pack("s1"), _world.Level("s1", 0), -1);
         _world.Solve(5);
         popup.Choose(GameManager.ActionNextLevel);
@@ -176,7 +176,7 @@ public sealed class LevelLifecycleTests : IDisposable
 
         game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
         Assert.Equal((false, false), (game.lastLevelButton!.interactable, game.nextLevelButton!.interactable));
-        game.SetLevelComplete(_world.Level("p1", 0), 1);
+        game.Complete(_world.Level("p1", 0), 1);
         game.UpdateLevelButtons();
         Assert.True(game.nextLevelButton.interactable);
 

@@ -52,11 +52,11 @@ public sealed class ProgressTests : IDisposable
         GameEventManager.Instance!.RegisterEventHandler(GameEventManager.EventId_StarsIncreased, (_, _) => starEvents++);
 
         Play("p1", 0, 7);                                      // 3 lines: over 2N, no star
-        Assert.Equal((0, 0, true), (game.StarAmount, game.EarnedStars(_world.Level("p1", 0)), game.IsLevelCompleted(_world.Level("p1", 0))));
+        Assert.Equal((0, 0, true), (game.Progress.StarAmount, game.EarnedStars(_world.Level("p1", 0)), game.IsLevelCompleted(_world.Level("p1", 0))));
         Play("p1", 0, 4);                                      // two stars
-        Assert.Equal((2, 2, 1), (game.StarAmount, game.EarnedStars(_world.Level("p1", 0)), starEvents));
+        Assert.Equal((2, 2, 1), (game.Progress.StarAmount, game.EarnedStars(_world.Level("p1", 0)), starEvents));
         Play("p1", 0, 3);                                      // three stars: the level keeps them, the bank paid already
-        Assert.Equal((2, 3, 1), (game.StarAmount, game.EarnedStars(_world.Level("p1", 0)), starEvents));
+        Assert.Equal((2, 3, 1), (game.Progress.StarAmount, game.EarnedStars(_world.Level("p1", 0)), starEvents));
         Play("p1", 0, 5);                                      // a worse replay lowers nothing
         Assert.Equal(3, game.EarnedStars(_world.Level("p1", 0)));
         Assert.Equal(3, game.GetTotalStarEarned(game.BundleInfos[1]));
@@ -73,7 +73,7 @@ public sealed class ProgressTests : IDisposable
         var game = _world.Start(GameWorld.NoRun);
         Play("p1", 0, 5);
         Play("p1", 0, 7);
-        Assert.Equal((1, true), (game.StarAmount, game.HasEarnedStar(_world.Level("p1", 0))));
+        Assert.Equal((1, true), (game.Progress.StarAmount, game.EarnedStars(_world.Level("p1", 0)) > 0));
         Assert.Equal(1, game.GetTotalStarEarned(game.BundleInfos[1]));
         Assert.Equal(28, game.GetTotalStarCountForABundle(game.BundleInfos[1]));
     }
@@ -83,15 +83,15 @@ public sealed class ProgressTests : IDisposable
     {
         var game = _world.Start(GameWorld.NoRun);
         var popup = _world.RecordPopup("level_complete");
-        game.packLastCompletedLevel["p1"] = 23;
-        int hints = game.HintAmount;
+        game.Progress.LastCompletedLevel["p1"] = 23;
+        int hints = game.Progress.HintAmount;
 
         Play("p1", 24, 5);
-        Assert.Equal(hints + 1, game.HintAmount);
+        Assert.Equal(hints + 1, game.Progress.HintAmount);
         Assert.Equal((true, 24, 25, 25), ((bool)popup.Opened[^1]![6], (int)popup.Opened[^1]![7], (int)popup.Opened[^1]![8], (int)popup.Opened[^1]![9]));
         Play("p1", 24, 5);
         Play("p1", 23, 5);
-        Assert.Equal(hints + 1, game.HintAmount);
+        Assert.Equal(hints + 1, game.Progress.HintAmount);
         Assert.False((bool)popup.Opened[^1]![6]);
     }
 
@@ -99,10 +99,10 @@ public sealed class ProgressTests : IDisposable
     public void Without_hints_by_progression_no_completion_gives_one()
     {
         var game = _world.Start(s => { GameWorld.NoRun(s); GameWorld.Set(s.giveHintWithProgression, false); });
-        Assert.Equal(int.MaxValue, game.numLevelsForGift);
-        game.packLastCompletedLevel["p1"] = 23;
+        Assert.Equal(int.MaxValue, game.Progress.LevelsPerGift);
+        game.Progress.LastCompletedLevel["p1"] = 23;
         Play("p1", 24, 5);
-        Assert.Equal(game.startingHints, game.HintAmount);
+        Assert.Equal(game.Progress.StartingHints, game.Progress.HintAmount);
     }
 
     [Fact]
@@ -111,12 +111,12 @@ public sealed class ProgressTests : IDisposable
         var game = _world.Start(GameWorld.NoRun);
         game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
         var badge = Dotlink.Game.Game.Controls.ButtonBottomInGame.Instance!.hintAmountText!;
-        Assert.Equal("+" + game.startingHints, badge.text);
+        Assert.Equal("+" + game.Progress.StartingHints, badge.text);
         game.ShowHint();
-        Assert.Equal("+" + (game.startingHints - 1), badge.text);
-        game.HintAmount = 0;
+        Assert.Equal("+" + (game.Progress.StartingHints - 1), badge.text);
+        game.Progress.HintAmount = 0;
         Assert.Equal("0", badge.text);
-        game.GiveHints(7);
+        game.Progress.GiveHints(7);
         Assert.Equal("+7", badge.text);
     }
 
@@ -128,14 +128,14 @@ public sealed class ProgressTests : IDisposable
         var game = _world.Start(GameWorld.NoRun);
         game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
         _world.Host.RunFor(0.6f);
-        game.HintAmount = 0;
+        game.Progress.HintAmount = 0;
         game.ShowHint();
         _world.Host.RunFor(0.5f);
         Assert.True(_world.Host.Click(button));
         _world.Host.RunFor(0.5f);
         Assert.Equal(popupAfter, string.Concat(PopupManager.Instance!.ActivePopupIds()));
         // The video's hint is given and laid at once: the stock is back to none, one line more is joined.
-        if (button == "Free hint") Assert.Equal((0, 1), (game.HintAmount, game.gameGrid!.placedLines.Count(l => l.IsJoined)));
+        if (button == "Free hint") Assert.Equal((0, 1), (game.Progress.HintAmount, game.gameGrid!.placedLines.Count(l => l.IsJoined)));
     }
 
     [Fact]
@@ -143,9 +143,9 @@ public sealed class ProgressTests : IDisposable
     {
         var game = _world.Start(GameWorld.NoRun);
         game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
-        game.HintAmount = 1;
+        game.Progress.HintAmount = 1;
         game.ShowHint();
-        Assert.Equal(0, game.HintAmount);
+        Assert.Equal(0, game.Progress.HintAmount);
 
         game.ShowHint();
         Assert.Equal(["not_enough_hints"], PopupManager.Instance!.ActivePopupIds());
@@ -154,15 +154,15 @@ public sealed class ProgressTests : IDisposable
         var notice = _world.RecordPopup("not_enough_hints");
         game.ShowHint();
         Assert.Single(notice.Opened);
-        Assert.Equal(0, game.HintAmount);
+        Assert.Equal(0, game.Progress.HintAmount);
 
-        game.freeHints = true;
+        game.Progress.FreeHints = true;
         game.ShowHint();
         Assert.Single(notice.Opened);
-        Assert.Equal(0, game.HintAmount);
+        Assert.Equal(0, game.Progress.HintAmount);
 
-        game.GiveHints(3);
-        Assert.Equal(3, game.HintAmount);
+        game.Progress.GiveHints(3);
+        Assert.Equal(3, game.Progress.HintAmount);
     }
 
     [Theory]
@@ -174,9 +174,9 @@ public sealed class ProgressTests : IDisposable
     public void Levels_open_one_beyond_the_furthest_completed(int? lastCompleted, int index, bool locked)
     {
         var game = _world.Start(GameWorld.NoRun);
-        if (lastCompleted is { } last) game.packLastCompletedLevel["p1"] = last;
+        if (lastCompleted is { } last) game.Progress.LastCompletedLevel["p1"] = last;
         Assert.Equal(locked, game.IsLevelLocked(_world.Level("p1", index)));
-        game.unlockAllLevels = true;
+        game.Progress.UnlockAllLevels = true;
         Assert.False(game.IsLevelLocked(_world.Level("p1", index)));
     }
 
@@ -185,14 +185,14 @@ public sealed class ProgressTests : IDisposable
     {
         var game = _world.Start(GameWorld.NoRun);
         var starPack = new PackInfo { packId = "p1", unlockType = PackUnlockType.Stars, unlockStarsAmount = 40 };
-        game.StarAmount = 39;
+        game.Progress.StarAmount = 39;
         Assert.True(game.IsPackLocked(starPack));
         Assert.False(game.IsPackLocked(new PackInfo { packId = "other", unlockType = (PackUnlockType)7, unlockStarsAmount = 40 }));
-        game.StarAmount = 40;
+        game.Progress.StarAmount = 40;
         Assert.False(game.IsPackLocked(starPack));
 
         Assert.Equal(0, game.GetNumCompletedLevels(_world.Pack("p1")));
-        game.packLastCompletedLevel["p1"] = 12;
+        game.Progress.LastCompletedLevel["p1"] = 12;
         Assert.Equal(13, game.GetNumCompletedLevels(_world.Pack("p1")));
         Assert.Equal(0.5f, game.GetPackProgress(_world.Pack("p1")));
     }
@@ -201,11 +201,11 @@ public sealed class ProgressTests : IDisposable
     public void Menu_bundles_without_a_record_are_priced_five_stars_apart_after_the_authored_ones()
     {
         var game = _world.Start(GameWorld.NoRun);
-        Assert.Equal(["B1", "B2", "B3", "B4"], game.bundleUnlockStatuses.Select(s => s.bundleName));
-        Assert.Equal([0, 10, 15, 20], game.bundleUnlockStatuses.Select(s => game.GetBundleStarCost(s.bundleName)));
-        Assert.True(game.BundleUnlocked("B1"));
-        Assert.False(game.BundleUnlocked("B2"));
-        Assert.False(game.BundleUnlocked("Hidden"));
+        Assert.Equal(["B1", "B2", "B3", "B4"], game.Progress.BundleUnlockStatuses.Select(s => s.bundleName));
+        Assert.Equal([0, 10, 15, 20], game.Progress.BundleUnlockStatuses.Select(s => game.Progress.BundleStarCost(s.bundleName)));
+        Assert.True(game.Progress.BundleUnlocked("B1"));
+        Assert.False(game.Progress.BundleUnlocked("B2"));
+        Assert.False(game.Progress.BundleUnlocked("Hidden"));
     }
 
     [Fact]
@@ -214,14 +214,16 @@ public sealed class ProgressTests : IDisposable
         var game = _world.Start(GameWorld.NoRun);
         int starEvents = 0;
         GameEventManager.Instance!.RegisterEventHandler(GameEventManager.EventId_StarsIncreased, (_, _) => starEvents++);
-        game.StarAmount = 14;
+        game.Progress.StarAmount = 14;
+        starEvents = 0;                                   // the bank's own change was told; only the purchase counts below
         game.TryUnlockBundleWithStars("B3");
-        Assert.Equal((14, false, 0, false), (game.StarAmount, game.BundleUnlocked("B3"), starEvents, _world.SaveExists()));
+        Assert.Equal((14, false, 0, false), (game.Progress.StarAmount, game.Progress.BundleUnlocked("B3"), starEvents, _world.SaveExists()));
 
-        game.StarAmount = 16;
+        game.Progress.StarAmount = 16;
+        starEvents = 0;
         game.TryUnlockBundleWithStars("B3");
-        Assert.Equal((1, true, 1, true), (game.StarAmount, game.BundleUnlocked("B3"), starEvents, _world.SaveExists()));
+        Assert.Equal((1, true, 1, true), (game.Progress.StarAmount, game.Progress.BundleUnlocked("B3"), starEvents, _world.SaveExists()));
         game.TryUnlockBundleWithStars("B3");
-        Assert.Equal((1, 1), (game.StarAmount, starEvents));
+        Assert.Equal((1, 1), (game.Progress.StarAmount, starEvents));
     }
 }

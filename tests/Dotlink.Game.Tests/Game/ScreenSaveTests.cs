@@ -75,7 +75,7 @@ public sealed class ScreenSaveTests : IDisposable
         File.WriteAllText(_world.SaveFile, $$"""{ "game": { "star_amount": 4 }, "screen_manager": {{section}} }""");
         var game = _world.Start(Switches);
         Assert.Equal("bundles", ScreenManager.Instance!.CurrentScreenId);
-        Assert.Equal(4, game.StarAmount);
+        Assert.Equal(4, game.Progress.StarAmount);
         Assert.Contains(_world.Lines, l => l.level == LogLevel.Warning && l.text.StartsWith("[ScreenController]") && l.text.Contains(logged));
     }
 }

@@ -26,8 +26,8 @@ public sealed class CardModelTests : IDisposable
     {
         var game = _world.Start(GameWorld.NoRun);
         var pack = _world.Pack("p1");
-        game.SetLevelComplete(pack.LevelDatas[0], 1);
-        game.SetLevelComplete(pack.LevelDatas[1], 0);
+        game.Complete(pack.LevelDatas[0], 1);
+        game.Complete(pack.LevelDatas[1], 0);
         var card = PackCardModel.From(pack, game);
         Assert.Equal((false, "2 / 4", 0.5f), (card.Locked, card.ProgressText, card.Progress));
 
@@ -36,7 +36,7 @@ public sealed class CardModelTests : IDisposable
         star.unlockStarsAmount = 3;
         var locked = PackCardModel.From(star, game);
         Assert.Equal((true, "Collect 3"), (locked.Locked, locked.LockText));
-        game.IncreaseStarAmount(3);
+        game.Progress.AddStars(3);
         Assert.False(PackCardModel.From(star, game).Locked);
     }
 
@@ -59,16 +59,16 @@ public sealed class CardModelTests : IDisposable
             GameWorld.Set(s.horizontalBundleSelectionInMainMenu, false);
         });
         var b1 = game.BundleInfos.Find(b => b.bundleName == "B1")!;
-        game.SetLevelComplete(_world.Level("p1", 0), 1);
+        game.Complete(_world.Level("p1", 0), 1);
         var card = BundleCardModel.From(b1, game);
         Assert.Equal((" B1", "4 Levels", "1 / 4", 0.25f, false), (card.Name, card.LevelCountText, card.ProgressText, card.Progress, card.ForSale));
 
         var b2 = game.BundleInfos.Find(b => b.bundleName == "B2")!;
         Assert.Equal((true, 10), (BundleCardModel.From(b2, game).ForSale, BundleCardModel.From(b2, game).StarCost));
-        game.IncreaseStarAmount(10);
+        game.Progress.AddStars(10);
         game.TryUnlockBundleWithStars("B2");
         Assert.False(BundleCardModel.From(b2, game).ForSale);
-        Assert.Equal(0, game.StarAmount);
+        Assert.Equal(0, game.Progress.StarAmount);
     }
 
     [Fact]

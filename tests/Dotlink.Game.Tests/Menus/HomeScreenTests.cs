@@ -70,17 +70,17 @@ public sealed class HomeScreenTests : IDisposable
     {
         var game = _world.Start(GameWorld.NoRun);
         var badge = game.gameObject.World.FindObjectOfType<IconNextPage>(includeInactive: true)!;
-        game.IncreaseStarAmount(29);
+        game.Progress.AddStars(29);
         ScreenManager.Instance!.Show(ScreenManager.Instance.PackLevelsId);
         Assert.False(badge.icon!.ActiveSelf);
-        game.IncreaseStarAmount(1);
+        game.Progress.AddStars(1);
         ScreenManager.Instance.Show(ScreenManager.Instance.HomeScreenId);
         Assert.True(badge.icon.ActiveSelf);
 
         badge.OnClicked();
         Assert.False(badge.icon.ActiveSelf);
         game = _world.Restart(GameWorld.NoRun);
-        game.IncreaseStarAmount(40);
+        game.Progress.AddStars(40);
         badge = game.gameObject.World.FindObjectOfType<IconNextPage>(includeInactive: true)!;
         badge.Refresh();
         Assert.False(badge.icon!.ActiveSelf);

@@ -67,12 +67,12 @@ public sealed class ListScreensTests : IDisposable
         int listeners = buy.onClick.Count;
         for (int i = 0; i < 3; i++) buy.Click();
         Assert.Equal(listeners, buy.onClick.Count);
-        Assert.False(game.BundleUnlocked("B2"));
+        Assert.False(game.Progress.BundleUnlocked("B2"));
 
-        game.IncreaseStarAmount(12);
+        game.Progress.AddStars(12);
         buy.Click();
-        Assert.True(game.BundleUnlocked("B2"));
-        Assert.Equal(2, game.StarAmount);
+        Assert.True(game.Progress.BundleUnlocked("B2"));
+        Assert.Equal(2, game.Progress.StarAmount);
         Assert.False(buy.gameObject.ActiveSelf);
     }
 
@@ -140,7 +140,7 @@ public sealed class ListScreensTests : IDisposable
             StoredPreferences.SetString(GameManager.LastPackOpenedPrefId, storedPack);
         }
         if (solvedPack != null)
-            foreach (var l in _world.Pack(solvedPack).LevelDatas) game.SetLevelComplete(l, 1);
+            foreach (var l in _world.Pack(solvedPack).LevelDatas) game.Complete(l, 1);
         var b1 = game.BundleInfos.Find(b => b.bundleName == "B1")!;
         Assert.Equal((column, level), BundleLevelListScreen.ChooseColumnAndLevel(b1, game));
     }
@@ -150,8 +150,8 @@ public sealed class ListScreensTests : IDisposable
     {
         var game = StartFlat();
         var p1 = _world.Pack("p1");
-        game.SetLevelComplete(p1.LevelDatas[0], 1);
-        game.SetLevelComplete(p1.LevelDatas[1], 0);
+        game.Complete(p1.LevelDatas[0], 1);
+        game.Complete(p1.LevelDatas[1], 0);
         game.StartLevel(p1, p1.LevelDatas[2], -1);
         ScreenManager.Instance!.Show("pack_levels");
         _world.Host.Frames(4);
@@ -226,7 +226,7 @@ public sealed class ListScreensTests : IDisposable
         var card = grid._packItems.Single(c => c.Data == p2);
         card.OnButtonClicked();
         Assert.Equal("p2_0", game.ActiveLevelData!.Id);
-        foreach (var l in p2.LevelDatas) game.SetLevelComplete(l, 1);
+        foreach (var l in p2.LevelDatas) game.Complete(l, 1);
         card.OnButtonClicked();
         Assert.Equal("p2_1", game.ActiveLevelData!.Id);
     }

@@ -57,12 +57,12 @@ public sealed class ResultPopupsTests : IDisposable
         Assert.All(popup.starEarnedImages, s => Assert.True(s!.gameObject.Parent!.ActiveSelf));
         _world.Host.RunFor(3f);
         Assert.All(popup.starEarnedImages, s => Assert.Equal(1f, s!.alpha));
-        Assert.Equal(3, game.StarAmount);
+        Assert.Equal(3, game.Progress.StarAmount);
 
         popup.HideWithAction(GameManager.ActionReplay);
         _world.Host.RunFor(0.5f);
         _world.Solve(3);
-        Assert.Equal(3, game.StarAmount);
+        Assert.Equal(3, game.Progress.StarAmount);
         // The level holds its star already: the run's stars show, but none is claimed as earned.
         Assert.DoesNotContain("earned", popup.starInfoText.text);
     }
@@ -71,7 +71,7 @@ public sealed class ResultPopupsTests : IDisposable
     public void A_solve_over_the_star_limit_shows_an_empty_star_and_the_limit_and_the_last_level_offers_the_next_pack()
     {
         var game = _world.Start(GameWorld.NoRun);
-        game.IncreaseStarAmount(10);
+        game.Progress.AddStars(10);
         game.TryUnlockBundleWithStars("B2");
         game.StartLevel(_world.Pack("p2"), _world.Level("p2", 1), -1);
         _world.Solve(20);
@@ -102,9 +102,9 @@ public sealed class ResultPopupsTests : IDisposable
     public void Gift_progress_fills_to_the_gift_and_the_box_opens()
     {
         var game = _world.Start(GameWorld.NoRun);
-        game.numLevelsForGift = 5;
+        game.Progress.LevelsPerGift = 5;
         var p1 = _world.Pack("p1");
-        for (int i = 0; i < 4; i++) game.SetLevelComplete(p1.LevelDatas[i], 1);
+        for (int i = 0; i < 4; i++) game.Complete(p1.LevelDatas[i], 1);
         game.StartLevel(p1, p1.LevelDatas[4], -1);
         _world.Solve(3);
         var popup = PopupOf<LevelCompletePopup>(LevelCompletePopup.PopupId);

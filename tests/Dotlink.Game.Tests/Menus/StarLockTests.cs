@@ -26,7 +26,7 @@ public sealed class StarLockTests
             GameWorld.NoRun(s);
             GameWorld.UseLook(s, look);
         });
-        game.StarAmount = 6;
+        game.Progress.StarAmount = 6;
         var master = FirstMasterPack(game);
         Assert.Equal(PackUnlockType.Stars, master.unlockType);
         Assert.True(game.IsLevelLocked(master.LevelDatas[0]));
@@ -59,14 +59,14 @@ public sealed class StarLockTests
         Assert.NotEqual("game", screens.CurrentScreenId);
 
         // Next from the last level of the pack before a shut one does not walk in (the bundle itself is bought).
-        game.bundleUnlockStatuses.Find(u => u.bundleName == "Master")!.UnlockBundle();
+        game.Progress.BundleUnlockStatuses.Find(u => u.bundleName == "Master")!.UnlockBundle();
         var second = masterBundle.packInfos[1];
         Assert.Null(game.NextPack(game.bundlesInfosSO!, master, out _, out _));
 
-        game.StarAmount = second.unlockStarsAmount;
+        game.Progress.StarAmount = second.unlockStarsAmount;
         Assert.False(game.IsLevelLocked(master.LevelDatas[0]));
         Assert.True(game.IsLevelLocked(master.LevelDatas[1]));   // still played in order
         Assert.Equal(second.packId, game.NextPack(game.bundlesInfosSO!, master, out _, out _)?.packId);
-        Assert.Equal(second.unlockStarsAmount, game.StarAmount);  // nothing spent
+        Assert.Equal(second.unlockStarsAmount, game.Progress.StarAmount);  // nothing spent
     }
 }

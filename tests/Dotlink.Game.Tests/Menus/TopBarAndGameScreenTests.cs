@@ -70,7 +70,7 @@ public sealed class TopBarAndGameScreenTests : IDisposable
     public void The_star_total_follows_the_bank()
     {
         var game = _world.Start(GameWorld.NoRun);
-        game.IncreaseStarAmount(7);
+        game.Progress.AddStars(7);
         Assert.Equal("7", Bar.starAmountText!.text);
     }
 

@@ -55,7 +55,7 @@ public sealed class CalendarModesTests : IDisposable
         var game = Start();
         // A level of the source pack left unsolved with a line drawn: its saved board must stay as it is.
         game.StartLevel(_world.Pack("d1"), _world.Level("d1", 0), -1);
-        game.levelSaveDatas["d1_0"].numMoves = 7;
+        game.Progress.LevelSaveDatas["d1_0"].numMoves = 7;
         StoredPreferences.SetString(GameManager.LastPackOpenedPrefId, "p1");
         StoredPreferences.SetInt(GameManager.LastLevelOpenedPrefId, 2);
 
@@ -73,7 +73,7 @@ public sealed class CalendarModesTests : IDisposable
         _player.Solve(game.gameGrid!);
         Assert.True(game.IsLevelCompleted(pack.LevelDatas[0]));
         Assert.False(game.IsLevelCompleted(_world.Pack("d1").LevelDatas.First(l => l.Id == pack.LevelDatas[0].Id)));
-        Assert.Equal(7, game.levelSaveDatas["d1_0"].numMoves);
+        Assert.Equal(7, game.Progress.LevelSaveDatas["d1_0"].numMoves);
         Assert.Equal(("p1", 2), (StoredPreferences.GetString(GameManager.LastPackOpenedPrefId), StoredPreferences.GetInt(GameManager.LastLevelOpenedPrefId)));
         Assert.Equal(Enumerable.Range(0, 4), _world.Pack("d1").LevelDatas.Select(l => l.LevelIndex));
 
@@ -116,20 +116,20 @@ public sealed class CalendarModesTests : IDisposable
                 return !leaderboard._layout.IsClimbing;
             }, 900);
             Assert.True(climbed);
-            Assert.Equal(game.StarAmount.ToString(), stars.text);
+            Assert.Equal(game.Progress.StarAmount.ToString(), stars.text);
 
             // A better rank has more stars, a worse one fewer (or none).
             var byRank = slots.Slots.Where(e => e.Rank != slots.PlayerSlot.Rank).Append(slots.PlayerSlot).OrderBy(e => e.Rank)
                 .Select(e => (e.Rank, score: int.Parse(e._score!.text))).ToList();
             Assert.All(byRank.Zip(byRank.Skip(1)), p => Assert.True(p.First.score > p.Second.score || p.Second.score == 0, $"{p.First} above {p.Second}"));
-            Assert.True(byRank.First().score > game.StarAmount);
+            Assert.True(byRank.First().score > game.Progress.StarAmount);
 
             leaderboard.Next();
             leaderboard.Next();
             _world.Host.RunFor(0.5f);
             Assert.Equal(VariantBuilder.DailyId, ScreenManager.Instance!.CurrentScreenId);
         }
-        Assert.Equal(2, game.StarAmount);
+        Assert.Equal(2, game.Progress.StarAmount);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public sealed class CalendarModesTests : IDisposable
         _player.Solve(game.gameGrid!);
         Assert.True(game.IsLevelCompleted(pack.LevelDatas[0]));
 
-        foreach (var level in pack.LevelDatas) game.SetLevelComplete(level, 1);
+        foreach (var level in pack.LevelDatas) game.Complete(level, 1);
         ScreenManager.Instance.Show(VariantBuilder.WeeklyId);
         _world.Host.RunFor(0.5f);
         Assert.Equal("Weeks completed: 1 week", weekly.weeksCompletedText.text);

@@ -64,9 +64,9 @@ public sealed class TimeTrialTests : IDisposable
         Assert.True(timer.timerHasStarted);
         Assert.False(ButtonBottomInGame.Instance!.hintButtons[0].gameObject.ActiveSelf);
         Assert.Equal(0f, ControlsCentre(), 1);
-        int hints = game.HintAmount;
+        int hints = game.Progress.HintAmount;
         game.ShowHint();
-        Assert.Equal(hints, game.HintAmount);
+        Assert.Equal(hints, game.Progress.HintAmount);
 
         var seen = new HashSet<string?>();
         for (int i = 0; i < 3; i++)
@@ -88,7 +88,7 @@ public sealed class TimeTrialTests : IDisposable
         Assert.Equal("00:00", timer.timerText!.text);
         Assert.Equal(3, StoredPreferences.GetInt("TIME_TRIAL_SCORE_0_1"));
         // Nothing of the run is kept: no saved boards, no change to where "continue" goes.
-        Assert.DoesNotContain(game.levelSaveDatas.Keys, k => k.StartsWith("tt"));
+        Assert.DoesNotContain(game.Progress.LevelSaveDatas.Keys, k => k.StartsWith("tt"));
         Assert.Equal(continuePack, StoredPreferences.GetString(GameManager.LastPackOpenedPrefId, "none"));
 
         Assert.True(Confetti.bottomLeftParticleParent!.ActiveSelf);

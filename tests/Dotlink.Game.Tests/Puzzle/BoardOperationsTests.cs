@@ -167,24 +167,24 @@ public class BoardOperationsTests
     {
         using var s = new BoardScene(Rows);
         var game = GameManager.Instance!;
-        game.HintAmount = 2;
+        game.Progress.HintAmount = 2;
 
         // While a line is being drawn the board lays no hint.
         s.Press(0, 0);
         game.ShowHint();
         s.Release();
-        Assert.Equal(2, game.HintAmount);
+        Assert.Equal(2, game.Progress.HintAmount);
         Assert.Empty(s.Save.hintLineIndices);
 
         // Nor on a damaged level, which is refused and leaves the board empty.
         var damaged = new LevelData("broken\n{\"rows\":2,\"cols\":2,\"cells\":[[0,0],[0,0]],\"line_coords\":[[0,0,1,1]]}", "tests", 3);
         Assert.False(s.Board.SetupLevel(damaged, new LevelSaveData()));
         game.ShowHint();
-        Assert.Equal(2, game.HintAmount);
+        Assert.Equal(2, game.Progress.HintAmount);
 
         Assert.True(s.Board.SetupLevel(s.Level, new LevelSaveData()));
         game.ShowHint();
-        Assert.Equal(1, game.HintAmount);
+        Assert.Equal(1, game.Progress.HintAmount);
         Assert.Equal(1, s.Moves);
     }
 

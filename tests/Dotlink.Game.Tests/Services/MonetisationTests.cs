@@ -71,13 +71,13 @@ public sealed class MonetisationTests : IDisposable
     public void TheInGameVideoHint_IsGivenAndLaidAtOnce_OnlyWhenTheVideoWasWatched(bool watch)
     {
         var game = Start();
-        int before = game.HintAmount;
+        int before = game.Progress.HintAmount;
         var board = GameGrid.instance!;
 
         _world.Host.TapObject(ButtonBottomInGame.Instance!.rvHintButton!.gameObject);
         Finish(watch);
 
-        Assert.Equal(before, game.HintAmount);
+        Assert.Equal(before, game.Progress.HintAmount);
         Assert.Equal(watch ? 1 : 0, board.currentLevelSaveData!.hintLineIndices.Count);
         Assert.Equal(watch ? [(RewardedVideo.WatchedEvent, RewardedVideo.SourceHint)] : [], Watched());
     }
@@ -88,7 +88,7 @@ public sealed class MonetisationTests : IDisposable
     public void TheShopsVideoHint_IsWrittenToTheSaveFileAtOnce_AndSurvivesACrash(bool watch)
     {
         var game = Start();
-        int before = game.HintAmount;
+        int before = game.Progress.HintAmount;
         var notice = _world.RecordPopup(RewardAdButton.RewardGrantedPopupId);
         PopupManager.Instance!.Show(ShopPopup.PopupId);
         _world.Host.Frames(20);
@@ -97,11 +97,11 @@ public sealed class MonetisationTests : IDisposable
         Finish(watch);
 
         int expected = before + (watch ? 1 : 0);
-        Assert.Equal(expected, game.HintAmount);
+        Assert.Equal(expected, game.Progress.HintAmount);
         Assert.Equal(watch ? 1 : 0, notice.Opened.Count);
         if (watch) Assert.Equal(expected, SavedHints());
         // A crash: a new run without the quit that would have saved.
-        Assert.Equal(expected, _world.Start(GameWorld.NoRun).HintAmount);
+        Assert.Equal(expected, _world.Start(GameWorld.NoRun).Progress.HintAmount);
     }
 
     /// <summary>The revive offer the chosen variant built.</summary>
@@ -182,7 +182,7 @@ public sealed class MonetisationTests : IDisposable
     public void AConfirmedPurchase_GivesItsHintsOnce_EvenWithTwoButtonsForTheProduct_AndThemOnDiskAtOnce()
     {
         var game = Start();
-        int before = game.HintAmount;
+        int before = game.Progress.HintAmount;
         PopupManager.Instance!.Show(ShopPopup.PopupId);
         _world.Host.Frames(20);
         var card = _world.Host.World.FindObjectsOfType<IAPBuyHintsButton>().First(b => b.productId == Pack5);
@@ -194,7 +194,7 @@ public sealed class MonetisationTests : IDisposable
         _world.Host.TapObject(card.gameObject);
         _world.Host.TapObject(Store.OpenDialog!.ConfirmButton.gameObject);
 
-        Assert.Equal(before + 5, game.HintAmount);
+        Assert.Equal(before + 5, game.Progress.HintAmount);
         Assert.Equal(before + 5, SavedHints());
         Assert.Equal(Store.GetLocalizedPrice(Pack5), card.priceText!.text);
         Assert.Equal("Hint pack", card.titleText!.text);
@@ -205,11 +205,11 @@ public sealed class MonetisationTests : IDisposable
     public void ACancelledPurchase_GivesNothing()
     {
         var game = Start();
-        int before = game.HintAmount;
+        int before = game.Progress.HintAmount;
 
         Buy(Pack5, confirm: false);
 
-        Assert.Equal(before, game.HintAmount);
+        Assert.Equal(before, game.Progress.HintAmount);
         Assert.False(File.Exists(Path.Combine(_world.DataDir, PurchaseRecords.FileName)));
     }
 
@@ -217,7 +217,7 @@ public sealed class MonetisationTests : IDisposable
     public void TheBackKey_CancelsTheStoreDialogFirst_ThenClosesTheShop()
     {
         var game = Start();
-        int before = game.HintAmount;
+        int before = game.Progress.HintAmount;
         PopupManager.Instance!.Show(ShopPopup.PopupId);
         _world.Host.Frames(20);
         var shop = PopupManager.Instance.GetPopupById(ShopPopup.PopupId)!;
@@ -230,7 +230,7 @@ public sealed class MonetisationTests : IDisposable
 
         _world.Host.Key(Engine.Input.Key.Back);
         Assert.NotEqual(Popup.State.Shown, shop.state);
-        Assert.Equal(before, game.HintAmount);
+        Assert.Equal(before, game.Progress.HintAmount);
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -238,19 +238,19 @@ public sealed class MonetisationTests : IDisposable
     public void APurchaseCompletedWithNoButtonRegistered_StillGivesItsHints()
     {
         var game = Start();
-        int before = game.HintAmount;
+        int before = game.Progress.HintAmount;
         Assert.DoesNotContain(_world.Host.World.FindObjectsOfType<IAPProductButton>(), b => b.IsActiveAndEnabled);
 
         Buy(LocalStore.DefaultProducts[2].Id, confirm: true);
 
-        Assert.Equal(before + 40, game.HintAmount);
+        Assert.Equal(before + 40, game.Progress.HintAmount);
     }
 
     [Fact]
     public void ATransactionToldAgainAfterACrash_IsOnlyConfirmed_NeverGivenTwice()
     {
         var game = Start();
-        int before = game.HintAmount;
+        int before = game.Progress.HintAmount;
         Buy(Pack5, confirm: true);
         // The crash came after the save and before the store heard of the delivery.
         string records = Path.Combine(_world.DataDir, PurchaseRecords.FileName);
@@ -259,7 +259,7 @@ public sealed class MonetisationTests : IDisposable
         game = _world.Start(GameWorld.NoRun);
         _world.Host.Frames();
 
-        Assert.Equal(before + 5, game.HintAmount);
+        Assert.Equal(before + 5, game.Progress.HintAmount);
         Assert.Contains("\"delivered\":true", File.ReadAllText(records));
     }
 

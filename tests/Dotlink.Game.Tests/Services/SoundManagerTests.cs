@@ -220,7 +220,7 @@ public sealed class SoundManagerTests : IDisposable
         var sound = SoundManager.Instance!;
         Assert.Equal((music, effects), (sound.IsMusicOn, sound.IsSoundEffectsOn));
         Assert.Contains(world.Lines, l => l.level == LogLevel.Warning && l.text.StartsWith("[SoundManager]"));
-        Assert.Equal((7, 4), (game.StarAmount, game.HintAmount));
+        Assert.Equal((7, 4), (game.Progress.StarAmount, game.Progress.HintAmount));
         Assert.False(File.Exists(world.SaveFile + ".damaged"));
     }
 

@@ -74,7 +74,7 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
         if (!success) return;
         RewardedVideo.ReportWatched(RewardedVideo.SourceHint);
         if (!GameManager.Exists) return;
-        GameManager.Instance!.GiveHints(1);
+        GameManager.Instance!.Progress.GiveHints(1);
         GameManager.Instance.ShowHint();
         // Written at once: a hint watched for and not laid yet (the board was busy) survives a crash.
         HintStock.SaveNow();
@@ -84,7 +84,7 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
     public void UpdateHintAmountText()
     {
         if (hintAmountText == null || !GameManager.Exists) return;
-        int amount = GameManager.Instance!.HintAmount;
+        int amount = GameManager.Instance!.Progress.HintAmount;
         hintAmountText.text = amount >= 1 ? "+" + amount : "0";
     }
 

@@ -79,15 +79,15 @@ public sealed class DamagedDataTests : IDisposable
         Write("save.json", save);
         var game = _world.Start(GameWorld.NoRun);
 
-        Assert.Equal(7, game.packNumStarsEarned["p1"]);
-        Assert.Equal(new Dictionary<string, int> { ["p1"] = 2 }, game.packLastCompletedLevel);
-        Assert.Equal(new Dictionary<int, int> { [0] = 1, [1] = 1, [2] = 0 }, game.packLevelStatuses["p1"]);
-        Assert.False(game.packLevelStatuses.ContainsKey("p2"));
-        Assert.Equal(["p1_4"], game.levelSaveDatas.Keys);
-        Assert.Equal(2, game.levelSaveDatas["p1_4"].numMoves);
-        Assert.Equal((9, 0), (game.StarAmount, game.HintAmount));
-        Assert.True(game.BundleUnlocked("B2"));
-        Assert.False(game.BundleUnlocked("B3"));
+        Assert.Equal(7, game.Progress.NumStarsEarned["p1"]);
+        Assert.Equal(new Dictionary<string, int> { ["p1"] = 2 }, game.Progress.LastCompletedLevel);
+        Assert.Equal(new Dictionary<int, int> { [0] = 1, [1] = 1, [2] = 0 }, game.Progress.LevelStatuses["p1"]);
+        Assert.False(game.Progress.LevelStatuses.ContainsKey("p2"));
+        Assert.Equal(["p1_4"], game.Progress.LevelSaveDatas.Keys);
+        Assert.Equal(2, game.Progress.LevelSaveDatas["p1_4"].numMoves);
+        Assert.Equal((9, 0), (game.Progress.StarAmount, game.Progress.HintAmount));
+        Assert.True(game.Progress.BundleUnlocked("B2"));
+        Assert.False(game.Progress.BundleUnlocked("B3"));
         Assert.True(Warned("\"hint_amount\" is 4294967301, not a 32-bit integer"));
         Assert.True(Warned("entry 0 of \"num_stars_earned\" is 5"));
         Assert.True(Warned("entry 2 of \"last_completed\""));
@@ -103,9 +103,9 @@ public sealed class DamagedDataTests : IDisposable
              "star_amount":4,"star_amount":3}}
             """);
         var game = _world.Start(GameWorld.NoRun);
-        Assert.Equal(5, game.packLastCompletedLevel["p1"]);
-        Assert.Equal(new Dictionary<int, int> { [0] = 1, [1] = 1 }, game.packLevelStatuses["p1"]);
-        Assert.Equal(3, game.StarAmount);
+        Assert.Equal(5, game.Progress.LastCompletedLevel["p1"]);
+        Assert.Equal(new Dictionary<int, int> { [0] = 1, [1] = 1 }, game.Progress.LevelStatuses["p1"]);
+        Assert.Equal(3, game.Progress.StarAmount);
         Assert.True(Warned("$.game.star_amount is given twice"));
         Assert.True(File.Exists(DataFile("save.json.damaged")));
     }
@@ -117,7 +117,7 @@ public sealed class DamagedDataTests : IDisposable
         Write("save.json.damaged", "an older damaged copy");
         Directory.CreateDirectory(DataFile("save.json.damaged.1"));
         var game = _world.Start(GameWorld.NoRun);
-        Assert.Equal(5, game.HintAmount);
+        Assert.Equal(5, game.Progress.HintAmount);
         Assert.Equal("an older damaged copy", File.ReadAllText(DataFile("save.json.damaged")));
         Assert.Equal("{\"game\":", File.ReadAllText(DataFile("save.json.damaged.2")));
     }

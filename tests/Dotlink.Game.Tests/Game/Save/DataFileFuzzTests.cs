@@ -63,7 +63,7 @@ public sealed class DataFileFuzzTests : IDisposable
             {
                 int firstLine = Fresh("save.json", mutant);
                 ResetProgress(game);
-                game.LoadSave();
+                game.SaveSection.LoadSave();
                 CheckSetAsideOrKept("save.json", mutant, firstLine);
                 if (Parse(mutant) is { } document) CheckReadableEntriesKept(game, document.RootElement);
                 if (i % 10 == 0) CheckRoundTrip(game);
@@ -213,13 +213,13 @@ public sealed class DataFileFuzzTests : IDisposable
 
     static void ResetProgress(GameManager game)
     {
-        game.packNumStarsEarned.Clear();
-        game.packLastCompletedLevel.Clear();
-        game.packLevelStatuses.Clear();
-        game.levelSaveDatas.Clear();
-        game.StarAmount = 0;
-        game.HintAmount = 0;
-        foreach (var status in game.bundleUnlockStatuses) status.unlockedBundleStatus = false;
+        game.Progress.NumStarsEarned.Clear();
+        game.Progress.LastCompletedLevel.Clear();
+        game.Progress.LevelStatuses.Clear();
+        game.Progress.LevelSaveDatas.Clear();
+        game.Progress.StarAmount = 0;
+        game.Progress.HintAmount = 0;
+        foreach (var status in game.Progress.BundleUnlockStatuses) status.unlockedBundleStatus = false;
     }
 
     static void CheckReadableEntriesKept(GameManager game, JsonElement root)
@@ -227,20 +227,20 @@ public sealed class DataFileFuzzTests : IDisposable
         var section = LastMembers(root, "game");
         foreach (var entry in Entries(section, "last_completed"))
             if (PackValue(entry, "last_completed_level") is var (pack, level) && level >= 0)
-                Assert.True(game.packLastCompletedLevel[pack] >= level);
+                Assert.True(game.Progress.LastCompletedLevel[pack] >= level);
         foreach (var entry in Entries(section, "num_stars_earned"))
             if (PackValue(entry, "num_stars_earned") is var (pack, stars))
-                Assert.True(game.packNumStarsEarned[pack] >= stars);
+                Assert.True(game.Progress.NumStarsEarned[pack] >= stars);
         foreach (var entry in Entries(section, "unlocked_bundles"))
         {
             var fields = LastMembers(entry, null);
             if (fields.TryGetValue("bundle_name", out var name) && name.ValueKind == JsonValueKind.String
                 && fields.TryGetValue("unlocked", out var unlocked) && unlocked.ValueKind == JsonValueKind.True
-                && game.bundleUnlockStatuses.Exists(s => s.bundleName == name.GetString()))
-                Assert.True(game.BundleUnlocked(name.GetString()!));
+                && game.Progress.BundleUnlockStatuses.Exists(s => s.bundleName == name.GetString()))
+                Assert.True(game.Progress.BundleUnlocked(name.GetString()!));
         }
         if (section.TryGetValue("star_amount", out var starAmount) && starAmount.ValueKind == JsonValueKind.Number && starAmount.TryGetInt32(out int bank))
-            Assert.Equal(bank, game.StarAmount);
+            Assert.Equal(bank, game.Progress.StarAmount);
     }
 
     static IEnumerable<JsonElement> Entries(Dictionary<string, JsonElement> section, string key) =>
@@ -257,15 +257,15 @@ public sealed class DataFileFuzzTests : IDisposable
     /// <summary>What was loaded, written and loaded again is the same progress.</summary>
     void CheckRoundTrip(GameManager game)
     {
-        var before = (Copy(game.packLastCompletedLevel), Copy(game.packNumStarsEarned), game.StarAmount, game.HintAmount,
-            string.Join(",", game.packLevelStatuses.OrderBy(p => p.Key).Select(p => p.Key + ":" + LevelStatusString.Format(p.Value))));
-        SaveManager.Register(game);
+        var before = (Copy(game.Progress.LastCompletedLevel), Copy(game.Progress.NumStarsEarned), game.Progress.StarAmount, game.Progress.HintAmount,
+            string.Join(",", game.Progress.LevelStatuses.OrderBy(p => p.Key).Select(p => p.Key + ":" + LevelStatusString.Format(p.Value))));
+        SaveManager.Register(game.SaveSection);
         SaveManager.Save();
         SaveManager.Unload();
         ResetProgress(game);
-        game.LoadSave();
-        var after = (Copy(game.packLastCompletedLevel), Copy(game.packNumStarsEarned), game.StarAmount, game.HintAmount,
-            string.Join(",", game.packLevelStatuses.OrderBy(p => p.Key).Select(p => p.Key + ":" + LevelStatusString.Format(p.Value))));
+        game.SaveSection.LoadSave();
+        var after = (Copy(game.Progress.LastCompletedLevel), Copy(game.Progress.NumStarsEarned), game.Progress.StarAmount, game.Progress.HintAmount,
+            string.Join(",", game.Progress.LevelStatuses.OrderBy(p => p.Key).Select(p => p.Key + ":" + LevelStatusString.Format(p.Value))));
         Assert.Equal(before, after);
     }
 

@@ -36,25 +36,25 @@ public sealed class SaveFileTests : IDisposable
             _world.Solve(moves);
         }
         game.StartLevel(_world.Pack("p2"), _world.Level("p2", 0), -1);
-        game.levelSaveDatas["p2_0"] = new LevelSaveData
+        game.Progress.LevelSaveDatas["p2_0"] = new LevelSaveData
         {
             placedLineSegments = [[new CellPos(0, 0), new CellPos(0, 1)]], hintLineIndices = [0], numMoves = 1,
         };
-        game.packNumStarsEarned["p1"] = 7;
-        game.GiveHints(4);
-        game.StarAmount += 30;
+        game.Progress.NumStarsEarned["p1"] = 7;
+        game.Progress.GiveHints(4);
+        game.Progress.StarAmount += 30;
         game.TryUnlockBundleWithStars("B2");  // authored record
         game.TryUnlockBundleWithStars("B3");  // record made at start-up
 
         game = _world.Restart(GameWorld.NoRun);
 
-        Assert.Equal(new Dictionary<int, int> { [0] = 1, [1] = 0, [2] = 1 }, game.packLevelStatuses["p1"]);
-        Assert.Equal(2, game.packLastCompletedLevel["p1"]);
-        Assert.Equal(7, game.packNumStarsEarned["p1"]);
-        Assert.Equal((2 + 30 - 10 - 15, 9), (game.StarAmount, game.HintAmount));
-        Assert.True(game.BundleUnlocked("B2") && game.BundleUnlocked("B3"));
-        Assert.False(game.BundleUnlocked("B4"));
-        var board = game.levelSaveDatas["p2_0"];
+        Assert.Equal(new Dictionary<int, int> { [0] = 1, [1] = 0, [2] = 1 }, game.Progress.LevelStatuses["p1"]);
+        Assert.Equal(2, game.Progress.LastCompletedLevel["p1"]);
+        Assert.Equal(7, game.Progress.NumStarsEarned["p1"]);
+        Assert.Equal((2 + 30 - 10 - 15, 9), (game.Progress.StarAmount, game.Progress.HintAmount));
+        Assert.True(game.Progress.BundleUnlocked("B2") && game.Progress.BundleUnlocked("B3"));
+        Assert.False(game.Progress.BundleUnlocked("B4"));
+        var board = game.Progress.LevelSaveDatas["p2_0"];
         Assert.Equal(1, board.numMoves);
         Assert.Equal([0], board.hintLineIndices);
         Assert.Equal([new CellPos(0, 0), new CellPos(0, 1)], board.placedLineSegments![0]);
@@ -67,7 +67,7 @@ public sealed class SaveFileTests : IDisposable
         Directory.CreateDirectory(_world.DataDir);
         File.WriteAllText(_world.SaveFile, "{\"game\":{\"star_amount\":12,");
         var game = _world.Start(GameWorld.NoRun);
-        Assert.Equal((0, 5), (game.StarAmount, game.HintAmount));
+        Assert.Equal((0, 5), (game.Progress.StarAmount, game.Progress.HintAmount));
         Assert.Equal("{\"game\":{\"star_amount\":12,", File.ReadAllText(_world.SaveFile + ".damaged"));
         Assert.False(File.Exists(_world.SaveFile));
         Assert.Contains(_world.Lines, l => l.level == LogLevel.Warning && l.text.Contains("save.json.damaged"));

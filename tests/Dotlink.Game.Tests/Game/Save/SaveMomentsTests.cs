@@ -68,7 +68,7 @@ public sealed class SaveMomentsTests : IDisposable
         game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
         _world.Solve(3);
         _world.Host.World.Scenes.LoadNow(GameScene.Index);
-        Assert.Equal(0, GameManager.Instance!.packLastCompletedLevel["p1"]);
+        Assert.Equal(0, GameManager.Instance!.Progress.LastCompletedLevel["p1"]);
     }
 
     [Fact]

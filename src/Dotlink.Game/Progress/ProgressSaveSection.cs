@@ -2,13 +2,19 @@ using System.Text.Json.Nodes;
 using Dotlink.Engine.Json;
 using Dotlink.Engine.Logging;
 using Dotlink.Game.Game.Save;
-using Dotlink.Game.Puzzle;
+using Dotlink.Puzzle;
 
-namespace Dotlink.Game.Game;
+namespace Dotlink.Game.Progress;
 
-// The "game" section of the save file: progress, boards in progress, the bank, the stock and bought bundles.
-public sealed partial class GameManager
+/// <summary>
+/// The "game" section of the save file: the player's progress, the boards in progress, the bank, the stock and the
+/// bought bundles. Whatever this version does not know is kept and written back.
+/// </summary>
+public sealed class ProgressSaveSection(PlayerProgress progress, Action onSaving) : ISaveable
 {
+    readonly PlayerProgress _progress = progress;
+    readonly Action _onSaving = onSaving;
+
     public string SaveId => "game";
 
     static readonly string[] SectionKeys =
@@ -27,26 +33,26 @@ public sealed partial class GameManager
             ["last_completed"] = SaveLastCompleteLevels(),
             ["level_statuses"] = SaveLevelStatuses(),
             ["level_save_datas"] = SaveLevelDatas(),
-            ["star_amount"] = StarAmount,
-            ["hint_amount"] = HintAmount,
+            ["star_amount"] = _progress.StarAmount,
+            ["hint_amount"] = _progress.HintAmount,
             ["unlocked_bundles"] = SaveUnlockedBundles(),
         };
         _unknownSaveData.AddSectionKeys(section);
-        SaveLastLevelOpened();
+        _onSaving();
         return section;
     }
 
     List<object?> SaveNumStarsEarned() =>
-        SaveEntries("num_stars_earned", packNumStarsEarned, p => Entry("pack_id", p.Key, "num_stars_earned", p.Value));
+        SaveEntries("num_stars_earned", _progress.NumStarsEarned, p => Entry("pack_id", p.Key, "num_stars_earned", p.Value));
 
     List<object?> SaveLastCompleteLevels() =>
-        SaveEntries("last_completed", packLastCompletedLevel, p => Entry("pack_id", p.Key, "last_completed_level", p.Value));
+        SaveEntries("last_completed", _progress.LastCompletedLevel, p => Entry("pack_id", p.Key, "last_completed_level", p.Value));
 
     List<object?> SaveLevelStatuses() =>
-        SaveEntries("level_statuses", packLevelStatuses, p => Entry("pack_id", p.Key, "level_statuses", LevelStatusString.Format(p.Value)));
+        SaveEntries("level_statuses", _progress.LevelStatuses, p => Entry("pack_id", p.Key, "level_statuses", LevelStatusString.Format(p.Value)));
 
     List<object?> SaveLevelDatas() =>
-        SaveEntries("level_save_datas", levelSaveDatas, p =>
+        SaveEntries("level_save_datas", _progress.LevelSaveDatas, p =>
         {
             var board = new OrderedDictionary<string, object?>();
             foreach (var (key, value) in p.Value.Save()) board[key] = value;
@@ -55,7 +61,7 @@ public sealed partial class GameManager
         });
 
     List<object?> SaveUnlockedBundles() =>
-        SaveEntries("unlocked_bundles", bundleUnlockStatuses.Select(s => KeyValuePair.Create(s.bundleName, s)),
+        SaveEntries("unlocked_bundles", _progress.BundleUnlockStatuses.Select(s => KeyValuePair.Create(s.bundleName, s)),
             p => Entry("bundle_name", p.Key, "unlocked", p.Value.unlockedBundleStatus));
 
     /// <summary>One entry per item, each with the fields this version did not know, then the entries it did not know.</summary>
@@ -99,8 +105,8 @@ public sealed partial class GameManager
         LoadLevelStatuses(reader);
         LoadLevelSaveDatas(reader);
         LoadUnlockedBundles(reader);
-        if (reader.TryInt("star_amount", out int stars)) StarAmount = stars;
-        if (reader.TryInt("hint_amount", out int hints)) HintAmount = hints;
+        if (reader.TryInt("star_amount", out int stars)) _progress.StarAmount = stars;
+        if (reader.TryInt("hint_amount", out int hints)) _progress.HintAmount = hints;
         reader.Finish();
         return true;
     }
@@ -109,7 +115,7 @@ public sealed partial class GameManager
         reader.Entries("num_stars_earned", "{\"pack_id\": string, \"num_stars_earned\": int}", entry =>
         {
             if (!PackEntry(entry, "num_stars_earned", out string packId, out int stars)) return SectionReader.Entry.Bad;
-            packNumStarsEarned[packId] = Math.Max(stars, packNumStarsEarned.GetValueOrDefault(packId, int.MinValue));
+            _progress.NumStarsEarned[packId] = Math.Max(stars, _progress.NumStarsEarned.GetValueOrDefault(packId, int.MinValue));
             KeepOtherFields("num_stars_earned", packId, entry, "pack_id", "num_stars_earned");
             return SectionReader.Entry.Read;
         });
@@ -118,7 +124,7 @@ public sealed partial class GameManager
         reader.Entries("last_completed", "{\"pack_id\": string, \"last_completed_level\": int of 0 or more}", entry =>
         {
             if (!PackEntry(entry, "last_completed_level", out string packId, out int last) || last < 0) return SectionReader.Entry.Bad;
-            packLastCompletedLevel[packId] = Math.Max(last, packLastCompletedLevel.GetValueOrDefault(packId, -1));
+            _progress.LastCompletedLevel[packId] = Math.Max(last, _progress.LastCompletedLevel.GetValueOrDefault(packId, -1));
             KeepOtherFields("last_completed", packId, entry, "pack_id", "last_completed_level");
             return SectionReader.Entry.Read;
         });
@@ -130,7 +136,7 @@ public sealed partial class GameManager
                 || !JsonRead.TryString(entry.Get("level_statuses"), out string text)
                 || !LevelStatusString.TryParse(text, out var statuses))
                 return SectionReader.Entry.Bad;
-            if (!packLevelStatuses.TryGetValue(packId, out var merged)) packLevelStatuses[packId] = merged = new Dictionary<int, int>();
+            if (!_progress.LevelStatuses.TryGetValue(packId, out var merged)) _progress.LevelStatuses[packId] = merged = new Dictionary<int, int>();
             // Statuses never go down, also when a pack is listed twice.
             foreach (var (level, status) in statuses) merged[level] = Math.Max(status, merged.GetValueOrDefault(level, int.MinValue));
             KeepOtherFields("level_statuses", packId, entry, "pack_id", "level_statuses");
@@ -142,7 +148,7 @@ public sealed partial class GameManager
         {
             if (entry is not JsonObject board || !JsonRead.TryString(board.Get("id"), out string id) || !IsBoardRecord(board))
                 return SectionReader.Entry.Bad;
-            levelSaveDatas[id] = LevelSaveData.Load(board);
+            _progress.LevelSaveDatas[id] = LevelSaveData.Load(board);
             _unknownSaveData.KeepOtherFields("level_save_datas", id, board, BoardKeys);
             return SectionReader.Entry.Read;
         });
@@ -163,7 +169,7 @@ public sealed partial class GameManager
             if (!JsonRead.TryString(entry.Get("bundle_name"), out string name) || !JsonRead.TryBool(entry.Get("unlocked"), out bool unlocked))
                 return SectionReader.Entry.Bad;
             // A bundle this catalogue does not have (a later version's) keeps its flag in the file.
-            if (bundleUnlockStatuses.Find(s => s.bundleName == name) is not { } status) return SectionReader.Entry.Unknown;
+            if (_progress.BundleUnlockStatuses.Find(s => s.bundleName == name) is not { } status) return SectionReader.Entry.Unknown;
             status.unlockedBundleStatus |= unlocked;
             KeepOtherFields("unlocked_bundles", name, entry, "bundle_name", "unlocked");
             return SectionReader.Entry.Read;
