@@ -61,11 +61,12 @@ public sealed class TopBar : SingletonComponent<TopBar>
         {
             var screens = ScreenManager.Instance!;
             screens.OnSwitchingScreens += OnSwitchingScreens;
+            screens.OnBackStackChanged += UpdateBackButton;
             // The first screen may have been shown before the bar started (a restart opens on the bundle list).
             if (screens.CurrentScreenId.Length > 0)
             {
                 OnSwitchingScreens("", screens.CurrentScreenId);
-                screens.UpdateBackButton();
+                UpdateBackButton();
             }
         }
         if (GameEventManager.Exists)
@@ -79,7 +80,11 @@ public sealed class TopBar : SingletonComponent<TopBar>
 
     protected override void OnDestroyed()
     {
-        if (ScreenManager.Exists) ScreenManager.Instance!.OnSwitchingScreens -= OnSwitchingScreens;
+        if (ScreenManager.Exists)
+        {
+            ScreenManager.Instance!.OnSwitchingScreens -= OnSwitchingScreens;
+            ScreenManager.Instance.OnBackStackChanged -= UpdateBackButton;
+        }
         if (GameEventManager.Exists)
         {
             var events = GameEventManager.Instance!;
@@ -133,6 +138,13 @@ public sealed class TopBar : SingletonComponent<TopBar>
         if (selectedBundleInfo is not { packInfos.Count: > 0 } bundle) return false;
         var level = GameManager.Exists ? GameManager.Instance!.ActiveLevelData : null;
         return level != null && level.LevelIndex < bundle.packInfos[0]._levelFiles.Count;
+    }
+
+    /// <summary>The back button shows exactly while there is somewhere to go back to, except during a no-menu run.</summary>
+    void UpdateBackButton()
+    {
+        if (backButton is not { IsDestroyed: false } button || !ScreenManager.Exists) return;
+        button.gameObject.SetActive(ScreenManager.Instance!.backStack.Count > 0 && !InNoMenuRun);
     }
 
     public void UpdateHeaderText(string toScreenId)

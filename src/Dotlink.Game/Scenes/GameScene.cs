@@ -35,6 +35,7 @@ public static class GameScene
 
         var popups = new SceneObject("PopupManager", withRectangle: false).AddComponent<PopupManager>();
         var screens = new SceneObject("ScreenManager", withRectangle: false).AddComponent<ScreenManager>();
+        screens.gameObject.AddComponent<GameNavigation>().Attach(screens);
         new SceneObject("MenuKeyboardFocus", withRectangle: false).AddComponent<MenuKeyboardFocus>();
 
         // The switches are final here, so only the chosen variant is built; its board makes its cells in its colours.

@@ -24,6 +24,8 @@ public sealed class ScreenManagerTests : IDisposable
         ABTests.instance = _switches;
         _popups = new SceneObject("PopupManager", withRectangle: false).AddComponent<PopupManager>();
         _manager = new SceneObject("ScreenManager", withRectangle: false).AddComponent<ScreenManager>();
+        // The game's side decides the first page (the bundle list over home without mode pages).
+        _manager.gameObject.AddComponent<Dotlink.Game.Game.GameNavigation>().Attach(_manager);
         foreach (string id in new[] { "main", "bundles", "pack_levels", "game", "daily" }) AddScreen(id);
         _manager.OnSwitchingScreens += (from, to) => _switchesSeen.Add(from + ">" + to);
     }

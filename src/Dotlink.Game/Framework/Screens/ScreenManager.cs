@@ -1,30 +1,19 @@
-using System.Text.Json.Nodes;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Input;
-using Dotlink.Engine.Json;
 using Dotlink.Engine.Logging;
-using Dotlink.Game.Game;
-using Dotlink.Game.Game.Catalogue;
-using Dotlink.Game.Game.Save;
-using Dotlink.Game.Game.Switches;
-using Dotlink.Game.Menus;
 using Dotlink.Sdk;
 
 namespace Dotlink.Game.Framework;
 
 /// <summary>
-/// Shows one full-screen page at a time by id, animates the switch, keeps a back stack of the pages left behind,
-/// answers the back key (popups first) and keeps the top bar's back button in step with the stack. With the switch
-/// <c>SaveGameScreenOnApplicationPause</c> it stores the level being played and opens it again at the next launch.
+/// Shows one full-screen page at a time by id, animates the switch, keeps a back stack of the pages left behind and
+/// answers the back key (popups first). It knows no game: what follows a switch (the top bar, the dock, the saved
+/// open level) listens to its events, and the game says which page comes first.
 /// <para>A variant's builder adds each <see cref="Screen"/> (with its <see cref="Screen.id"/>) to <see cref="screens"/>;
 /// code switches with <see cref="Show(string)"/>, <see cref="Back"/>, <see cref="BackTo"/> or <see cref="Home"/>.</para>
 /// </summary>
-public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
+public sealed class ScreenManager : SingletonComponent<ScreenManager>
 {
-    public const string SaveKeyBackStack = "back_stack";
-    public const string SaveKeyCurrentPack = "current_pack";
-    public const string SaveKeyCurrentLevel = "current_level";
-
     public string homeScreenId = "main";
     public string bundlesId = "bundles";
     public string packLevelsId = "pack_levels";
@@ -42,26 +31,26 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     /// <summary>Raised after every show, with the id shown.</summary>
     public event Action<string>? OnShowingScreen;
 
+    /// <summary>Raised when the back stack may have changed (what the back button shows follows it).</summary>
+    public event Action? OnBackStackChanged;
+
+    /// <summary>Raised once the screens are initialised and the first one shows.</summary>
+    public event Action? OnScreensStarted;
+
+    /// <summary>The page shown first; the game sets it when the scene is built.</summary>
+    public string firstScreenId = "main";
+
+    /// <summary>The pack grid takes the bundle list's place (the game sets it from its switches).</summary>
+    public bool packsSelectionForBundles;
+
     public string HomeScreenId => homeScreenId;
     public string PackLevelsId => packLevelsId;
     public string GameScreenId => gameScreenId;
-    public string BundlesScreenId => Switches?.gridSizeSelectionInMenu.ACTIVATED == true ? packsSelectionId : bundlesId;
+    public string BundlesScreenId => packsSelectionForBundles ? packsSelectionId : bundlesId;
     public string CurrentScreenId => currentScreen?.Id ?? "";
-    public string SaveId => "screen_manager";
-
-    static ABTests? Switches => ABTests.instance;
-    static bool SavesTheOpenLevel => Switches?.saveGameScreenOnApplicationPause.ACTIVATED == true;
-
-    /// <summary>The home page's one-time next-page badge, when the scene has one.</summary>
-    public IconNextPage? IconNextPage;
-
-    static GameModeBottomManager? Dock => GameModeBottomManager.Exists ? GameModeBottomManager.Instance : null;
-    static bool DockOn => Switches?.dockIconsSelectionGameMode.ACTIVATED == true;
 
     protected override void OnStarted()
     {
-        IconNextPage = gameObject.World.FindObjectOfType<IconNextPage>(includeInactive: true);
-        if (SavesTheOpenLevel) SaveManager.Register(this);
         backStack = new List<string>();
         foreach (var screen in screens)
         {
@@ -71,28 +60,8 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
             screen.gameObject.SetActive(true);
             screen.Hide(back: false, immediate: true);
         }
-        if (DockOn && Dock is { } dock)
-        {
-            dock.gameObject.SetActive(true);
-            dock.Init();
-            Show(BundlesScreenId, back: false, immediate: true);
-        }
-        else
-        {
-            Show(homeScreenId, back: false, immediate: true);
-            Dock?.gameObject.SetActive(false);
-        }
-        var switches = Switches;
-        if (switches != null && !switches.dailyPuzzle.ACTIVATED && !switches.weeklyPuzzle.ACTIVATED && !switches.timeTrial.ACTIVATED
-            && !switches.dockIconsSelectionGameMode.ACTIVATED && !switches.vesperUI.ACTIVATED)
-            Show(bundlesId, back: false, immediate: true);
-        if (SavesTheOpenLevel) LoadSave();
-    }
-
-    protected override void OnDestroyed()
-    {
-        SaveManager.Unregister(this);
-        base.OnDestroyed();
+        Show(firstScreenId, back: false, immediate: true);
+        OnScreensStarted?.Invoke();
     }
 
     /// <summary>The device back key: the top popup first; on the home screen it quits, elsewhere it goes back.</summary>
@@ -131,7 +100,6 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     /// <summary>Shows a screen as a forward move; nothing happens when it is already the current one.</summary>
     public void Show(string screenId)
     {
-        IconNextPage?.Refresh();
         if (screenId == CurrentScreenId) return;
         Show(screenId, back: false, immediate: false);
     }
@@ -140,7 +108,6 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
     public void Show(string screenId, bool back, bool immediate)
     {
         var target = GetScreenById(screenId);
-        if (DockOn) Dock?.IconFor(screenId)?.OnClicked();
         if (target == null) return;
         target.gameObject.SetActive(true);
         if (currentScreen is { IsDestroyed: false } current)
@@ -152,12 +119,6 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
         target.Show(back, immediate);
         currentScreen = target;
         OnShowingScreen?.Invoke(screenId);
-        if (DockOn) Dock?.gameObject.SetActive(screenId != gameScreenId);
-        if (screenId != gameScreenId && GameManager.Exists)
-        {
-            GameManager.Instance!.UpdateBackgroundColor(false, 0);
-            GameManager.Instance.bumpHintButton = true;
-        }
         UpdateBackButton();
     }
 
@@ -169,10 +130,9 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
             // The bundle list leads home; that is the whole of going back from it, not a misuse worth a warning.
             Home();
             ClearBackStack();
-            IconNextPage?.Refresh();
+            UpdateBackButton();
             return;
         }
-        IconNextPage?.Refresh();
         if (backStack.Count == 0)
         {
             Log.Warning("[ScreenController] There is no screen on the back stack to go back to.");
@@ -227,87 +187,6 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, ISaveable
         UpdateBackButton();
     }
 
-    /// <summary>The top bar's back button shows exactly while there is somewhere to go back to, except during a no-menu run.</summary>
-    public void UpdateBackButton()
-    {
-        if (!TopBar.Exists || TopBar.Instance!.backButton is not { IsDestroyed: false } button) return;
-        button.gameObject.SetActive(backStack.Count > 0 && !TopBar.InNoMenuRun);
-    }
-
-    // ---- the "screen_manager" save section ----
-
-    /// <summary>The open level and the back stack, while an untimed catalogue level is on screen; otherwise empty.</summary>
-    public OrderedDictionary<string, object?> Save()
-    {
-        var section = new OrderedDictionary<string, object?>();
-        if (CurrentScreenId != gameScreenId || !GameManager.Exists) return section;
-        var game = GameManager.Instance!;
-        // A timed or generated level (time trial, daily, weekly) cannot be opened again from its pack and index.
-        if (game._gameTimer >= 1 || game.ActivePackInfo is not { } pack || game.ActiveLevelData is not { } level
-            || !IsCatalogueLevel(game, pack, level))
-            return section;
-        section[SaveKeyBackStack] = backStack.Select(id => (object?)id).ToList();
-        section[SaveKeyCurrentPack] = pack.packId;
-        section[SaveKeyCurrentLevel] = level.LevelIndex;
-        return section;
-    }
-
-    static bool IsCatalogueLevel(GameManager game, PackInfo pack, Puzzle.LevelData level)
-    {
-        if (game.FindPack(pack.packId) != pack) return false;
-        var levels = pack.LevelDatas;
-        return level.LevelIndex >= 0 && level.LevelIndex < levels.Count && levels[level.LevelIndex] == level;
-    }
-
-    /// <summary>Opens the level that was on screen at the last save, with the back stack it had; bad sections are ignored.</summary>
-    public void LoadSave()
-    {
-        if (SaveManager.LoadSave(this) is not { } found) return;
-        if (!TryRead(found, out string packId, out int levelIndex, out List<string> stack)) return;
-        if (!GameManager.Exists) return;
-        var game = GameManager.Instance!;
-        var pack = game.FindPack(packId);
-        if (pack == null)
-        {
-            Log.Warning($"[ScreenController] The saved screen names the pack '{packId}', which no longer exists; starting normally.");
-            return;
-        }
-        if (levelIndex < 0 || levelIndex >= pack.LevelDatas.Count)
-        {
-            Log.Warning($"[ScreenController] The saved screen names level {levelIndex} of pack '{packId}', which has {pack.LevelDatas.Count}; starting normally.");
-            return;
-        }
-        game.StartLevel(pack, pack.LevelDatas[levelIndex], -1);
-        ClearBackStack();
-        foreach (string id in stack)
-        {
-            if (screens.Exists(s => !s.IsDestroyed && s.Id == id)) backStack.Add(id);
-            else Log.Warning($"[ScreenController] The saved back stack names the screen '{id}', which does not exist; left out.");
-        }
-        UpdateBackButton();
-    }
-
-    /// <summary>The section's three values; false (with a log line) when it is empty or holds wrong types.</summary>
-    static bool TryRead(JsonNode section, out string packId, out int levelIndex, out List<string> stack)
-    {
-        packId = "";
-        levelIndex = 0;
-        stack = new List<string>();
-        if (section is not JsonObject obj)
-        {
-            Log.Warning("[ScreenController] The \"screen_manager\" section of the save file is not an object; ignored.");
-            return false;
-        }
-        if (obj.Count == 0) return false;
-        if (!JsonRead.TryString(obj[SaveKeyCurrentPack], out packId) || packId.Length == 0
-            || !JsonRead.TryInt(obj[SaveKeyCurrentLevel], out levelIndex))
-        {
-            Log.Warning("[ScreenController] The \"screen_manager\" section of the save file holds no valid pack and level; ignored.");
-            return false;
-        }
-        if (obj[SaveKeyBackStack] is JsonArray entries)
-            foreach (var entry in entries)
-                if (JsonRead.TryString(entry, out string id)) stack.Add(id);
-        return true;
-    }
+    /// <summary>Tells the listeners that the back stack may have changed.</summary>
+    public void UpdateBackButton() => OnBackStackChanged?.Invoke();
 }
