@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Dotlink.Desktop.Audio;
 using Dotlink.Desktop.Options;
 using Dotlink.Desktop.Rendering;
@@ -24,6 +26,8 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     const int BenchFrames = 300;
     /// <summary>Exit code of a script that could not carry out a step (a click with no such button).</summary>
     public const int ScriptFailedExitCode = 3;
+    /// <summary>Exit code of a start with no display to open the window on.</summary>
+    public const int NoDisplayExitCode = 1;
 
     /// <summary>
     /// Starts, on workers, what the game needs later and can make without the window: called first thing, it runs
@@ -39,6 +43,13 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     {
         _ = Task.Run(SoundSynth.Bank);
         JsonWarmer.Warm();
+        // A build compiled ahead of time has nothing left to compile.
+        if (RuntimeFeature.IsDynamicCodeCompiled) WarmCode();
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build that compiles as it runs warms its code, and such builds are not trimmed.")]
+    static void WarmCode()
+    {
         // Two workers: one takes what draws the very first frame (this program's window loop and renderer, the
         // engine, the SDK), the other the game itself, which its scene runs for the first time a few frames later.
         _ = Task.Run(() => CodeWarmer.Warm(typeof(GameScene).Assembly, typeof(Dotlink.Puzzle.CellPos).Assembly));
@@ -48,6 +59,13 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     /// <summary>Runs until the window closes; returns the process exit code.</summary>
     public int Run()
     {
+        string? noDisplay = DisplayCheck.Problem();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine($"Dotlink: {noDisplay}.");
+            Log.Info($"[Desktop] No window: {noDisplay}.");
+            return NoDisplayExitCode;
+        }
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
