@@ -8,6 +8,7 @@ using Dotlink.Desktop.Rendering;
 using Dotlink.Desktop.Scripting;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Logging;
+using Dotlink.Engine.Resources;
 using Dotlink.Game.Scenes;
 using Dotlink.Game.Services;
 using Raylib_cs;
@@ -21,6 +22,7 @@ namespace Dotlink.Desktop.Window;
 public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>? script)
 {
     const string Title = "Dotlink";
+    const string IconFile = "icon/dotlink.png";
     const int DefaultFrameRate = 60;
     const int BenchWarmupFrames = 30;
     const int BenchFrames = 300;
@@ -79,6 +81,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            SetWindowIcon();
             // Frames are paced here, not by raylib, so frames the game does not draw still take their time.
             Raylib.SetTargetFPS(0);
             using var renderer = new RaylibRenderer();
@@ -194,6 +197,16 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         host.Quit();
         if (options.Bench) PrintBench(stats, levelBench?.LevelId);
         return shotsFailed ? 1 : 0;
+    }
+
+    /// <summary>The icon the window system shows for the window (the title bar, the task switcher).</summary>
+    static void SetWindowIcon()
+    {
+        string file = ContentResources.PathOf(IconFile);
+        if (!File.Exists(file)) return;
+        Image icon = Raylib.LoadImage(file);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     static int FrameRate(EngineHost host) => host.World.Clock.targetFrameRate > 0 ? host.World.Clock.targetFrameRate : DefaultFrameRate;

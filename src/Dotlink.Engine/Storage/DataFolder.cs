@@ -1,6 +1,10 @@
 namespace Dotlink.Engine.Storage;
 
-/// <summary>The persistent data folder: $XDG_DATA_HOME/Dotlink, ~/.local/share/Dotlink or %LOCALAPPDATA%\Dotlink; --data-dir overrides it.</summary>
+/// <summary>
+/// The persistent data folder where each platform keeps an application's data: $XDG_DATA_HOME/Dotlink or
+/// ~/.local/share/Dotlink on Linux, %LOCALAPPDATA%\Dotlink on Windows, ~/Library/Application Support/Dotlink on macOS;
+/// --data-dir overrides it.
+/// </summary>
 public static class DataFolder
 {
     static string? _path;
@@ -17,6 +21,8 @@ public static class DataFolder
     {
         if (OperatingSystem.IsWindows())
             return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Dotlink");
+        if (OperatingSystem.IsMacOS())
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Dotlink");
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg)) return System.IO.Path.Combine(xdg, "Dotlink");
         return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "Dotlink");
