@@ -4,7 +4,7 @@ using System.Numerics;
 using Dotlink.BareBoard;
 using Raylib_cs;
 
-// dotnet bench/Dotlink.BareBoard/bin/Release/net10.0/Dotlink.BareBoard.dll --level FILE [--window WxH] [--screenshot FILE] [--first-frame]
+// dotnet bench/Dotlink.BareBoard/bin/Release/net10.0/Dotlink.BareBoard.dll --level FILE [--window WxH] [--screenshot FILE] [--first-frame] [--hold]
 // The game's --level FILE --bench scenario, drawn by a plain raylib program: the second frame lays every line but the
 // longest, then 300 measured frames (after 30 warm-up frames) draw the longest line along its cells. Vsync and the
 // frame cap are off; a frame is timed from its start to the end of its drawing, as the game times its frames.
@@ -12,7 +12,7 @@ const int WarmupFrames = 30, MeasuredFrames = 300;
 
 string? levelFile = null, shot = null;
 int width = 540, height = 960;
-bool firstFrameOnly = false;
+bool firstFrameOnly = false, hold = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -25,14 +25,15 @@ for (int i = 0; i < args.Length; i++)
             break;
         case "--screenshot": shot = args[++i]; break;
         case "--first-frame": firstFrameOnly = true; break;
+        case "--hold": hold = true; break;
         default:
-            Console.Error.WriteLine($"unknown option {args[i]}; usage: --level FILE [--window WxH] [--screenshot FILE] [--first-frame]");
+            Console.Error.WriteLine($"unknown option {args[i]}; usage: --level FILE [--window WxH] [--screenshot FILE] [--first-frame] [--hold]");
             return 2;
     }
 }
 if (levelFile == null)
 {
-    Console.Error.WriteLine("usage: --level FILE [--window WxH] [--screenshot FILE] [--first-frame]");
+    Console.Error.WriteLine("usage: --level FILE [--window WxH] [--screenshot FILE] [--first-frame] [--hold]");
     return 2;
 }
 
@@ -80,6 +81,14 @@ for (int frame = 1; frame <= WarmupFrames + MeasuredFrames; frame++)
         if (firstFrameOnly) break;
     }
     if (k >= 0) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+}
+// --hold keeps showing the last frame until the window is closed, for reading the memory of a program that idles.
+while (hold && !Raylib.WindowShouldClose())
+{
+    Raylib.BeginDrawing();
+    screen.Draw(drawn, null, longest);
+    Raylib.EndDrawing();
+    Thread.Sleep(16);
 }
 screen.Dispose();
 Raylib.CloseWindow();
