@@ -34,16 +34,15 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     /// <summary>
     /// Starts, on workers, what the game needs later and can make without the window: called first thing, it runs
     /// while the options are read and the window opens. Even starting that work costs time (the thread pool's first
-    /// task, loading the game's assemblies), so one worker of its own starts it. The sound bank is pure number
-    /// crunching (the music loop most of all) that the game scene needs when it is built; it is made once, whoever
-    /// asks first. The code warmer compiles the game's own code, which the game scene runs for the first time all at once.
+    /// task, loading the game's assemblies), so one worker of its own starts it. The code warmer compiles the game's
+    /// own code, which the game scene runs for the first time all at once. The sounds are synthesised later, once the
+    /// first frame is on screen (<see cref="SoundSynth.Prepare"/>).
     /// </summary>
     public static void PrepareInBackground() =>
         new Thread(Prepare) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Start-up preparation" }.Start();
 
     static void Prepare()
     {
-        _ = Task.Run(SoundSynth.Bank);
         JsonWarmer.Warm();
         // A build compiled ahead of time has nothing left to compile.
         if (RuntimeFeature.IsDynamicCodeCompiled) WarmCode();
@@ -174,7 +173,12 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
                 foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
                 if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
                 Raylib.EndDrawing();
-                if (frame == 1) Log.Info($"[Desktop] First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
+                if (frame == 1)
+                {
+                    Log.Info($"[Desktop] First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
+                    // Pure number crunching, the music loop most of all: a silent run, or one that ends now, needs none of it.
+                    if (audio.IsAvailable && !last) SoundSynth.Prepare();
+                }
                 if (!firstGameFrameLogged && !sceneLoaded && host.World.Scenes.CurrentIndex == GameScene.Index)
                 {
                     firstGameFrameLogged = true;
