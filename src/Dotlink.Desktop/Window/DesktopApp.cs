@@ -72,6 +72,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("[Desktop] The window could not be opened; is there a display?");
