@@ -53,6 +53,8 @@ public static class Program
             Console.Error.WriteLine($"Dotlink: cannot use the data folder '{options.DataDir ?? DataFolder.Path}': {e.Message}");
             return OptionParser.UsageExitCode;
         }
+        // The program ships with its content beside it; a copy without it stops here rather than read another's.
+        ContentResources.Root = Path.Combine(AppContext.BaseDirectory, "content");
         string? contentProblem = ContentCheck.Problem(ContentResources.Root);
         if (contentProblem != null)
         {

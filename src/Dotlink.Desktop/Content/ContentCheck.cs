@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Dotlink.Desktop.Rendering;
-using Dotlink.Engine.Resources;
 using Dotlink.Game.Game.Catalogue;
 
 namespace Dotlink.Desktop.Content;
@@ -9,7 +8,7 @@ namespace Dotlink.Desktop.Content;
 /// Looks over the content folder before the window opens, so a copy of the game missing its content, or with a
 /// damaged one, says what is wrong instead of failing somewhere in the first frames.
 /// </summary>
-internal static class ContentCheck
+public static class ContentCheck
 {
     /// <summary>Exit code of a start whose content folder is missing or damaged.</summary>
     public const int BadContentExitCode = 2;
@@ -20,10 +19,10 @@ internal static class ContentCheck
         if (!Directory.Exists(root)) return $"the content folder '{root}' is missing";
         foreach (string font in FontCache.Files)
         {
-            string? problem = FontProblem(ContentResources.PathOf(font), font);
+            string? problem = FontProblem(Path.Combine(root, font), font);
             if (problem != null) return problem;
         }
-        string catalogues = ContentResources.PathOf(BundleInfos.Folder);
+        string catalogues = Path.Combine(root, BundleInfos.Folder);
         string[] files = Directory.Exists(catalogues) ? Directory.GetFiles(catalogues, "*.json") : [];
         if (files.Length == 0) return $"'{BundleInfos.Folder}/' in '{root}' holds no catalogue";
         foreach (string file in files)
@@ -37,7 +36,7 @@ internal static class ContentCheck
                 return $"the catalogue '{BundleInfos.Folder}/{Path.GetFileName(file)}' is damaged: {e.Message.TrimEnd('.')}";
             }
         }
-        string levels = ContentResources.PathOf("levels");
+        string levels = Path.Combine(root, "levels");
         if (!Directory.Exists(levels) || !Directory.EnumerateFiles(levels, "*.txt", SearchOption.AllDirectories).Any())
             return $"'levels/' in '{root}' holds no level";
         return null;

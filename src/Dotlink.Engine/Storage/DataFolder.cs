@@ -17,14 +17,16 @@ public static class DataFolder
 
     public static string File(string name) => System.IO.Path.Combine(Path, name);
 
+    // Not verified: a home folder that does not exist yet is made with the data folder, where an empty answer
+    // would put the data folder under whatever the working directory is.
     public static string DefaultPath()
     {
         if (OperatingSystem.IsWindows())
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Dotlink");
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Dotlink");
         if (OperatingSystem.IsMacOS())
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Dotlink");
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), "Library", "Application Support", "Dotlink");
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg)) return System.IO.Path.Combine(xdg, "Dotlink");
-        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "Dotlink");
+        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), ".local", "share", "Dotlink");
     }
 }
