@@ -57,8 +57,10 @@ public sealed partial class PublishedBuildTests(PublishedBuild build) : IClassFi
     {
         string program = Program();
         string start = Path.Combine(_folder, "start");
-        // The built program plays a level, which writes the save, the preferences, analytics and notifications.
-        Play(WindowProgram.Built(), NoEnvironment, ["--data-dir", start], "wait 1", "solve", "wait 1.5");
+        // The built program solves a level and draws part of a line on the next, which writes the save (with a board
+        // in progress), the preferences, analytics and notifications.
+        Play(WindowProgram.Built(), NoEnvironment, ["--data-dir", start], "wait 1", "solve", "wait 1.5", "click Next", "wait 1", "drag 108 320 430 320 0.4", "wait 0.5");
+        Assert.Contains("\"placed_line_segments\":[[", File.ReadAllText(Path.Combine(start, "save.json")));
         File.WriteAllText(Path.Combine(start, "switches.json"), """{ "MultiStars": "on", "ShowFsOnClickedButton": false }""");
         // A purchase not yet delivered: the next start delivers its hints and marks it.
         File.WriteAllText(Path.Combine(start, PurchaseRecords.FileName),
@@ -67,12 +69,14 @@ public sealed partial class PublishedBuildTests(PublishedBuild build) : IClassFi
         string built = Path.Combine(_folder, "built"), published = Path.Combine(_folder, "published");
         PublishedBuild.CopyTree(start, built);
         PublishedBuild.CopyTree(start, published);
-        string[] again = ["wait 1", "solve", "wait 1.5"];
+        string[] again = ["wait 1", "key hint", "wait 1"];
         JsonObject builtState = Play(WindowProgram.Built(), NoEnvironment, ["--data-dir", built], again);
         JsonObject publishedState = Play(program, PublishedBuild.WithoutDotnet(), ["--data-dir", published], again);
 
         Assert.Equal(builtState.ToJsonString(), publishedState.ToJsonString());
-        Assert.Equal(5 + LocalStoreHints(), (int)publishedState["hints"]!);
+        // The purchase's hints came in, one went on the hint, and the board in progress came back.
+        Assert.Equal(5 + LocalStoreHints() - 1, (int)publishedState["hints"]!);
+        Assert.Equal("Lines: 1/2", publishedState["texts"]!.AsArray().Select(t => t!.GetValue<string>()).First(t => t.StartsWith("Lines:", StringComparison.Ordinal)));
         string[] stored = ["save.json", "prefs.json", PurchaseRecords.FileName, "switches.json", "analytics.jsonl", "notifications.jsonl"];
         foreach (string file in stored)
             Assert.True(Timeless(Path.Combine(built, file)) == Timeless(Path.Combine(published, file)), $"{file} differs between the builds");
