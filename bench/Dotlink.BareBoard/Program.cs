@@ -4,7 +4,7 @@ using System.Numerics;
 using Dotlink.BareBoard;
 using Raylib_cs;
 
-// dotnet bench/Dotlink.BareBoard/bin/Release/net10.0/Dotlink.BareBoard.dll --level FILE [--window WxH] [--no-msaa] [--screenshot FILE] [--first-frame]
+// dotnet bench/Dotlink.BareBoard/bin/Release/net10.0/Dotlink.BareBoard.dll --level FILE [--window WxH] [--screenshot FILE] [--first-frame] [--hold]
 // The game's --level FILE --bench scenario, drawn by a plain raylib program: the second frame lays every line but the
 // longest, then 300 measured frames (after 30 warm-up frames) draw the longest line along its cells. Vsync and the
 // frame cap are off; a frame is timed from its start to the end of its drawing, as the game times its frames.
@@ -12,7 +12,7 @@ const int WarmupFrames = 30, MeasuredFrames = 300;
 
 string? levelFile = null, shot = null;
 int width = 540, height = 960;
-bool msaa = true, firstFrameOnly = false;
+bool firstFrameOnly = false, hold = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -23,22 +23,21 @@ for (int i = 0; i < args.Length; i++)
             width = int.Parse(parts[0], CultureInfo.InvariantCulture);
             height = int.Parse(parts[1], CultureInfo.InvariantCulture);
             break;
-        case "--no-msaa": msaa = false; break;
         case "--screenshot": shot = args[++i]; break;
         case "--first-frame": firstFrameOnly = true; break;
+        case "--hold": hold = true; break;
         default:
-            Console.Error.WriteLine($"unknown option {args[i]}; usage: --level FILE [--window WxH] [--no-msaa] [--screenshot FILE] [--first-frame]");
+            Console.Error.WriteLine($"unknown option {args[i]}; usage: --level FILE [--window WxH] [--screenshot FILE] [--first-frame] [--hold]");
             return 2;
     }
 }
 if (levelFile == null)
 {
-    Console.Error.WriteLine("usage: --level FILE [--window WxH] [--no-msaa] [--screenshot FILE] [--first-frame]");
+    Console.Error.WriteLine("usage: --level FILE [--window WxH] [--screenshot FILE] [--first-frame] [--hold]");
     return 2;
 }
 
-// Raylib's shapes are only smooth with multisampling; the game draws its own anti-aliased edges without it.
-Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
+// No multisampling: the plainest window raylib opens (its shapes' edges are jagged; the game smooths its own).
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 Raylib.InitWindow(width, height, "Dotlink bare board");
 Raylib.SetTargetFPS(0);
@@ -83,6 +82,14 @@ for (int frame = 1; frame <= WarmupFrames + MeasuredFrames; frame++)
     }
     if (k >= 0) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
 }
+// --hold keeps showing the last frame until the window is closed, for reading the memory of a program that idles.
+while (hold && !Raylib.WindowShouldClose())
+{
+    Raylib.BeginDrawing();
+    screen.Draw(drawn, null, longest);
+    Raylib.EndDrawing();
+    Thread.Sleep(16);
+}
 screen.Dispose();
 Raylib.CloseWindow();
 
@@ -91,6 +98,6 @@ times.Sort();
 double median = (times[MeasuredFrames / 2 - 1] + times[MeasuredFrames / 2]) / 2;
 double p99 = times[(int)Math.Ceiling(0.99 * MeasuredFrames) - 1];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"bare: level {level.Id}, {MeasuredFrames} frames at {width}x{height} (after {WarmupFrames} warm-up frames{(msaa ? ", 4x MSAA" : "")}), " +
+    $"bare: level {level.Id}, {MeasuredFrames} frames at {width}x{height} (after {WarmupFrames} warm-up frames), " +
     $"start of frame to end of drawing: median {median:0.00} ms, p99 {p99:0.00} ms, max {times[^1]:0.00} ms"));
 return 0;

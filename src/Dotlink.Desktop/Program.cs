@@ -1,7 +1,9 @@
+using Dotlink.Desktop.Content;
 using Dotlink.Desktop.Options;
 using Dotlink.Desktop.Scripting;
 using Dotlink.Desktop.Window;
 using Dotlink.Engine.Logging;
+using Dotlink.Engine.Resources;
 using Dotlink.Engine.Storage;
 
 namespace Dotlink.Desktop;
@@ -50,6 +52,16 @@ public static class Program
         {
             Console.Error.WriteLine($"Dotlink: cannot use the data folder '{options.DataDir ?? DataFolder.Path}': {e.Message}");
             return OptionParser.UsageExitCode;
+        }
+        // The program ships with its content beside it; a copy without it stops here rather than read another's.
+        ContentResources.Root = Path.Combine(AppContext.BaseDirectory, "content");
+        string? contentProblem = ContentCheck.Problem(ContentResources.Root);
+        if (contentProblem != null)
+        {
+            Console.Error.WriteLine($"Dotlink: {contentProblem}; reinstall the game.");
+            Log.Info($"[Desktop] Cannot start: {contentProblem}.");
+            Log.CloseFile();
+            return ContentCheck.BadContentExitCode;
         }
         try
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Storage;
 using Dotlink.Game.Scenes;
@@ -6,8 +5,7 @@ using Dotlink.Game.Scenes;
 namespace Dotlink.Desktop.Tests;
 
 /// <summary>
-/// Runs the built program in a real window: under the current display, or under xvfb-run when there is none.
-/// Skipped on machines that have neither.
+/// Runs the built program in a real window (see <see cref="WindowProgram"/>); skipped on machines without a display.
 /// </summary>
 public class WindowSmokeTests : IDisposable
 {
@@ -124,56 +122,23 @@ public class WindowSmokeTests : IDisposable
         Assert.Single(File.ReadAllLines(Path.Combine(_folder, "dotlink.log")), l => l.Contains("[Audio]"));
     }
 
-    static (int code, string output) RunProgram(params string[] args) => RunProgram(new Dictionary<string, string>(), args);
-
-    static (int code, string output) RunProgram(Dictionary<string, string> environment, params string[] args)
+    [SkippableFact]
+    public void Without_a_display_it_says_so_in_one_line_and_exits_with_1()
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "Dotlink.dll");
-        Assert.True(File.Exists(program), $"the program is not built beside the tests: {program}");
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        string? xvfbRun = hasDisplay ? null : FindOnPath("xvfb-run");
-        Skip.If(!hasDisplay && xvfbRun == null, "no display and no xvfb-run");
-
-        // The dotnet host running these tests, so the program runs on the same runtime.
-        string dotnet = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
-        var start = new ProcessStartInfo(xvfbRun ?? dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        if (xvfbRun != null)
-        {
-            // xvfb-run -a searches upward from its start number; starting each run at a random one keeps test runs
-            // on the same machine from racing for the same display.
-            string first = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            // xvfb-run reports its own clean-up trouble in its exit code (5) in place of the program's, so the program's
-            // code is printed by a shell around it and read back below.
-            foreach (string a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x2000x24", "sh", "-c", "\"$@\"; code=$?; echo \"" + ExitMarker + "$code\" >&2; exit $code", "sh", dotnet })
-                start.ArgumentList.Add(a);
-        }
-        start.ArgumentList.Add(program);
-        foreach (string a in args) start.ArgumentList.Add(a);
-        foreach (var (name, value) in environment) start.Environment[name] = value;
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not leave within 90 s");
-        }
-        string output = stdout.Result + stderr.Result;
-        int marker = output.LastIndexOf(ExitMarker, StringComparison.Ordinal);
-        if (marker >= 0 && int.TryParse(output.AsSpan(marker + ExitMarker.Length).TrimStart().ToString().Split('\n')[0], out int code))
-            return (code, output);
-        return (process.ExitCode, output);
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display is looked for on Linux");
+        string[] command = WindowProgram.Built();
+        var start = new System.Diagnostics.ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in command[1..].Concat(["--frames", "5", "--data-dir", _folder])) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        using var process = System.Diagnostics.Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(30_000), "the program did not leave");
+        Assert.Equal(1, process.ExitCode);
+        Assert.Equal(["Dotlink: no display to open the window on (DISPLAY is not set)."], output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    const string ExitMarker = "window-test: program exit code ";
+    static (int code, string output) RunProgram(params string[] args) => RunProgram(new Dictionary<string, string>(), args);
 
-    static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, name))
-            .FirstOrDefault(File.Exists);
+    static (int code, string output) RunProgram(Dictionary<string, string> environment, params string[] args) =>
+        WindowProgram.Run(WindowProgram.Built(), environment, args);
 }

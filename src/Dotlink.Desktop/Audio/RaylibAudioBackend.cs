@@ -9,7 +9,8 @@ namespace Dotlink.Desktop.Audio;
 /// The sound device through raylib. Without a device every call is accepted and does nothing. A one-shot plays on
 /// a voice of its clip (the clip's sound or one of a few aliases, each with its own volume and pitch; when all are
 /// busy the longest-playing one is taken). A loop plays as a music stream of its own, which <see cref="Update"/>
-/// keeps fed once per frame.
+/// keeps fed once per frame. A clip whose samples are still being made is not waited for: a one-shot of it stays
+/// silent, a loop of it starts once it is made, and a preloaded one is loaded then.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -37,6 +38,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     readonly Dictionary<AudioClip, LoadedClip?> _clips = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<int, Slot> _oneShots = new();
     readonly Dictionary<int, Loop> _loops = new();
+    readonly List<AudioClip> _unmade = new();
+    readonly Dictionary<int, (AudioClip clip, float volume, float pitch)> _waitingLoops = new();
     int _nextVoice;
     long _plays;
 
@@ -52,24 +55,25 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Preload(AudioClip clip)
     {
-        if (IsAvailable) Load(clip);
+        if (!IsAvailable) return;
+        if (clip.IsMade) Load(clip);
+        else if (!_unmade.Contains(clip)) _unmade.Add(clip);
     }
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        if (!IsAvailable || Load(clip) is not { } loaded) return 0;
-        int voice = ++_nextVoice;
+        if (!IsAvailable) return 0;
         volume = Math.Clamp(volume, 0f, 1f);
         pitch = Math.Clamp(pitch, 0.05f, 8f);
-        if (loop)
+        if (!clip.IsMade)
         {
-            if (OpenLoop(clip, loaded) is not { } stream) return 0;
-            Raylib.SetMusicVolume(stream.Music, volume);
-            Raylib.SetMusicPitch(stream.Music, pitch);
-            Raylib.PlayMusicStream(stream.Music);
-            _loops[voice] = stream;
-            return voice;
+            if (!loop) return 0;
+            _waitingLoops[++_nextVoice] = (clip, volume, pitch);
+            return _nextVoice;
         }
+        if (Load(clip) is not { } loaded) return 0;
+        int voice = ++_nextVoice;
+        if (loop) return StartLoop(voice, clip, loaded, volume, pitch) ? voice : 0;
         if (FreeSlot(loaded) is not { } slot) return 0;
         if (slot.Voice != 0) _oneShots.Remove(slot.Voice);
         slot.Voice = voice;
@@ -94,13 +98,45 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             Close(loop);
         }
+        else
+        {
+            _waitingLoops.Remove(voice);
+        }
     }
 
     /// <summary>Feeds the playing loops; once per frame.</summary>
     public void Update()
     {
         if (!IsAvailable) return;
+        if (_unmade.Count > 0 || _waitingLoops.Count > 0) TakeMadeClips();
         foreach (Loop loop in _loops.Values) Raylib.UpdateMusicStream(loop.Music);
+    }
+
+    /// <summary>Loads the preloaded clips made since the last frame and starts the loops that waited for theirs.</summary>
+    void TakeMadeClips()
+    {
+        for (int i = _unmade.Count - 1; i >= 0; i--)
+        {
+            if (!_unmade[i].IsMade) continue;
+            Load(_unmade[i]);
+            _unmade.RemoveAt(i);
+        }
+        foreach (var (voice, (clip, volume, pitch)) in _waitingLoops)
+        {
+            if (!clip.IsMade) continue;
+            _waitingLoops.Remove(voice);
+            if (Load(clip) is { } loaded) StartLoop(voice, clip, loaded, volume, pitch);
+        }
+    }
+
+    bool StartLoop(int voice, AudioClip clip, LoadedClip loaded, float volume, float pitch)
+    {
+        if (OpenLoop(clip, loaded) is not { } stream) return false;
+        Raylib.SetMusicVolume(stream.Music, volume);
+        Raylib.SetMusicPitch(stream.Music, pitch);
+        Raylib.PlayMusicStream(stream.Music);
+        _loops[voice] = stream;
+        return true;
     }
 
     public void Dispose()
@@ -109,6 +145,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (Loop loop in _loops.Values) Close(loop);
         _loops.Clear();
         _oneShots.Clear();
+        _unmade.Clear();
+        _waitingLoops.Clear();
         foreach (LoadedClip? clip in _clips.Values)
         {
             if (clip == null) continue;

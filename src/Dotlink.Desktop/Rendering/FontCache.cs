@@ -20,7 +20,8 @@ internal sealed class FontCache : IDisposable
     const double LoadBudgetMsPerFrame = 8;
     const long UnusedFramesBeforeDrop = 600;
 
-    static readonly string[] Files = ["fonts/Inter-Regular.otf", "fonts/Inter-Bold.otf"];
+    /// <summary>The font files under content/, one per style.</summary>
+    public static readonly string[] Files = ["fonts/Inter-Regular.otf", "fonts/Inter-Bold.otf"];
 
     readonly byte[][] _fontFiles;
     readonly int[] _codepoints = Codepoints();

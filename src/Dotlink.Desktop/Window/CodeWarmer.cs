@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -14,6 +15,7 @@ internal static class CodeWarmer
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
 
     /// <summary>Compiles every method of the assemblies; call it on a worker of low priority.</summary>
+    [RequiresUnreferencedCode("Walks every type of the assemblies, which a trimmed build may have removed.")]
     public static void Warm(params Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)

@@ -1,11 +1,14 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Dotlink.Desktop.Audio;
 using Dotlink.Desktop.Options;
 using Dotlink.Desktop.Rendering;
 using Dotlink.Desktop.Scripting;
 using Dotlink.Engine.Hosting;
 using Dotlink.Engine.Logging;
+using Dotlink.Engine.Resources;
 using Dotlink.Game.Scenes;
 using Dotlink.Game.Services;
 using Raylib_cs;
@@ -19,26 +22,35 @@ namespace Dotlink.Desktop.Window;
 public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>? script)
 {
     const string Title = "Dotlink";
+    const string IconFile = "icon/dotlink.png";
     const int DefaultFrameRate = 60;
     const int BenchWarmupFrames = 30;
     const int BenchFrames = 300;
     /// <summary>Exit code of a script that could not carry out a step (a click with no such button).</summary>
     public const int ScriptFailedExitCode = 3;
+    /// <summary>Exit code of a start with no display to open the window on.</summary>
+    public const int NoDisplayExitCode = 1;
 
     /// <summary>
     /// Starts, on workers, what the game needs later and can make without the window: called first thing, it runs
     /// while the options are read and the window opens. Even starting that work costs time (the thread pool's first
-    /// task, loading the game's assemblies), so one worker of its own starts it. The sound bank is pure number
-    /// crunching (the music loop most of all) that the game scene needs when it is built; it is made once, whoever
-    /// asks first. The code warmer compiles the game's own code, which the game scene runs for the first time all at once.
+    /// task, loading the game's assemblies), so one worker of its own starts it. The code warmer compiles the game's
+    /// own code, which the game scene runs for the first time all at once. The sounds are synthesised later, once the
+    /// first frame is on screen (<see cref="SoundSynth.Prepare"/>).
     /// </summary>
     public static void PrepareInBackground() =>
         new Thread(Prepare) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Start-up preparation" }.Start();
 
     static void Prepare()
     {
-        _ = Task.Run(SoundSynth.Bank);
         JsonWarmer.Warm();
+        // A build compiled ahead of time has nothing left to compile.
+        if (RuntimeFeature.IsDynamicCodeCompiled) WarmCode();
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build that compiles as it runs warms its code, and such builds are not trimmed.")]
+    static void WarmCode()
+    {
         // Two workers: one takes what draws the very first frame (this program's window loop and renderer, the
         // engine, the SDK), the other the game itself, which its scene runs for the first time a few frames later.
         _ = Task.Run(() => CodeWarmer.Warm(typeof(GameScene).Assembly, typeof(Dotlink.Puzzle.CellPos).Assembly));
@@ -48,11 +60,19 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
     /// <summary>Runs until the window closes; returns the process exit code.</summary>
     public int Run()
     {
+        string? noDisplay = DisplayCheck.Problem();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine($"Dotlink: {noDisplay}.");
+            Log.Info($"[Desktop] No window: {noDisplay}.");
+            return NoDisplayExitCode;
+        }
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("[Desktop] The window could not be opened; is there a display?");
@@ -61,6 +81,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            SetWindowIcon();
             // Frames are paced here, not by raylib, so frames the game does not draw still take their time.
             Raylib.SetTargetFPS(0);
             using var renderer = new RaylibRenderer();
@@ -155,7 +176,12 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
                 foreach (string file in shots.PendingShots) shotsFailed |= !Screenshot.Write(file);
                 if (last && options.Screenshot != null) shotsFailed |= !Screenshot.Write(options.Screenshot);
                 Raylib.EndDrawing();
-                if (frame == 1) Log.Info($"[Desktop] First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
+                if (frame == 1)
+                {
+                    Log.Info($"[Desktop] First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
+                    // Pure number crunching, the music loop most of all: a silent run, or one that ends now, needs none of it.
+                    if (audio.IsAvailable && !last) SoundSynth.Prepare();
+                }
                 if (!firstGameFrameLogged && !sceneLoaded && host.World.Scenes.CurrentIndex == GameScene.Index)
                 {
                     firstGameFrameLogged = true;
@@ -178,6 +204,16 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         host.Quit();
         if (options.Bench) PrintBench(stats, levelBench?.LevelId);
         return shotsFailed ? 1 : 0;
+    }
+
+    /// <summary>The icon the window system shows for the window (the title bar, the task switcher).</summary>
+    static void SetWindowIcon()
+    {
+        string file = ContentResources.PathOf(IconFile);
+        if (!File.Exists(file)) return;
+        Image icon = Raylib.LoadImage(file);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     static int FrameRate(EngineHost host) => host.World.Clock.targetFrameRate > 0 ? host.World.Clock.targetFrameRate : DefaultFrameRate;

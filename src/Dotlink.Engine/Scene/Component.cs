@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Dotlink.Engine.Routines;
 
 namespace Dotlink.Engine.Scene;
@@ -8,6 +9,8 @@ namespace Dotlink.Engine.Scene;
 /// enabled, started (once, before the first frame update), frame update and after-update every frame while
 /// enabled, disabled, destroyed (once). Pause/resume and quit reach every active, enabled component.
 /// </summary>
+// The frame loop asks each component type which notifications it overrides; a trimmed build keeps those methods for it.
+[DynamicallyAccessedMembers(LifecycleHooks.Looked)]
 public abstract class Component
 {
     bool _enabled = true;

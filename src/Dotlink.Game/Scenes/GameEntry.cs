@@ -37,7 +37,6 @@ public static class GameEntry
         }
         if (options.LevelFile != null) return StartLevelFile(options.LevelFile, options);
         PuzzleCalendar.DateOverride = options.Date;
-        SoundSynth.Prepare();
         SceneLoader.Register(LoadingScene.Index, LoadingScene.Build);
         SceneLoader.Register(GameScene.Index, GameScene.Build);
         World.Current.Scenes.LoadNow(LoadingScene.Index);

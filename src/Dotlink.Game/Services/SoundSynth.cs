@@ -34,19 +34,23 @@ public static class SoundSynth
         (MusicClip, MusicLoop),
     ];
 
-    static readonly Lazy<IReadOnlyList<AudioClip>> Clips = new(() =>
-        Recipes.Select(r => new AudioClip(r.clip, Normalise(r.make(), r.clip == MusicClip ? MusicPeak : EffectPeak), SampleRate)).ToList());
+    // Each clip is synthesised when its samples are first asked for: a run without a sound device never makes them.
+    static readonly IReadOnlyList<AudioClip> Clips =
+        Recipes.Select(r => new AudioClip(r.clip, () => Normalise(r.make(), r.clip == MusicClip ? MusicPeak : EffectPeak), SampleRate)).ToList();
 
     static Task? _preparing;
 
     /// <summary>Every clip, synthesised once per process (the scenes of a run, and of a test run, share them).</summary>
-    public static IReadOnlyList<AudioClip> Bank() => Clips.Value;
+    public static IReadOnlyList<AudioClip> Bank() => Clips;
 
     /// <summary>
-    /// Starts the synthesis on a worker while the loading scene runs, so the game scene finds the clips made. The
-    /// work only fills new sample arrays; the main thread takes them through the same thread-safe lazy value.
+    /// Synthesises every clip on a worker, the short effects first and the music loop last; the program starts it
+    /// once its first frame is on screen. A clip asked for before its turn is made by whoever asks first.
     /// </summary>
-    public static void Prepare() => _preparing ??= Task.Run(() => Clips.Value);
+    public static void Prepare() => _preparing ??= Task.Run(() =>
+    {
+        foreach (var clip in Clips.OrderBy(c => c.name == MusicClip)) _ = clip.samples;
+    });
 
     public static AudioClip? Find(string clip) => Bank().FirstOrDefault(c => c.name == clip);
 

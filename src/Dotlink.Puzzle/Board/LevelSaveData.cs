@@ -23,14 +23,14 @@ public sealed class LevelSaveData
                 var coords = new JsonArray();
                 foreach (var p in line)
                 {
-                    coords.Add(p.row);
-                    coords.Add(p.col);
+                    coords.Add((JsonNode)p.row);
+                    coords.Add((JsonNode)p.col);
                 }
-                lines.Add(coords);
+                lines.Add((JsonNode)coords);
             }
         }
         var hints = new JsonArray();
-        foreach (int i in hintLineIndices) hints.Add(i);
+        foreach (int i in hintLineIndices) hints.Add((JsonNode)i);
         return new JsonObject { ["placed_line_segments"] = lines, ["num_moves"] = numMoves, ["hints"] = hints };
     }
 

@@ -74,7 +74,7 @@ public sealed class PurchaseRecords
     {
         var list = new JsonArray();
         foreach (var e in _entries)
-            list.Add(new JsonObject
+            list.Add((JsonNode)new JsonObject
             {
                 ["transaction_id"] = e.Receipt.TransactionId,
                 ["product_id"] = e.Receipt.ProductId,
