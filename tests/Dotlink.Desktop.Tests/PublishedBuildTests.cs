@@ -34,7 +34,7 @@ public sealed partial class PublishedBuildTests(PublishedBuild build) : IClassFi
         string home = Path.Combine(_folder, "home");
         var player = new Dictionary<string, string>(PublishedBuild.WithoutDotnet()) { ["HOME"] = home, ["XDG_DATA_HOME"] = "" };
 
-        JsonObject first = Play(program, player, [], "wait 1", "solve", "wait 1.5");
+        JsonObject first = Play(program, player, [], "wait 1", "click Allow all", "wait 0.5", "solve", "wait 1.5");
         Assert.Equal(("tutoLevels_001", true), (Text(first, "level_id"), (bool)first["solved"]!));
         string save = Path.Combine(home, ".local", "share", "Dotlink", "save.json");
         Assert.True(File.Exists(save), "the save is in the user data folder");
@@ -43,7 +43,7 @@ public sealed partial class PublishedBuildTests(PublishedBuild build) : IClassFi
         JsonObject second = Play(program, player, [], "wait 1");
         Assert.Equal("tutoLevels_002", Text(second, "level_id"));
 
-        JsonObject menu = Play(program, player, ["--switch", "OnBoardingLevels=off"], "wait 1", "click Starter", "wait 1", "click 1", "wait 1", "solve", "wait 1.5");
+        JsonObject menu = Play(program, player, ["--switch", "OnBoardingLevels=off"], "wait 1", "click Free play", "wait 1", "click Starter", "wait 1", "click 1", "wait 1", "solve", "wait 1.5");
         Assert.Equal(("starter_5x5_001", true), (Text(menu, "level_id"), (bool)menu["solved"]!));
     }
 
@@ -59,7 +59,7 @@ public sealed partial class PublishedBuildTests(PublishedBuild build) : IClassFi
         string start = Path.Combine(_folder, "start");
         // The built program solves a level and draws part of a line on the next, which writes the save (with a board
         // in progress), the preferences, analytics and notifications.
-        Play(WindowProgram.Built(), NoEnvironment, ["--data-dir", start], "wait 1", "solve", "wait 1.5", "click Next", "wait 1", "drag 108 320 430 320 0.4", "wait 0.5");
+        Play(WindowProgram.Built(), NoEnvironment, ["--data-dir", start], "wait 1", "click Allow all", "wait 0.5", "solve", "wait 1.5", "click Next", "wait 1", "drag 108 320 430 320 0.4", "wait 0.5");
         Assert.Contains("\"placed_line_segments\":[[", File.ReadAllText(Path.Combine(start, "save.json")));
         File.WriteAllText(Path.Combine(start, "switches.json"), """{ "MultiStars": "on", "ShowFsOnClickedButton": false }""");
         // A purchase not yet delivered: the next start delivers its hints and marks it.
