@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dotlink.Engine.Hosting;
-using Dotlink.Game.Puzzle;
-using Dotlink.Puzzle;
+using Dotlink.Game.Scenes;
 
 namespace Dotlink.Desktop.Window;
 
@@ -18,7 +17,7 @@ internal sealed class LevelBenchDrag(EngineHost host, int firstMeasuredFrame, in
     IReadOnlyList<Vector2> _drawn = [];
 
     /// <summary>The level being played, once the board has one.</summary>
-    public string? LevelId => GameGrid.Instance?.currentLevelData?.Id;
+    public string? LevelId => PlayerView.BoardLevelId();
 
     /// <summary>Queues this frame's pointer events (frames count from 1).</summary>
     public void BeforeFrame(int frame)
@@ -32,14 +31,13 @@ internal sealed class LevelBenchDrag(EngineHost host, int firstMeasuredFrame, in
 
     void LaySolutionButLongest()
     {
-        if (GameGrid.Instance is not { currentLevelData: { } level } board) return;
-        var lines = level.LinePositions;
+        var lines = PlayerView.SolutionDrags();
         int longest = 0;
         for (int i = 1; i < lines.Count; i++)
             if (lines[i].Count > lines[longest].Count) longest = i;
         for (int i = 0; i < lines.Count; i++)
         {
-            var points = lines[i].Select(c => CellCentre(board, c)).ToList();
+            var points = lines[i];
             if (i == longest)
             {
                 _drawn = points;
@@ -50,9 +48,6 @@ internal sealed class LevelBenchDrag(EngineHost host, int firstMeasuredFrame, in
             host.PointerUp(MousePointer, points[^1]);
         }
     }
-
-    static Vector2 CellCentre(GameGrid board, CellPos cell) =>
-        board.GetGridCell(cell)?.RectT.ScreenBounds().center ?? Vector2.Zero;
 
     /// <summary>The point a fraction t of the way along the polyline, by segment count.</summary>
     static Vector2 AlongPath(IReadOnlyList<Vector2> points, float t)

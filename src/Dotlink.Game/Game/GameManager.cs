@@ -17,7 +17,7 @@ using Dotlink.Game.Modes;
 using Dotlink.Game.Puzzle;
 using Dotlink.Game.Services;
 using Dotlink.Sdk;
-using Dotlink.Sdk.Leaderboard;
+using Dotlink.Game.Leaderboard.Pools;
 
 namespace Dotlink.Game.Game;
 
@@ -155,7 +155,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         ChooseTutorialRun();
         ClaimInstance();
         Events.RegisterEventHandler(GameEventManager.EventId_ActiveLevelCompleted, OnActiveLevelComplete);
-        ScreenManager.Instance?.backGuards.Add(AskBeforeLeavingTheRun);
+        if (ScreenManager.Exists) ScreenManager.Instance!.backGuards.Add(AskBeforeLeavingTheRun);
         ConnectProgress();
         BuildBundleUnlockStatuses();
 

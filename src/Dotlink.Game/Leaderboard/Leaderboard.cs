@@ -7,7 +7,7 @@ using Dotlink.Engine.UI;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Services;
-using Dotlink.Sdk.Leaderboard;
+using Dotlink.Game.Leaderboard.Pools;
 
 namespace Dotlink.Game.Leaderboard;
 

@@ -1,5 +1,5 @@
 using Dotlink.Engine.Scene;
-using Dotlink.Sdk.Leaderboard;
+using Dotlink.Game.Leaderboard.Pools;
 
 namespace Dotlink.Game.Leaderboard;
 

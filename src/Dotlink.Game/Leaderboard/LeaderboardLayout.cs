@@ -1,7 +1,7 @@
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Storage;
-using Dotlink.Sdk.Leaderboard;
+using Dotlink.Game.Leaderboard.Pools;
 
 namespace Dotlink.Game.Leaderboard;
 

@@ -1,4 +1,4 @@
-using Dotlink.Sdk.Leaderboard;
+using Dotlink.Game.Leaderboard.Pools;
 
 namespace Dotlink.Game.Leaderboard;
 

@@ -12,7 +12,7 @@ using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Services;
-using Dotlink.Sdk.Leaderboard;
+using Dotlink.Game.Leaderboard.Pools;
 
 namespace Dotlink.Game.Scenes;
 

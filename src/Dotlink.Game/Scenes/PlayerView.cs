@@ -44,6 +44,9 @@ public static class PlayerView
 
     public static string StateText(World world) => State(world).ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
 
+    /// <summary>The id of the level on the board, or none before the board has one.</summary>
+    public static string? BoardLevelId() => GameGrid.Exists ? GameGrid.Instance!.currentLevelData?.Id : null;
+
     /// <summary>For each line of the board's level, in order, its solution path as screen points (pixels, origin top left).</summary>
     public static List<List<Vector2>> SolutionDrags()
     {

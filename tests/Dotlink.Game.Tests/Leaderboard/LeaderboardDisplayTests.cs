@@ -5,7 +5,7 @@ using Dotlink.Game.Leaderboard;
 using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Services;
 using Dotlink.Sdk;
-using Dotlink.Sdk.Leaderboard;
+using Dotlink.Game.Leaderboard.Pools;
 using Dotlink.Sdk.Purchases;
 
 namespace Dotlink.Game.Tests.Leaderboard;

@@ -5,7 +5,7 @@ using Dotlink.Game.Scenes.Ui;
 using Dotlink.Game.Tests.Framework;
 using Dotlink.Sdk;
 using Dotlink.Sdk.Analytics;
-using Dotlink.Sdk.Leaderboard;
+using Dotlink.Game.Leaderboard.Pools;
 using Dotlink.Sdk.Privacy;
 
 namespace Dotlink.Game.Tests.Leaderboard;

@@ -170,6 +170,10 @@ public sealed class MonetisationTests : IDisposable
 
     static readonly string Pack5 = LocalStore.DefaultProducts[0].Id;
 
+    [Fact]
+    public void Every_hint_pack_the_shop_sells_is_a_product_of_the_store() =>
+        Assert.Equal(LocalStore.DefaultProducts.Select(p => p.Id), Dotlink.Game.Scenes.Ui.ShopBuilder.HintProducts.Select(p => p.productId));
+
     void Buy(string productId, bool confirm)
     {
         Store.Purchase(productId);

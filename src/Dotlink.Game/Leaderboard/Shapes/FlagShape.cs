@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dotlink.Engine.Mathematics;
 using Dotlink.Engine.Rendering;
-using Dotlink.Sdk.Leaderboard;
+using Dotlink.Game.Leaderboard.Pools;
 
 namespace Dotlink.Game.Leaderboard.Shapes;
 

@@ -4,7 +4,6 @@ using Dotlink.Engine.Rendering.Shapes;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.UI;
 using Dotlink.Game.Services;
-using Dotlink.Sdk.Purchases;
 using static Dotlink.Engine.UI.UiBuild;
 
 namespace Dotlink.Game.Scenes.Ui;
@@ -12,12 +11,15 @@ namespace Dotlink.Game.Scenes.Ui;
 /// <summary>The shop popup of a variant, in its look: a card per hint pack, a free hint for a video, privacy and close.</summary>
 public sealed class ShopBuilder(WidgetKit kit)
 {
-    /// <summary>The hint packs the game sells: the store's product ids, the text the buttons show, the hints each gives.</summary>
+    /// <summary>
+    /// The hint packs the game sells: the product ids the store is set up with (the game's own, as a real store's
+    /// console holds them), the text the buttons show, the hints each gives.
+    /// </summary>
     public static readonly IReadOnlyList<PurchaseGrants.HintProduct> HintProducts =
     [
-        new(LocalStore.DefaultProducts[0].Id, "Hint pack (5 hints)", 5),
-        new(LocalStore.DefaultProducts[1].Id, "Hint bundle (15 hints)", 15),
-        new(LocalStore.DefaultProducts[2].Id, "Hint chest (40 hints)", 40),
+        new("dotlink.hints.5", "Hint pack (5 hints)", 5),
+        new("dotlink.hints.15", "Hint bundle (15 hints)", 15),
+        new("dotlink.hints.40", "Hint chest (40 hints)", 40),
     ];
 
     /// <summary>Hints a watched video gives in the shop.</summary>

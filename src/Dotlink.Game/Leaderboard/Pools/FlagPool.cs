@@ -1,6 +1,6 @@
 using Dotlink.Engine.Mathematics;
 
-namespace Dotlink.Sdk.Leaderboard;
+namespace Dotlink.Game.Leaderboard.Pools;
 
 /// <summary>
 /// The made-up flags of the leaderboard's other entries: bands, crosses, triangles, discs and diagonals in a

@@ -1,7 +1,7 @@
 using Dotlink.Engine.Randomness;
-using Dotlink.Sdk.Leaderboard;
+using Dotlink.Game.Leaderboard.Pools;
 
-namespace Dotlink.Sdk.Tests.Leaderboard;
+namespace Dotlink.Game.Tests.Leaderboard;
 
 public sealed class LeaderboardPoolTests
 {

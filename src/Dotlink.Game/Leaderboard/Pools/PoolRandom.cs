@@ -1,6 +1,6 @@
 using Dotlink.Engine.Randomness;
 
-namespace Dotlink.Sdk.Leaderboard;
+namespace Dotlink.Game.Leaderboard.Pools;
 
 /// <summary>
 /// The draws of a leaderboard pool: from the engine's global generator, or from a generator of its own once

@@ -1,4 +1,4 @@
-namespace Dotlink.Sdk.Leaderboard;
+namespace Dotlink.Game.Leaderboard.Pools;
 
 /// <summary>
 /// The made-up player names of the leaderboard's other entries: game handles built from word lists and names

@@ -1,6 +1,6 @@
 using Dotlink.Engine.Mathematics;
 
-namespace Dotlink.Sdk.Leaderboard;
+namespace Dotlink.Game.Leaderboard.Pools;
 
 /// <summary>A simple vector flag: a layout and its colours, in the 3:2 proportion. The game draws it.</summary>
 public sealed class FlagDesign

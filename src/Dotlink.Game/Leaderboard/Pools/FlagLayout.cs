@@ -1,4 +1,4 @@
-namespace Dotlink.Sdk.Leaderboard;
+namespace Dotlink.Game.Leaderboard.Pools;
 
 /// <summary>How a flag's colours are laid out. The first colour is always the field or the first band.</summary>
 public enum FlagLayout
