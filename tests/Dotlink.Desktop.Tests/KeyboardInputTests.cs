@@ -48,11 +48,11 @@ public class KeyboardInputTests
 
     [Theory]
     [InlineData(new[] { KeyboardKey.Escape }, new KeyboardKey[0], new[] { Key.Back })]
-    [InlineData(new[] { KeyboardKey.R }, new KeyboardKey[0], new[] { Key.Reset })]
+    [InlineData(new[] { KeyboardKey.R }, new KeyboardKey[0], new[] { Key.R })]
     // Two quick taps in one frame are two presses, in their order.
-    [InlineData(new[] { KeyboardKey.H, KeyboardKey.Escape }, new KeyboardKey[0], new[] { Key.Hint, Key.Back })]
+    [InlineData(new[] { KeyboardKey.H, KeyboardKey.Escape }, new KeyboardKey[0], new[] { Key.H, Key.Back })]
     // A modifier pressed in the same frame as its key counts like a held one.
-    [InlineData(new[] { KeyboardKey.LeftControl, KeyboardKey.Z }, new KeyboardKey[0], new[] { Key.Undo })]
+    [InlineData(new[] { KeyboardKey.LeftControl, KeyboardKey.Z }, new KeyboardKey[0], new[] { Key.CtrlZ })]
     [InlineData(new[] { KeyboardKey.Tab }, new[] { KeyboardKey.RightShift }, new[] { Key.ShiftTab })]
     [InlineData(new[] { KeyboardKey.R }, new[] { KeyboardKey.LeftControl }, new Key[0])]
     public void A_key_pressed_and_let_go_between_two_frames_is_acted_on_once(KeyboardKey[] presses, KeyboardKey[] held, Key[] expected)

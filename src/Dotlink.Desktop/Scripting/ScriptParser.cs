@@ -25,7 +25,7 @@ public static class ScriptParser
         ["back"] = Key.Back, ["escape"] = Key.Back, ["esc"] = Key.Back,
         ["enter"] = Key.Enter, ["return"] = Key.Enter, ["backspace"] = Key.Backspace,
         ["left"] = Key.Left, ["right"] = Key.Right, ["delete"] = Key.Delete, ["home"] = Key.Home, ["end"] = Key.End,
-        ["undo"] = Key.Undo, ["reset"] = Key.Reset, ["hint"] = Key.Hint,
+        ["undo"] = Key.CtrlZ, ["reset"] = Key.R, ["hint"] = Key.H,
         ["tab"] = Key.Tab, ["shift+tab"] = Key.ShiftTab, ["space"] = Key.Space, ["up"] = Key.Up, ["down"] = Key.Down,
     };
 

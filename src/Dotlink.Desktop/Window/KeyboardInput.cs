@@ -72,9 +72,9 @@ public sealed class KeyboardInput(IKeyboardSource keyboard, Action toggleFullScr
         bool control = Held(KeyboardKey.LeftControl, KeyboardKey.RightControl);
         return raylib switch
         {
-            KeyboardKey.Z when control => Key.Undo,
-            KeyboardKey.R when !control => Key.Reset,
-            KeyboardKey.H when !control => Key.Hint,
+            KeyboardKey.Z when control => Key.CtrlZ,
+            KeyboardKey.R when !control => Key.R,
+            KeyboardKey.H when !control => Key.H,
             _ => null,
         };
     }

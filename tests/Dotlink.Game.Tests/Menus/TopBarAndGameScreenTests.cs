@@ -58,11 +58,11 @@ public sealed class TopBarAndGameScreenTests : IDisposable
         Assert.Equal("Lines: 1/3", lines.text);
 
         PopupManager.Instance!.Show(SettingsPopup.PopupId);
-        _world.Host.Key(Engine.Input.Key.Reset);
+        _world.Host.Key(Engine.Input.Key.R);
         Assert.Equal("Lines: 1/3", lines.text);
 
         PopupManager.Instance.CloseActivePopup();
-        _world.Host.Key(Engine.Input.Key.Reset);
+        _world.Host.Key(Engine.Input.Key.R);
         Assert.Equal("Lines: 0/3", lines.text);
     }
 

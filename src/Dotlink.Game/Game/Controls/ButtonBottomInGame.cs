@@ -49,13 +49,13 @@ public sealed class ButtonBottomInGame : SingletonComponent<ButtonBottomInGame>
 
     public void OnClickedShowHint() => GameManager.Instance?.ShowHint();
 
-    /// <summary>The desktop's shortcuts press the matching button, only when a tap on it could: on the board, nothing over it.</summary>
+    /// <summary>Ctrl+Z undoes, R resets, H asks for a hint: each presses its button, only when a tap on it could (on the board, nothing over it).</summary>
     protected override void OnFrameUpdate()
     {
         var input = gameObject.World.Input;
-        if (input.GetKeyDown(Key.Undo)) PressShortcut(undoButton);
-        if (input.GetKeyDown(Key.Reset)) PressShortcut(resetButton);
-        if (input.GetKeyDown(Key.Hint)) PressShortcut(hintButtons.Length > 0 ? hintButtons[0] : null);
+        if (input.GetKeyDown(Key.CtrlZ)) PressShortcut(undoButton);
+        if (input.GetKeyDown(Key.R)) PressShortcut(resetButton);
+        if (input.GetKeyDown(Key.H)) PressShortcut(hintButtons.Length > 0 ? hintButtons[0] : null);
     }
 
     static void PressShortcut(Button? button)
