@@ -6,6 +6,7 @@ using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Save;
 using Dotlink.Game.Game.Switches;
+using Dotlink.Game.Menus;
 using Dotlink.Game.Scenes;
 using Dotlink.Sdk;
 
@@ -33,8 +34,8 @@ sealed class HeadlessGame
     public HeadlessHost Host { get; }
     public GameManager Game => GameManager.Instance!;
 
-    /// <summary>Closes the level-complete popup with the action, as its button would.</summary>
-    public static void CloseLevelComplete(string action) => PopupManager.Instance!.GetPopupById("level_complete")?.HideWithAction(action);
+    /// <summary>Closes the level-complete popup with the choice, as its button would.</summary>
+    public static void CloseLevelComplete(LevelCompleteChoice choice) => PopupManager.Instance!.GetPopupById("level_complete")?.CloseWith(choice);
 
     public static void Set<T>(CohortBase<T> cohort, bool on) where T : CohortBase<T>
     {

@@ -3,6 +3,7 @@ using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Save;
+using Dotlink.Game.Menus;
 
 namespace Dotlink.Stress;
 
@@ -29,7 +30,7 @@ static class KillChild
             {
                 var level = manager.ActiveLevelData;
                 GameEventManager.Instance!.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, 2);
-                HeadlessGame.CloseLevelComplete(GameManager.ActionNextLevel);
+                HeadlessGame.CloseLevelComplete(LevelCompleteChoice.NextLevel);
                 // The popup fades out before it can open again for the next level.
                 game.Host.RunUntil(() => PopupManager.Instance!.GetPopupById("level_complete") is not { state: not Popup.State.Hidden }, maxFrames: 120);
                 if (manager.ActiveLevelData == level && manager.isTutorialActive)

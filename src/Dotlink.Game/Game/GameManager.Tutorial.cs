@@ -158,10 +158,10 @@ public sealed partial class GameManager
     }
 
     /// <summary>While the run lasts every popup choice plays on; the choice that ends it leaves the run.</summary>
-    string TutorialRunAction()
+    LevelCompleteChoice TutorialRunChoice()
     {
-        if (GetTutoLevel() < noMenuLevelCount) return ActionNextLevel;
+        if (GetTutoLevel() < noMenuLevelCount) return LevelCompleteChoice.NextLevel;
         isTutorialActive = false;
-        return showNextPackAfterOnBoarding ? ActionNextLevel : ActionBackToLevelList;
+        return showNextPackAfterOnBoarding ? LevelCompleteChoice.NextLevel : LevelCompleteChoice.LevelList;
     }
 }

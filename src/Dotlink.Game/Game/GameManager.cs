@@ -34,13 +34,6 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     public const string LastLevelOpenedPrefId = "LastLevelOpenedIndexInPack";
     public const string LastPackOpenedPrefId = "LastPackOpenedIdentifier";
 
-    public const string ActionTimeTrialRetry = "time_trial_retry";
-    public const string ActionTimeTrialMenu = "time_trial_menu";
-    public const string ActionNextLevel = "next_level";
-    public const string ActionReplay = "replay";
-    public const string ActionBackToLevelList = "back_to_level_list";
-    public const string ActionBackToBundleList = "back_to_bundle_list";
-
     public const string ButtonInterstitialPlacement = "ShowFsOnCLickedButton";
 
     /// <summary>Name of the object of each UI variant whose canvas group holds the top bar.</summary>
@@ -348,48 +341,41 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         if (isTutorialActive) ReportTutoLevel(GetTutoLevel());
     }
 
-    /// <summary>Carries out the action the level-complete popup closed with (its first output value).</summary>
-    public void OnLevelCompletePopupClosed(bool cancelled, object[]? data)
+    /// <summary>Carries out what the level complete (or time trial) popup closed with.</summary>
+    public void OnLevelCompletePopupClosed(bool cancelled, object? result)
     {
         HideConfetti();
-        // Closed by the back key there are no output values: the key goes where the Levels button would.
-        object? first = data is { Length: > 0 } ? data[0] : null;
-        string? action = first switch
-        {
-            string s => s,
-            null => ActionBackToLevelList,
-            _ => null,
-        };
-        if (isTutorialActive) action = TutorialRunAction();
+        // Closed by the back key there is no answer: a run's result goes to its menu, a level where Levels would.
+        object choice = result ?? (_gameTimer >= 1 ? TimeTrialChoice.Menu : LevelCompleteChoice.LevelList);
+        if (isTutorialActive) choice = TutorialRunChoice();
         // A level that raised the star total shows the leaderboard's climb first; the choice is carried out after it.
-        if (!isTutorialActive && leaderboard != null && leaderboard.ShowIfScoreRaised(() => CarryOutLevelCompleteAction(action))) return;
-        CarryOutLevelCompleteAction(action);
+        if (!isTutorialActive && leaderboard != null && leaderboard.ShowIfScoreRaised(() => CarryOut(choice))) return;
+        CarryOut(choice);
     }
 
-    void CarryOutLevelCompleteAction(string? action)
+    void CarryOut(object choice)
     {
-        var screens = ScreenManager.Instance;
-        switch (action)
+        switch (choice)
         {
-            case ActionTimeTrialRetry:
+            case TimeTrialChoice.Retry:
                 TimeTrialScreen?.RetryTimeTrial();
                 break;
-            case ActionTimeTrialMenu:
+            case TimeTrialChoice.Menu:
                 // Hidden here: with the allowance cleared, the list's own check no longer sees a run to stop.
                 gameTimer?.Hide();
                 _gameTimer = -1;
-                screens?.Back();
+                ScreenManager.Instance?.Back();
                 break;
-            case ActionNextLevel:
+            case LevelCompleteChoice.NextLevel:
                 NextLevel();
                 break;
-            case ActionReplay:
+            case LevelCompleteChoice.Replay:
                 if (ActivePackInfo != null && ActiveLevelData != null) StartLevel(ActivePackInfo, ActiveLevelData, -1);
                 break;
-            case ActionBackToLevelList:
+            case LevelCompleteChoice.LevelList:
                 MenuReturn.ToLevelList(this);
                 break;
-            case ActionBackToBundleList:
+            case LevelCompleteChoice.BundleList:
                 MenuReturn.ToBundleList();
                 break;
         }

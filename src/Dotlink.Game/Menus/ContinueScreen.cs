@@ -47,7 +47,7 @@ public sealed class ContinueScreen : Popup
         return revive;
     }
 
-    public override void OnShowing(object[]? inData)
+    public override void OnShowing(object? input)
     {
         if (!PublisherSdk.Ads.IsRewardedVideoAvailable)
         {

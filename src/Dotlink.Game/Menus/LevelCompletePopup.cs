@@ -44,8 +44,8 @@ public sealed class LevelCompletePopup : Popup<LevelCompleteData>
 
     static ABTests Switches => ABTests.instance!;
 
-    /// <summary>Wires a button of the panel to close it with an action id.</summary>
-    public void Bind(Button button, string action) => button.onClick.AddListener(() => HideWithAction(action));
+    /// <summary>Wires a button of the panel to close it with a choice.</summary>
+    public void Bind(Button button, LevelCompleteChoice choice) => button.onClick.AddListener(() => CloseWith(choice));
 
     protected override void OnShowing(LevelCompleteData? input)
     {
@@ -218,10 +218,10 @@ public sealed class LevelCompletePopup : Popup<LevelCompleteData>
         }
     }
 
-    /// <summary>Closes with the action (the game manager may set up the next level at once), then flips the board over.</summary>
-    public override void HideWithAction(string action)
+    /// <summary>Closes with the choice (the game manager may set up the next level at once), then flips the board over.</summary>
+    public override void CloseWith(object result)
     {
-        base.HideWithAction(action);
+        base.CloseWith(result);
         if (GameGrid.instance?.gridContainer is not { } board) return;
         if (Switches.noJuicy.ACTIVATED) board.localEulerAngles = Vector3.Zero;
         Tweens.Kill(board);

@@ -17,7 +17,7 @@ public sealed class LevelFailedPopup : Popup
     public SceneObject? menuButton;
 
     // Worked out at every opening: the run, the level and the catalogue may all have changed since the last one.
-    public override void OnShowing(object[]? inData) => menuButton?.SetActive(MenuButtonShown());
+    public override void OnShowing(object? input) => menuButton?.SetActive(MenuButtonShown());
 
     /// <summary>False while a no-menu run plays the first pack of its bundle; a run whose bundle is missing keeps the button.</summary>
     public static bool MenuButtonShown()
@@ -42,18 +42,15 @@ public sealed class LevelFailedPopup : Popup
 
     public void RetryButton()
     {
-        Hide(false, ["game"]);
+        Hide(false);
         GameGrid.instance?.ResetBoard();
     }
 
-    /// <summary>Back to the bundle list, the way the level complete popup's "back_to_bundle_list" goes.</summary>
+    /// <summary>Back to the bundle list, the way the level complete popup's Bundles goes.</summary>
     public void MenuButton()
     {
         GameGrid.instance?.ResetBoard();
-        var screens = ScreenManager.Instance;
-        Hide(false, [screens?.BundlesScreenId ?? "bundles"]);
-        if (screens == null) return;
-        if (ABTests.instance!.vesperUI.ACTIVATED) screens.Show(screens.BundlesScreenId);
-        else screens.BackTo(screens.BundlesScreenId);
+        Hide(false);
+        MenuReturn.ToBundleList();
     }
 }

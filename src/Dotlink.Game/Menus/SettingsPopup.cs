@@ -27,7 +27,7 @@ public sealed class SettingsPopup : Popup
         if (colourBlindToggle != null) colourBlindToggle.OnValueChanged += OnColourBlindMarksValueChanged;
     }
 
-    public override void OnShowing(object[]? inData) => ShowStoredSettings();
+    public override void OnShowing(object? input) => ShowStoredSettings();
 
     // The defaults too: a toggle that starts after this sets itself to its default and reports it.
     void ShowStoredSettings()

@@ -7,17 +7,15 @@ using Dotlink.Game.Util;
 namespace Dotlink.Game.Modes;
 
 /// <summary>The end of a time-trial run: a new record or time's up, how many puzzles were solved, retry or back to the list.</summary>
-public sealed class TimeTrialPopup : Popup
+public sealed class TimeTrialPopup : Popup<TimeTrialResult>
 {
     public const string PopupId = "time_trial";
 
     public Text? titleText;
     public Text? winText;
 
-    public override void OnShowing(object[]? inData)
+    protected override void OnShowing(TimeTrialResult? result)
     {
-        var result = TimeTrialResult.FromArray(inData);
-        if (result == null) Log.Warning("[TimeTrialPopup] Opened without its three values; showing a run with nothing solved.");
         var (title, win) = Texts(result ?? new TimeTrialResult(false, 0, 0));
         if (titleText != null) titleText.text = title;
         if (winText != null) winText.text = win;
@@ -27,7 +25,7 @@ public sealed class TimeTrialPopup : Popup
         result.NewRecord ? "New record!" : "Time's up!",
         result.Solved <= 0 ? "You solved 0 puzzles." : "You solved " + Counted.Of(result.Solved, "puzzle") + " in " + Counted.Of(result.Seconds, "second") + ".");
 
-    public void RetryButton() => Hide(false, [GameManager.ActionTimeTrialRetry]);
+    public void RetryButton() => CloseWith(TimeTrialChoice.Retry);
 
-    public void MenuButton() => Hide(false, [GameManager.ActionTimeTrialMenu]);
+    public void MenuButton() => CloseWith(TimeTrialChoice.Menu);
 }

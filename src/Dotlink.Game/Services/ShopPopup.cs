@@ -22,7 +22,7 @@ public sealed class ShopPopup : Popup
         closeButton?.onClick.AddListener(() => Hide(false));
     }
 
-    public override void OnShowing(object[]? inData) => RefreshStock();
+    public override void OnShowing(object? input) => RefreshStock();
 
     protected override void OnFrameUpdate() => RefreshStock();
 

@@ -18,12 +18,12 @@ public sealed class PopupTests : IDisposable
     /// <summary>A popup that records its input and every close it reports.</summary>
     sealed class Probe : Popup
     {
-        public readonly List<object[]?> Inputs = new();
+        public readonly List<object?> Inputs = new();
         public bool HideWhileShowing;
 
-        public override void OnShowing(object[]? inData)
+        public override void OnShowing(object? input)
         {
-            Inputs.Add(inData);
+            Inputs.Add(input);
             if (HideWhileShowing) Hide(false);
         }
     }
@@ -40,7 +40,7 @@ public sealed class PopupTests : IDisposable
         return popup;
     }
 
-    readonly List<(bool cancelled, object[]? data, Popup.State stateThen, float alphaThen)> _closes = new();
+    readonly List<(bool cancelled, object? data, Popup.State stateThen, float alphaThen)> _closes = new();
 
     PopupClosed Recorder(Popup popup) => (cancelled, data) => _closes.Add((cancelled, data, popup.state, popup.CG.alpha));
 
@@ -53,18 +53,18 @@ public sealed class PopupTests : IDisposable
         Assert.Equal(Popup.State.Hidden, popup.state);
         Assert.False(popup.gameObject.ActiveSelf);
 
-        _manager.Show("p", [7], Recorder(popup));
-        Assert.Equal((Popup.State.Showing, 7), (popup.state, (int)popup.Inputs.Single()![0]));
+        _manager.Show("p", 7, Recorder(popup));
+        Assert.Equal((Popup.State.Showing, 7), (popup.state, (int)popup.Inputs.Single()!));
         Assert.Equal(0f, popup.CG.alpha);
         _scene.Frames(20);
         Assert.Equal((Popup.State.Shown, 1f), (popup.state, popup.CG.alpha));
         Assert.Equal(1f, popup.animContainer!.localScale.X, 3);
 
-        popup.HideWithAction("next_level");
-        popup.HideWithAction("replay");
+        popup.CloseWith(LevelCompleteChoice.NextLevel);
+        popup.CloseWith(LevelCompleteChoice.Replay);
         popup.Hide(true);
         var close = Assert.Single(_closes);
-        Assert.Equal((false, "next_level", Popup.State.Hidding, 1f), (close.cancelled, (string)close.data!.Single(), close.stateThen, close.alphaThen));
+        Assert.Equal((false, (object)LevelCompleteChoice.NextLevel, Popup.State.Hidding, 1f), (close.cancelled, close.data!, close.stateThen, close.alphaThen));
         Assert.Empty(_manager.activePopups);
         _scene.Frames(20);
         Assert.Equal(Popup.State.Hidden, popup.state);
@@ -101,7 +101,7 @@ public sealed class PopupTests : IDisposable
         Assert.Single(_manager.activePopups);
 
         popup.Hide(false);
-        Assert.False(popup.Show([1], null));            // still fading out
+        Assert.False(popup.Show(1, null));              // still fading out
         Assert.Empty(_manager.activePopups);
         Assert.Single(_closes);
         _scene.Frames(20);
@@ -122,20 +122,30 @@ public sealed class PopupTests : IDisposable
     [Fact]
     public void An_unknown_id_is_logged_and_nothing_opens()
     {
-        _manager.Show("nope", [1]);
+        _manager.Show("nope", 1);
         Assert.Contains((LogLevel.Error, "[PopupController] Popup with id nope does not exist"), _scene.Lines);
         Assert.Empty(_manager.activePopups);
     }
 
-    [Fact]
-    public void The_level_complete_values_make_the_contract_array_and_come_back_from_it()
+    sealed class TypedProbe : Popup<LevelCompleteData>
     {
+        public readonly List<LevelCompleteData?> Inputs = new();
+        protected override void OnShowing(LevelCompleteData? input) => Inputs.Add(input);
+    }
+
+    [Fact]
+    public void A_typed_popup_gets_its_record_as_given_and_none_with_a_log_line_for_another_kind_of_input()
+    {
+        var o = _scene.Box("typed", 1080, 1920);
+        var popup = o.AddComponent<TypedProbe>();
+        popup.animType = Popup.AnimType.Fade;
+        _manager.Register("typed", popup);
         var data = new LevelCompleteData(true, 9, [4, 6, 8], 2, 1, true, false, 3, 4, 25);
-        object[] array = data.ToArray();
-        Assert.Equal(10, array.Length);
-        Assert.Equal((true, 9, 25), ((bool)array[0], (int)array[1], (int)array[9]));
-        Assert.Equal(data, LevelCompleteData.FromArray(array));
-        Assert.Null(LevelCompleteData.FromArray([true, 9]));
-        Assert.Null(LevelCompleteData.FromArray(null));
+        _manager.Show("typed", data);
+        popup.Hide(false);
+        _scene.Frames(20);
+        _manager.Show("typed", "not a record");
+        Assert.Equal([data, null], popup.Inputs);
+        Assert.Contains(_scene.Lines, l => l.level == LogLevel.Warning && l.text.Contains("without the values it expects"));
     }
 }

@@ -64,18 +64,18 @@ sealed class GameWorld : IDisposable
     /// <summary>Stands in for a popup: records what it was opened with and closes when told, at once (no fade).</summary>
     public sealed class RecordingPopup : Popup
     {
-        public readonly List<object[]?> Opened = new();
+        public readonly List<object?> Opened = new();
 
-        public override void OnShowing(object[]? inData) => Opened.Add(inData);
+        public override void OnShowing(object? input) => Opened.Add(input);
 
-        public void Close(bool cancelled, object[]? outData)
+        public void Close(bool cancelled, object? result)
         {
-            Hide(cancelled, outData);
+            Hide(cancelled, result);
             state = State.Hidden;
             gameObject.SetActive(false);
         }
 
-        public void Choose(string action) => Close(false, [action]);
+        public void Choose(object choice) => Close(false, choice);
 
         /// <summary>Closes without telling the opener, as if it had never been open.</summary>
         public void Dismiss()

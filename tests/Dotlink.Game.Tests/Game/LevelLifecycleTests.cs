@@ -5,6 +5,7 @@ using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Game.Events;
+using Dotlink.Game.Menus;
 using Dotlink.Game.Puzzle;
 using Dotlink.Sdk;
 using Dotlink.Sdk.Connectivity;
@@ -75,12 +76,11 @@ public sealed class LevelLifecycleTests : IDisposable
         _world.Solve(5);
 
         Assert.False(connectivity.IsRegistered);
-        object?[] data = Assert.Single(popup.Opened)!;
-        Assert.Equal(10, data.Length);
-        Assert.Equal(false, data[0]);
-        Assert.Equal(5, data[1]);
-        Assert.Equal(new[] { 6, 4, 3 }, data[2]);
-        Assert.Equal([1, 0, true, false, 0, 1, 25], data[3..]);
+        var data = Assert.IsType<LevelCompleteData>(Assert.Single(popup.Opened));
+        Assert.Equal((false, 5), (data.IsLastLevelOfPack, data.Moves));
+        Assert.Equal(new[] { 6, 4, 3 }, data.StarThresholds);
+        Assert.Equal((1, 0, true, false, 0, 1, 25), (data.StarsEarned, data.StarsBefore, data.NewlyCompleted, data.GiftGiven,
+            data.LevelsCompletedBefore, data.LevelNumber, data.LevelsPerGift));
         Assert.False(game.Progress.LevelSaveDatas.ContainsKey("p1_0"));
         Assert.Equal(["started p1_0000_p1_0", "finished True 0 p1_0000_p1_0"], _world.Analytics.Reports);
         Assert.Contains("\"last_completed\":[{\"pack_id\":\"p1\",\"last_completed_level\":0}]", _world.SaveText());
@@ -99,8 +99,8 @@ public sealed class LevelLifecycleTests : IDisposable
 
         game.StartLevel(_world.Pack("p2"), _world.Level("p2", 1), -1);
         _world.Solve(8);
-        Assert.Equal(true, popup.Opened[^1]![0]);
-        popup.Choose(GameManager.ActionNextLevel);
+        Assert.True(((LevelCompleteData)popup.Opened[^1]!).IsLastLevelOfPack);
+        popup.Choose(LevelCompleteChoice.NextLevel);
 
         Assert.Equal(["started p2_1", "bundle B2", "started q1_0"], order);
         Assert.Equal("q1", game.ActivePackInfo!.packId);
@@ -113,11 +113,11 @@ public sealed class LevelLifecycleTests : IDisposable
         var popup = _world.RecordPopup("level_complete");
         game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
         _world.Solve(5);
-        popup.Choose(GameManager.ActionNextLevel);
+        popup.Choose(LevelCompleteChoice.NextLevel);
         Assert.Equal("p1_1", game.ActiveLevelData!.Id);
 
         _world.Solve(5);
-        popup.Choose(GameManager.ActionReplay);
+        popup.Choose(LevelCompleteChoice.Replay);
         Assert.Equal("p1_1", game.ActiveLevelData!.Id);
 
         game.LastLevel();
@@ -134,19 +134,19 @@ public sealed class LevelLifecycleTests : IDisposable
         foreach (var status in game.Progress.BundleUnlockStatuses) status.UnlockBundle();
         game.StartLevel(_world.Pack("s1"), _world.Level("s1", 0), -1);
         _world.Solve(5);
-        popup.Choose(GameManager.ActionNextLevel);
+        popup.Choose(LevelCompleteChoice.NextLevel);
 
         Assert.Equal("s1_0", game.ActiveLevelData!.Id);
         Assert.Equal((0, "s1"), (StoredPreferences.GetInt(GameManager.LastLevelOpenedPrefId), StoredPreferences.GetString(GameManager.LastPackOpenedPrefId)));
     }
 
     [Fact]
-    public void A_first_output_value_that_is_not_an_action_does_nothing()
+    public void An_answer_that_is_not_a_choice_does_nothing()
     {
         var game = _world.Start(GameWorld.NoRun);
         game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
-        game.OnLevelCompletePopupClosed(false, [42]);
-        game.OnLevelCompletePopupClosed(false, ["no_such_action"]);
+        game.OnLevelCompletePopupClosed(false, 42);
+        game.OnLevelCompletePopupClosed(false, "no_such_action");
         Assert.Equal("p1_0", game.ActiveLevelData!.Id);
         Assert.Single(_world.Analytics.Reports);
     }

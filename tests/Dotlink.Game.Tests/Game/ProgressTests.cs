@@ -1,8 +1,9 @@
-using Dotlink.Game.Framework;
 using Dotlink.Engine.Logging;
+using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
 using Dotlink.Game.Game.Catalogue;
 using Dotlink.Game.Game.Events;
+using Dotlink.Game.Menus;
 using Dotlink.Game.Scenes;
 using Dotlink.Game.Services;
 
@@ -88,11 +89,12 @@ public sealed class ProgressTests : IDisposable
 
         Play("p1", 24, 5);
         Assert.Equal(hints + 1, game.Progress.HintAmount);
-        Assert.Equal((true, 24, 25, 25), ((bool)popup.Opened[^1]![6], (int)popup.Opened[^1]![7], (int)popup.Opened[^1]![8], (int)popup.Opened[^1]![9]));
+        var shown = (LevelCompleteData)popup.Opened[^1]!;
+        Assert.Equal((true, 24, 25, 25), (shown.GiftGiven, shown.LevelsCompletedBefore, shown.LevelNumber, shown.LevelsPerGift));
         Play("p1", 24, 5);
         Play("p1", 23, 5);
         Assert.Equal(hints + 1, game.Progress.HintAmount);
-        Assert.False((bool)popup.Opened[^1]![6]);
+        Assert.False(((LevelCompleteData)popup.Opened[^1]!).GiftGiven);
     }
 
     [Fact]

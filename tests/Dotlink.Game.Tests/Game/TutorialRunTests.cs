@@ -1,5 +1,6 @@
 using Dotlink.Engine.Storage;
 using Dotlink.Game.Game;
+using Dotlink.Game.Menus;
 
 namespace Dotlink.Game.Tests.Game;
 
@@ -42,7 +43,7 @@ public sealed class TutorialRunTests : IDisposable
             Assert.Equal($"tutoLevels_{position}", game.ActiveLevelData!.Id);
             _world.Solve(4);
             Assert.Equal(position + 1, game.GetTutoLevel());
-            popup.Choose(GameManager.ActionReplay); // the run overrides the choice
+            popup.Choose(LevelCompleteChoice.Replay); // the run overrides the choice
         }
         Assert.False(game.isTutorialActive);
         Assert.Equal("tutoLevels_2", game.ActiveLevelData!.Id); // the run ended with "back_to_level_list"
@@ -59,7 +60,7 @@ public sealed class TutorialRunTests : IDisposable
         _world.Host.Frames(2);
         var popup = _world.RecordPopup("level_complete");
         _world.Solve(4);
-        popup.Choose(GameManager.ActionBackToBundleList);
+        popup.Choose(LevelCompleteChoice.BundleList);
         Assert.Equal(("p1_0", false), (game.ActiveLevelData!.Id, game.isTutorialActive));
     }
 
@@ -107,7 +108,7 @@ public sealed class TutorialRunTests : IDisposable
         for (int position = 0; position < 3; position++)
         {
             _world.Solve(2);
-            popup.Choose(GameManager.ActionBackToBundleList);
+            popup.Choose(LevelCompleteChoice.BundleList);
         }
         Assert.Equal(($"{pack}_0", pack, true), (game.ActiveLevelData!.Id, game.ActivePackInfo!.packId, game.isTutorialActive));
     }
@@ -122,7 +123,7 @@ public sealed class TutorialRunTests : IDisposable
         game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
         var popup = _world.RecordPopup("level_complete");
         _world.Solve(3);
-        popup.Choose(GameManager.ActionNextLevel);
+        popup.Choose(LevelCompleteChoice.NextLevel);
         Assert.Equal(("p1_1", false), (game.ActiveLevelData!.Id, game.isTutorialActive));
     }
 
@@ -145,10 +146,10 @@ public sealed class TutorialRunTests : IDisposable
 
         var popup = _world.RecordPopup("level_complete");
         _world.Solve(3);
-        popup.Choose(GameManager.ActionNextLevel);
+        popup.Choose(LevelCompleteChoice.NextLevel);
         Assert.Equal(("nm1b_0", false), (game.ActiveLevelData!.Id, game.isTutorialActive));
         _world.Solve(3);
-        popup.Choose(GameManager.ActionReplay);
+        popup.Choose(LevelCompleteChoice.Replay);
         Assert.Equal("nm1b_0", game.ActiveLevelData!.Id); // the player's own choice again
     }
 

@@ -35,7 +35,7 @@ public sealed class LeaderboardGameTests : IDisposable
         var popup = _world.RecordPopup("level_complete");
         game.StartLevel(_world.Pack("p1"), _world.Level("p1", 0), -1);
         _world.Solve(moves);
-        popup.Choose(GameManager.ActionNextLevel);
+        popup.Choose(LevelCompleteChoice.NextLevel);
         return game;
     }
 

@@ -30,21 +30,21 @@ public sealed class ResultPopupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Next", GameManager.ActionNextLevel)]
-    [InlineData("Replay", GameManager.ActionReplay)]
-    [InlineData("Levels", GameManager.ActionBackToLevelList)]
-    [InlineData("Bundles", GameManager.ActionBackToBundleList)]
-    public void Each_button_closes_the_popup_with_its_action(string label, string action)
+    [InlineData("Next", LevelCompleteChoice.NextLevel)]
+    [InlineData("Replay", LevelCompleteChoice.Replay)]
+    [InlineData("Levels", LevelCompleteChoice.LevelList)]
+    [InlineData("Bundles", LevelCompleteChoice.BundleList)]
+    public void Each_button_closes_the_popup_with_its_choice(string label, LevelCompleteChoice choice)
     {
         _world.Start(GameWorld.NoRun);
         var popup = PopupOf<LevelCompletePopup>(LevelCompletePopup.PopupId);
-        object[]? closedWith = null;
-        // Menu shows on a pack's last level, Next on the others.
-        popup.Show(new LevelCompleteData(label == "Bundles", 3, [6, 4, 3], 1, 0, true, false, 0, 1, 25).ToArray(), (_, data) => closedWith = data);
+        object? closedWith = null;
+        // Bundles shows on a pack's last level, Next on the others.
+        popup.Show(new LevelCompleteData(label == "Bundles", 3, [6, 4, 3], 1, 0, true, false, 0, 1, 25), (_, result) => closedWith = result);
         var button = popup.gameObject.GetComponentsInChildren<Button>(includeInactive: true)
             .Single(b => b.GetComponentInChildren<Text>(includeInactive: true)?.text == label);
         button.Click();
-        Assert.Equal([action], closedWith);
+        Assert.Equal(choice, closedWith);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public sealed class ResultPopupsTests : IDisposable
         Assert.All(popup.starEarnedImages, s => Assert.Equal(1f, s!.alpha));
         Assert.Equal(3, game.Progress.StarAmount);
 
-        popup.HideWithAction(GameManager.ActionReplay);
+        popup.CloseWith(LevelCompleteChoice.Replay);
         _world.Host.RunFor(0.5f);
         _world.Solve(3);
         Assert.Equal(3, game.Progress.StarAmount);

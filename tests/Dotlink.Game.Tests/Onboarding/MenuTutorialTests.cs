@@ -4,8 +4,8 @@ using Dotlink.Engine.Storage;
 using Dotlink.Game.Game;
 using Dotlink.Game.Menus;
 using Dotlink.Game.Onboarding;
-using Dotlink.Game.Scenes;
 using Dotlink.Game.Puzzle;
+using Dotlink.Game.Scenes;
 using Dotlink.Game.Tests.Game;
 using Dotlink.Game.Tests.Menus;
 
@@ -167,7 +167,7 @@ public sealed class MenuTutorialTests : IDisposable
         Assert.False(game.isTutorialActive);
         var popup = _scene.World.RecordPopup("level_complete");
         _scene.World.Solve(3);
-        popup.Choose(GameManager.ActionReplay);
+        popup.Choose(LevelCompleteChoice.Replay);
         Assert.Equal(("p1_0", 3), (game.ActiveLevelData!.Id, game.GetTutoLevel()));   // the run stays over
     }
 }

@@ -7,8 +7,8 @@ namespace Dotlink.Game.Framework;
 /// <summary>
 /// A modal panel above the current screen. Open it through <see cref="PopupManager"/>; it calls the opener's
 /// <see cref="PopupClosed"/> exactly once per opening, at the start of its hide, before the fade. Subclasses read
-/// their input in <see cref="OnShowing"/> (or through <see cref="Popup{TInput}"/>) and close with
-/// <see cref="HideWithAction"/> from their buttons. The object's full-screen backdrop catches the pointer, so nothing
+/// their typed input in <see cref="OnShowing"/> (or through <see cref="Popup{TInput}"/>) and close with their typed
+/// result through <see cref="CloseWith"/> from their buttons. The object's full-screen backdrop catches the pointer, so nothing
 /// below a popup takes input.
 /// </summary>
 public class Popup : UIWidget
@@ -41,7 +41,7 @@ public class Popup : UIWidget
     public void Show() => Show(null, null);
 
     /// <summary>Opens the popup; false (and nothing changes) unless it is hidden. <see cref="OnShowing"/> runs before any animation frame.</summary>
-    public bool Show(object[]? inData, PopupClosed? popupClosed)
+    public bool Show(object? input, PopupClosed? popupClosed)
     {
         if (state != State.Hidden) return false;
         callback = popupClosed;
@@ -50,7 +50,7 @@ public class Popup : UIWidget
         SetTakesInput(true);
         gameObject.SetAsLastSibling();
         StartShowAnimation();
-        OnShowing(inData);
+        OnShowing(input);
         return true;
     }
 
@@ -86,7 +86,7 @@ public class Popup : UIWidget
     /// Closes the popup: the handler runs now (once per opening), then the fade; the popup leaves the manager's
     /// stack at once. Hiding a popup that is hidden or already hiding does nothing.
     /// </summary>
-    public void Hide(bool cancelled, object[]? outData)
+    public void Hide(bool cancelled, object? result)
     {
         if (state is State.Hidden or State.Hidding) return;
         if (state == State.Showing)
@@ -99,7 +99,7 @@ public class Popup : UIWidget
         SetTakesInput(false);
         var handler = callback;
         callback = null;
-        handler?.Invoke(cancelled, outData);
+        handler?.Invoke(cancelled, result);
 
         PlayFromFirstFrame(UIAnimation.Alpha(CG, 1f, 0f, animDuration), UIAnimation.Style.EaseOut, _ => OnHidden());
         OnHiding();
@@ -118,11 +118,11 @@ public class Popup : UIWidget
         gameObject.SetActive(false);
     }
 
-    /// <summary>Closes the popup with the action id as its only output value.</summary>
-    public virtual void HideWithAction(string action) => Hide(false, [action]);
+    /// <summary>Closes the popup with its typed answer.</summary>
+    public virtual void CloseWith(object result) => Hide(false, result);
 
-    /// <summary>Reads the input values; empty in the base.</summary>
-    public virtual void OnShowing(object[]? inData)
+    /// <summary>Reads the input; empty in the base.</summary>
+    public virtual void OnShowing(object? input)
     {
     }
 

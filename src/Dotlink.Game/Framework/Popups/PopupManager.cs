@@ -33,16 +33,10 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
         popup.Initialize();
     }
 
-    public void Show(string id) => Show(id, (object[]?)null, null);
+    public void Show(string id) => Show(id, null, null);
 
-    public void Show(string id, object[]? inData) => Show(id, inData, null);
-
-    /// <summary>Opens a popup with its typed input; the record becomes the contract's array here.</summary>
-    public void Show<TInput>(string id, TInput input, PopupClosed? popupClosed) where TInput : class, IPopupInput<TInput> =>
-        Show(id, input.ToArray(), popupClosed);
-
-    /// <summary>Opens the popup registered under the id; an unknown id is logged and nothing opens.</summary>
-    public void Show(string id, object[]? inData, PopupClosed? popupClosed)
+    /// <summary>Opens the popup registered under the id with its typed input; an unknown id is logged and nothing opens.</summary>
+    public void Show(string id, object? input, PopupClosed? popupClosed = null)
     {
         var popup = GetPopupById(id);
         if (popup == null)
@@ -51,7 +45,7 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
             return;
         }
         // A popup that closed itself while showing (it had nothing to show) must not stay on the stack.
-        if (popup.Show(inData, popupClosed) && popup.state is Popup.State.Showing or Popup.State.Shown) activePopups.Add(popup);
+        if (popup.Show(input, popupClosed) && popup.state is Popup.State.Showing or Popup.State.Shown) activePopups.Add(popup);
     }
 
     /// <summary>The back key: false when no popup is open; otherwise the top one closes if it allows it, and the key is used up.</summary>

@@ -1,16 +1,18 @@
+using Dotlink.Engine.Logging;
+
 namespace Dotlink.Game.Framework;
 
 /// <summary>
 /// A popup whose input is one typed record. Override <see cref="OnShowing(TInput?)"/>; it receives none when the
-/// popup was opened without input or with values of the wrong shape (which is logged).
+/// popup was opened without input or with a record of another type (which is logged).
 /// </summary>
-public abstract class Popup<TInput> : Popup where TInput : class, IPopupInput<TInput>
+public abstract class Popup<TInput> : Popup where TInput : class
 {
-    public sealed override void OnShowing(object[]? inData)
+    public sealed override void OnShowing(object? input)
     {
-        var input = TInput.FromArray(inData);
-        if (input == null && inData != null) LogBadInput(gameObject.Name);
-        OnShowing(input);
+        var typed = input as TInput;
+        if (typed == null && input != null) LogBadInput(gameObject.Name);
+        OnShowing(typed);
     }
 
     protected abstract void OnShowing(TInput? input);

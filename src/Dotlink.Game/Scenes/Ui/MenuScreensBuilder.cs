@@ -281,7 +281,7 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         var next = panel.Find("NextButton")!.Rect!;
         next.anchoredPosition = new Vector2(0, -220);
         var tutoEnd = kit.PrimaryButton(panel, "NextPackButton", "", new Vector2(0, -220), new Vector2(640, 140), ControlIcon.Next);
-        tutoEnd.onClick.AddListener(() => popup.HideWithAction(GameManager.ActionNextLevel));
+        tutoEnd.onClick.AddListener(() => popup.CloseWith(LevelCompleteChoice.NextLevel));
         popup.continueButtonTutoEnd = tutoEnd.gameObject;
         // The smaller buttons share a centred row, so the row stays balanced when Menu is hidden.
         var row = Node(panel, "Buttons", new Vector2(0, -390f), new Vector2(780, 120));
@@ -345,7 +345,7 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
         popup.canAndroidBackClosePopup = false;
         kit.Body(panel, "Reason", "You ran out of moves.", new Vector2(0, 100), new Vector2(740, 90));
         kit.PrimaryButton(panel, "RetryButton", "Retry", new Vector2(0, -60), new Vector2(560, 140), ControlIcon.Reset).onClick.AddListener(popup.RetryButton);
-        var menu = kit.SecondaryButton(panel, "MenuButton", "Menu", new Vector2(0, -230), new Vector2(560, 120));
+        var menu = kit.SecondaryButton(panel, "MenuButton", "Bundles", new Vector2(0, -230), new Vector2(560, 120));
         menu.onClick.AddListener(popup.MenuButton);
         popup.menuButton = menu.gameObject;
         return popup;

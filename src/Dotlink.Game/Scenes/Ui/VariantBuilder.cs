@@ -200,14 +200,14 @@ public abstract class VariantBuilder(UiTheme theme, GameScreenBuilder.ControlSty
         popup.numMovesText.color = theme.Text;
 
         var next = Kit.PrimaryButton(panel, "NextButton", "Next", new Vector2(0, -110), new Vector2(640, 140), ControlIcon.Next);
-        popup.Bind(next, GameManager.ActionNextLevel);
+        popup.Bind(next, LevelCompleteChoice.NextLevel);
         popup.nextLevelButton = next.gameObject;
         var replay = Kit.SecondaryButton(panel, "ReplayButton", "Replay", new Vector2(-225, -290), new Vector2(200, 120));
-        popup.Bind(replay, GameManager.ActionReplay);
+        popup.Bind(replay, LevelCompleteChoice.Replay);
         var levels = Kit.SecondaryButton(panel, "LevelsButton", "Levels", new Vector2(0, -290), new Vector2(200, 120));
-        popup.Bind(levels, GameManager.ActionBackToLevelList);
+        popup.Bind(levels, LevelCompleteChoice.LevelList);
         var menu = Kit.SecondaryButton(panel, "MenuButton", "Bundles", new Vector2(225, -290), new Vector2(200, 120));
-        popup.Bind(menu, GameManager.ActionBackToBundleList);
+        popup.Bind(menu, LevelCompleteChoice.BundleList);
         popup.backToMenuButton = menu.gameObject;
         _menus.CompleteLevelComplete(popup, panel);
         AddPopup(LevelCompletePopup.PopupId, popup);
