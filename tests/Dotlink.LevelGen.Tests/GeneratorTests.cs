@@ -77,7 +77,9 @@ public class GeneratorTests
     [InlineData(5, 5, 9, 9, 0, 0, 0, "open cells")]
     [InlineData(5, 5, 4, 3, 0, 0, 0, "is empty")]
     [InlineData(9, 9, 25, 25, 0, 0, 0, "at most 24 lines")]
-    [InlineData(5, 5, 3, 4, 10, 10, 0, "leaves 5")]
+    [InlineData(5, 5, 3, 4, 10, 10, 0, "leaves only 5")]
+    [InlineData(5, 5, 3, 4, 30, 0, 0, "30 blocks and 0 holes need 30 cells; 5 x 5 has 25")]
+    [InlineData(5, 5, 3, 4, 20, 5, 0, "leaves only 0")]
     [InlineData(5, 5, 3, 4, 0, 0, 30, "too many")]
     [InlineData(30, 5, 3, 4, 0, 0, 0, "at most 20")]
     public void Impossible_options_are_refused_with_a_reason(int rows, int cols, int min, int max, int blocks, int holes, int walls, string expected)
