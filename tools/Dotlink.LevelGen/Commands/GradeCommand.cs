@@ -31,7 +31,7 @@ public sealed class GradeCommand : Command<GradeCommand.Settings>
             .Where(x => x.Grade != null).GroupBy(x => x.Folder);
         foreach (var pack in packs)
         {
-            var agreement = PackAgreement.Of(Path.GetFileName(pack.Key), [.. pack.Select(x => (x.Grade!.Value.Difficulty, x.Grade.Value.Unsettled))]);
+            var agreement = PackAgreement.Of(Path.GetFileName(pack.Key), [.. pack.Select(x => (x.Grade!.Value.Difficulty, x.Grade.Value.OpenShare))]);
             table.AddRow(Markup.Escape(agreement.Pack), agreement.Levels.ToString(), $"{agreement.Correlation:F2}",
                 $"{agreement.FirstGrade:F0} / {agreement.LastGrade:F0}", $"{agreement.FirstMeasure:P0} / {agreement.LastMeasure:P0}",
                 agreement.Rises ? "yes" : "[red]no[/]");
@@ -55,12 +55,12 @@ public sealed class GradeCommand : Command<GradeCommand.Settings>
 
         if (settings.Csv)
         {
-            Console.WriteLine("file,id,solutions,search_nodes,frontier_states,peak_states,plain_rule_share,strongest_rule,effort,difficulty");
+            Console.WriteLine("file,id,solutions,search_nodes,frontier_states,peak_states,plain_rule_share,strongest_rule,rounds_by_rule,effort,open_share,difficulty");
             for (int i = 0; i < verdicts.Count; i++)
             {
                 var (v, g, r) = (verdicts[i], grades[i], verdicts[i].Verdict.Result);
                 Console.WriteLine(FormattableString.Invariant(
-                    $"{v.File},{v.Verdict.Id},{r?.Solutions},{r?.Nodes},{g?.States},{g?.PeakStates},{g?.TrivialShare:F3},{g?.Human.Strongest},{g?.Human.Effort},{g?.Difficulty:F3}"));
+                    $"{v.File},{v.Verdict.Id},{r?.Solutions},{r?.Nodes},{g?.States},{g?.PeakStates},{g?.TrivialShare:F3},{g?.Human.Strongest},{(g is { } h ? string.Join(' ', h.Human.Rounds.Skip(1)) : "")},{g?.Human.Effort},{g?.OpenShare:F3},{g?.Difficulty:F3}"));
             }
         }
         else

@@ -18,23 +18,22 @@ public static class Grader
     {
         SolveResult result = new FrontierSolver(board).Solve(2, withSolutions: false, cancel);
         double trivial = new SearchSolver(board).TrivialShare();
-        HumanGrade human = new HumanSolver(board, () => new SearchSolver(board).Solve(1, cancel).First).Solve();
+        var person = new HumanSolver(board, () => new SearchSolver(board).Solve(1, cancel).First);
+        HumanGrade human = person.Solve();
         double tieBreak = Math.Log10(1 + result.States) / 100;
-        return new Grade(result.Solutions, result.Status, result.States, result.PeakStates, trivial, human,
+        return new Grade(result.Solutions, result.Status, result.States, result.PeakStates, trivial, human, 1 - person.PlainShare(),
             (int)human.Strongest * PerRule + human.Effort + tieBreak);
     }
 }
 
 /// <summary>
 /// One level's grade: its solution count (capped at 2) and whether that is proven, the frontier states kept in all
-/// and at the widest step, the share the plainest moves settle, how a person's solve went, and the difficulty figure.
+/// and at the widest step, the share the plainest move settles, how a person's solve went, the share the two plainest
+/// rules leave open, and the difficulty figure.
 /// </summary>
+/// <param name="OpenShare">
+/// The measure the grade is checked against: the share of the cells to cover that the two plainest rules leave open
+/// from the start. It counts cells where the grade counts rounds and the strength of rules, so the two can disagree.
+/// </param>
 public readonly record struct Grade(int Solutions, SolveStatus Status, long States, long PeakStates, double TrivialShare,
-    HumanGrade Human, double Difficulty)
-{
-    /// <summary>
-    /// The measure the grade is checked against, worked out apart from it: the share of the cells to cover that the
-    /// search's plain forced moves (an end with one way on) leave open from the start.
-    /// </summary>
-    public double Unsettled => 1 - TrivialShare;
-}
+    HumanGrade Human, double OpenShare, double Difficulty);

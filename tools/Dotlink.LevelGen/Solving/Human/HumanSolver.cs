@@ -26,6 +26,24 @@ public sealed class HumanSolver(Board board, Func<int[][]?> solution)
         }
     }
 
+    /// <summary>
+    /// The share of the cells to cover that the two plainest rules (an end with one way on, a cell with two free
+    /// neighbours) fill from the start, counted in cells rather than rounds.
+    /// </summary>
+    public double PlainShare()
+    {
+        var state = State.Start(board);
+        Propagate(state, Deduction.NarrowCell, null);
+        int need = 0, filled = 0;
+        for (int cell = 0; cell < _cells; cell++)
+        {
+            if (!board.MustCover(cell)) continue;
+            need++;
+            if (state.Owner[cell] >= 0) filled++;
+        }
+        return need == 0 ? 1 : (double)filled / need;
+    }
+
     enum Outcome { Solved, Stuck, Dead }
 
     /// <summary>A line end moving on to a cell (its partner's end cell for the join).</summary>
