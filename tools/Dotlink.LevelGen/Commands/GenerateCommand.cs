@@ -108,7 +108,7 @@ public sealed class GenerateCommand : Command<GenerateCommand.Settings>
         (int rows, int cols) = ParseSize(settings.Size!)!.Value;
         string output = settings.Out!;
         int count = settings.Count;
-        (int minLines, int maxLines) = settings.Lines is { } lines ? ParseRange(lines)!.Value : DefaultLines(rows, cols);
+        (int minLines, int maxLines) = settings.Lines is { } lines ? ParseRange(lines)!.Value : GeneratorOptions.DefaultLines(rows, cols);
         var options = new GeneratorOptions
         {
             Rows = rows,
@@ -159,17 +159,6 @@ public sealed class GenerateCommand : Command<GenerateCommand.Settings>
 
     /// <summary>Exit code of a run stopped with Ctrl+C, as a shell reports a process ended by it.</summary>
     public const int StoppedExitCode = 130;
-
-    /// <summary>
-    /// About the narrow side on small boards; on big ones at least a line per twelve cells and up to one per nine,
-    /// which plain merging reaches quickly (fewer, longer lines are what --long-lines is for).
-    /// </summary>
-    static (int Min, int Max) DefaultLines(int rows, int cols)
-    {
-        int narrow = Math.Min(rows, cols), cells = rows * cols;
-        int max = Math.Min(GeneratorOptions.MaxLinesShown, Math.Max(narrow + 1, cells / 9));
-        return (Math.Min(max, Math.Max(Math.Max(2, narrow - 1), cells / 12)), max);
-    }
 
     /// <summary>"RxC", e.g. 12x8 (rows first).</summary>
     static (int Rows, int Cols)? ParseSize(string text)

@@ -54,6 +54,18 @@ public sealed record GeneratorOptions
 
     public int FrameHoles => Frame > 0 ? (Rows - 2 * Frame) * (Cols - 2 * Frame) : 0;
 
+    /// <summary>
+    /// The line range when none is asked for: about the narrow side on small boards; on big ones at least a line per
+    /// twelve cells and up to one per nine, which plain merging reaches quickly (fewer, longer lines are what
+    /// <see cref="LongLines"/> is for).
+    /// </summary>
+    public static (int Min, int Max) DefaultLines(int rows, int cols)
+    {
+        int narrow = Math.Min(rows, cols), cells = rows * cols;
+        int max = Math.Min(MaxLinesShown, Math.Max(narrow + 1, cells / 9));
+        return (Math.Min(max, Math.Max(Math.Max(2, narrow - 1), cells / 12)), max);
+    }
+
     /// <summary>Null when the options can be met, else why not, in words for the command line.</summary>
     public string? Problem()
     {
