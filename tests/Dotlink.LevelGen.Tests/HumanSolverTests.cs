@@ -11,6 +11,9 @@ public class HumanSolverTests
     [Theory]
     [InlineData(Deduction.OneWayOn, new[] { "a.a" })]
     [InlineData(Deduction.NarrowCell, new[] { "aa", ".." })] // the lower cells have two ways in, one from an end
+    [InlineData(Deduction.OneColourRegion, new[] { "b...b", ".d...", ".a.e.", ".ce.a", "d...c" })]
+    [InlineData(Deduction.StrandingCut, new[] { "...ac", ".bd..", ".....", ".db..", "..a.c" })]
+    [InlineData(Deduction.Trial, new[] { "c....", "...b.", ".d...", ".b.da", "..ca." })]
     public void Small_boards_need_the_rule_they_were_made_for(Deduction strongest, string[] rows)
     {
         HumanGrade grade = Solve(SolverTests.Parse(rows));
