@@ -1,6 +1,7 @@
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Solving;
 using System.ComponentModel;
+using System.Globalization;
 using Spectre.Console;
 using Spectre.Console.Cli;
 
@@ -26,17 +27,14 @@ public sealed class GradeCommand : Command<GradeCommand.Settings>
     /// </summary>
     static void WritePackReport(List<FileVerdict> verdicts, Grade?[] grades)
     {
-        var table = new Table().AddColumns("pack", "levels", "rank correlation", "grade first/last tenth", "open share first/last tenth", "rises by both");
         var packs = verdicts.Select((v, i) => (Folder: Path.GetDirectoryName(v.File) ?? "", Grade: grades[i]))
             .Where(x => x.Grade != null).GroupBy(x => x.Folder);
         foreach (var pack in packs)
         {
-            var agreement = PackAgreement.Of(Path.GetFileName(pack.Key), [.. pack.Select(x => (x.Grade!.Value.Difficulty, x.Grade.Value.OpenShare))]);
-            table.AddRow(Markup.Escape(agreement.Pack), agreement.Levels.ToString(), $"{agreement.Correlation:F2}",
-                $"{agreement.FirstGrade:F0} / {agreement.LastGrade:F0}", $"{agreement.FirstMeasure:P0} / {agreement.LastMeasure:P0}",
-                agreement.Rises ? "yes" : "[red]no[/]");
+            var a = PackAgreement.Of(Path.GetFileName(pack.Key), [.. pack.Select(x => (x.Grade!.Value.Difficulty, x.Grade.Value.OpenShare))]);
+            AnsiConsole.MarkupLineInterpolated(CultureInfo.InvariantCulture,
+                $"{a.Pack}: {a.Levels} levels, rank correlation {a.Correlation:F2}; first/last tenth: grade {a.FirstGrade:F0} / {a.LastGrade:F0}, open share {a.FirstMeasure:P0} / {a.LastMeasure:P0}: {(a.Rises ? "rises by both" : "[red]does not rise by both[/]")}");
         }
-        AnsiConsole.Write(table);
     }
 
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellation)
