@@ -1,7 +1,6 @@
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Solving;
 using System.ComponentModel;
-using System.Globalization;
 using Spectre.Console;
 using Spectre.Console.Cli;
 
@@ -32,8 +31,9 @@ public sealed class GradeCommand : Command<GradeCommand.Settings>
         foreach (var pack in packs)
         {
             var a = PackAgreement.Of(Path.GetFileName(pack.Key), [.. pack.Select(x => (x.Grade!.Value.Difficulty, x.Grade.Value.OpenShare))]);
-            AnsiConsole.MarkupLineInterpolated(CultureInfo.InvariantCulture,
-                $"{a.Pack}: {a.Levels} levels, rank correlation {a.Correlation:F2}; first/last tenth: grade {a.FirstGrade:F0} / {a.LastGrade:F0}, open share {a.FirstMeasure:P0} / {a.LastMeasure:P0}: {(a.Rises ? "rises by both" : "[red]does not rise by both[/]")}");
+            // Plain lines: a table or markup would be wrapped to the console's width.
+            Console.WriteLine(FormattableString.Invariant(
+                $"{a.Pack}: {a.Levels} levels, rank correlation {a.Correlation:F2}; first/last tenth: grade {a.FirstGrade:F0} / {a.LastGrade:F0}, open share {a.FirstMeasure:P0} / {a.LastMeasure:P0}: {(a.Rises ? "rises by both" : "does not rise by both")}"));
         }
     }
 
