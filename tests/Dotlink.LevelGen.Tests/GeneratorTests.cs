@@ -20,6 +20,28 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void Levels_handed_over_as_made_come_in_seed_order_and_a_stopped_run_keeps_a_prefix_of_the_full_one()
+    {
+        var segment = new PackSegment(Small, 6);
+        var full = new List<string>();
+        Assert.Equal(6, PackBuilder.BuildAsMade("made", segment, (n, text) => full.Add(text), maxParallel: 1));
+        // The same levels as the pack sorted by difficulty, told apart by what follows the id line.
+        static IEnumerable<string> Bodies(IEnumerable<string> texts) => texts.Select(t => t[t.IndexOf('\n')..]).Order(StringComparer.Ordinal);
+        Assert.Equal(Bodies(PackBuilder.Build("made", [segment])), Bodies(full));
+
+        using var stop = new CancellationTokenSource();
+        var part = new List<(int Number, string Text)>();
+        int handed = PackBuilder.BuildAsMade("made", segment, (n, text) =>
+        {
+            part.Add((n, text));
+            if (part.Count == 2) stop.Cancel();
+        }, maxParallel: 4, stop: stop.Token);
+        Assert.Equal(2, handed);
+        Assert.Equal([1, 2], part.Select(p => p.Number));
+        Assert.Equal(full.Take(2), part.Select(p => p.Text));
+    }
+
+    [Fact]
     public void Every_generated_level_is_sound_unique_and_ordered_by_difficulty()
     {
         var options = Small with { Rows = 8, Cols = 7, Blocks = 2, Holes = 2, Walls = 6, MinLines = 6, MaxLines = 8 };
@@ -77,7 +99,9 @@ public class GeneratorTests
     [InlineData(5, 5, 9, 9, 0, 0, 0, "open cells")]
     [InlineData(5, 5, 4, 3, 0, 0, 0, "is empty")]
     [InlineData(9, 9, 25, 25, 0, 0, 0, "at most 24 lines")]
-    [InlineData(5, 5, 3, 4, 10, 10, 0, "leaves 5")]
+    [InlineData(5, 5, 3, 4, 10, 10, 0, "leaves only 5")]
+    [InlineData(5, 5, 3, 4, 30, 0, 0, "30 blocks and 0 holes need 30 cells; 5 x 5 has 25")]
+    [InlineData(5, 5, 3, 4, 20, 5, 0, "leaves only 0")]
     [InlineData(5, 5, 3, 4, 0, 0, 30, "too many")]
     [InlineData(30, 5, 3, 4, 0, 0, 0, "at most 20")]
     public void Impossible_options_are_refused_with_a_reason(int rows, int cols, int min, int max, int blocks, int holes, int walls, string expected)

@@ -45,6 +45,8 @@ public static class Program
             ["grade", "content/levels/expert_12x12", "--csv"]),
         new("reorder", typeof(ReorderCommand), "Sort each pack folder by difficulty, renumbering its levels; --across deals several packs' levels out easiest first",
             ["reorder", "content/levels/expert_12x12"], ["reorder", "--across", "content/levels/master_15x15_1", "content/levels/master_15x15_2"]),
+        new("mend", typeof(MendCommand), "Rework levels with more than one line of 3 cells or fewer, keeping each unique; non-zero exit when one cannot be",
+            ["mend", "content/levels/expert_11x11"]),
         new("catalogues", typeof(CataloguesCommand), "Write content/catalogues/*.json from the plan"),
     ];
 

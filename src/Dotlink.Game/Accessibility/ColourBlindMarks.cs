@@ -4,7 +4,8 @@ namespace Dotlink.Game.Accessibility;
 
 /// <summary>
 /// The player's choice to show a letter on every end point, and faintly at the turns of its line, so pairs can be
-/// told apart without their colour. Kept in the stored preferences; off until the player turns it on.
+/// told apart without their colour. Kept in the stored preferences; off until the player turns it on, except on a
+/// level with more lines than the palette has colours, where colours repeat.
 /// </summary>
 public static class ColourBlindMarks
 {
@@ -14,6 +15,12 @@ public static class ColourBlindMarks
     const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
     public static bool IsOn => StoredPreferences.GetInt(PrefKey, 0) == 1;
+
+    /// <summary>
+    /// Whether a level of this many lines shows the marks. Every colour of each palette stays apart from the others
+    /// with normal vision and with red-green colour blindness, so only lines beyond the palette need them unasked.
+    /// </summary>
+    public static bool ShownOn(int lineCount, int paletteSize) => IsOn || lineCount > paletteSize;
 
     public static void Set(bool on)
     {

@@ -50,7 +50,7 @@ public sealed class LineRenderer
     /// <summary>Every cell is to be drawn again at the next redraw; the colour-blind marks are read again for it.</summary>
     public void Invalidate()
     {
-        _marks = ColourBlindMarks.IsOn;
+        _marks = ColourBlindMarks.ShownOn(_board.placedLines.Count, PaletteSize);
         _board.Model?.MarkAllChanged();
     }
 

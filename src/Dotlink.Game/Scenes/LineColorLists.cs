@@ -4,10 +4,10 @@ using Dotlink.Game.BoardView;
 namespace Dotlink.Game.Scenes;
 
 /// <summary>
-/// The board's line colours, authored with the scene. Twenty-four vivid colours for a dark board (the largest
-/// shipped levels have 24 lines), ordered so that the first lines of a level differ in lightness as well as hue
-/// (blue, amber, sky, red, yellow, green, ...), which keeps small levels readable for players with red-green colour
-/// blindness; the last six, seen only on the biggest boards, add light and dark tones between the others.
+/// The board's line colours, authored with the scene: twenty-four per list, more than the largest shipped level has
+/// lines. Each list is picked so that every two of its colours stay clearly apart with normal vision and with either
+/// kind of red-green colour blindness, the first nine (all a small level uses) by a wide margin, and every colour
+/// stands out from the cell floor of the looks it is drawn on.
 /// </summary>
 public static class LineColorLists
 {
@@ -28,34 +28,34 @@ public static class LineColorLists
 
     static readonly string[] Vivid =
     [
-        "#3B82F6", "#F59E0B", "#22D3EE", "#EF4444", "#FACC15", "#10B981",
-        "#D946EF", "#F1F5F9", "#A3E635", "#8B5CF6", "#FB7185", "#14B8A6",
-        "#C2410C", "#93C5FD", "#94A3B8", "#FDE68A", "#BE185D", "#65A30D",
-        "#6EE7B7", "#C4B5FD", "#FDBA74", "#B45309", "#F0ABFC", "#0EA5E9",
+        "#3B82F6", "#F59E0B", "#22D3EE", "#EF4444", "#FFDD11", "#10B981",
+        "#EE11DD", "#F1F5F9", "#AADD77", "#7755FF", "#FB7185", "#14B8A6",
+        "#C2410C", "#88BBFF", "#94A3B8", "#FFEE99", "#BE185D", "#669900",
+        "#6EE7B7", "#CCAADD", "#FFCC99", "#AA6633", "#DD88DD", "#00AAFF",
     ];
 
     static readonly string[] Flat =
     [
-        "#4F8EF0", "#EDA33A", "#45CFE3", "#E25A5A", "#EDC94A", "#2FB58A",
-        "#C95ADF", "#E7ECF2", "#A2D64E", "#8D6BE8", "#EE8294", "#2DAA9D",
-        "#BC5A26", "#9DC2F3", "#98A4B5", "#F2E0A0", "#B23A6C", "#6E9C2A",
-        "#7ADDB5", "#BBAEF2", "#F2B77E", "#A8571A", "#E3A6F0", "#2A9FD6",
+        "#4F8EF0", "#EDA33A", "#45CFE3", "#E25A5A", "#FFCC11", "#2FB58A",
+        "#DD55CC", "#E7ECF2", "#99DD77", "#8866EE", "#EE8294", "#00AAAA",
+        "#BC5A26", "#AACCFF", "#99AABB", "#F2E0A0", "#B23A6C", "#6E9C2A",
+        "#7ADDB5", "#AAAAEE", "#DDBB99", "#995500", "#DDAADD", "#1199CC",
     ];
 
     static readonly string[] Jewel =
     [
-        "#5AA9FF", "#FFB547", "#4FE3D1", "#FF5C7A", "#FFE066", "#3DDC84",
-        "#E07BFF", "#FFF3E0", "#B8F05A", "#9D7BFF", "#FF9EB5", "#2EC4B6",
-        "#E8743B", "#A9D1FF", "#B3A6C9", "#FFD9A0", "#D64F8C", "#7CB342",
-        "#7EEFC4", "#CDB8FF", "#FFC48A", "#C9782E", "#F7B2FF", "#3FB6F0",
+        "#5AA9FF", "#FFB547", "#4FE3D1", "#FF5C7A", "#FFEE66", "#55DD88",
+        "#FF66DD", "#FFF3E0", "#DDFFAA", "#9D7BFF", "#FF9EB5", "#22BBAA",
+        "#E8743B", "#A9D1FF", "#B3A6C9", "#EECCAA", "#D64F8C", "#88BB55",
+        "#77FFCC", "#DDAADD", "#EEAA77", "#CC7711", "#CC88EE", "#00AADD",
     ];
 
     static readonly string[] Classic =
     [
-        "#E6194B", "#3CB44B", "#4363D8", "#FFE119", "#F58231", "#42D4F4",
-        "#F032E6", "#FFFFFF", "#BFEF45", "#911EB4", "#FABED4", "#469990",
-        "#9A6324", "#DCBEFF", "#A9A9A9", "#FFFAC8", "#800000", "#AAFFC3",
-        "#808000", "#FFD8B1", "#1E90FF", "#00A86B", "#C71585", "#FF8C69",
+        "#E6194B", "#33BB55", "#4363D8", "#FFE119", "#F58231", "#42D4F4",
+        "#EE55EE", "#FFFFFF", "#DDFF88", "#911EB4", "#FABED4", "#469990",
+        "#9A6324", "#CCAADD", "#A9A9A9", "#FFFAC8", "#800000", "#AAEEBB",
+        "#808000", "#FFCC99", "#1E90FF", "#11AA77", "#C71585", "#FF7755",
     ];
 
     static List<Color> Hexes(string[] hexes) => hexes.Select(Color.Hex).ToList();

@@ -65,6 +65,19 @@ public class ColourBlindMarksTests
         Assert.Equal("- - - - - - - - -", Marks(scene));
     }
 
+    [Theory]
+    [InlineData(24, false)]
+    [InlineData(25, true)]
+    public void Marks_show_unasked_only_on_a_level_with_more_lines_than_colours(int lines, bool shown)
+    {
+        // Two-cell lines, five to a row of ten cells.
+        var coords = Enumerable.Range(0, lines).Select(i => new[] { i / 5, i % 5 * 2, i / 5, i % 5 * 2 + 1 }).ToArray();
+        using var scene = new BoardScene(BoardScene.Text("many", BoardScene.Open((lines + 4) / 5, 10), coords), numbers: false);
+        Assert.False(ColourBlindMarks.IsOn);
+        Assert.Equal(24, scene.Board.lineColors.Count);
+        Assert.Equal(shown, MarkAt(scene, 0, 0).Shown);
+    }
+
     [Fact]
     public void In_number_mode_the_mark_moves_to_the_corner_of_the_dot()
     {

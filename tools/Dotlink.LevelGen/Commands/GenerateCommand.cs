@@ -108,9 +108,7 @@ public sealed class GenerateCommand : Command<GenerateCommand.Settings>
         (int rows, int cols) = ParseSize(settings.Size!)!.Value;
         string output = settings.Out!;
         int count = settings.Count;
-        (int minLines, int maxLines) = settings.Lines is { } lines
-            ? ParseRange(lines)!.Value
-            : (Math.Max(2, Math.Min(rows, cols) - 1), Math.Min(16, Math.Min(rows, cols) + 1));
+        (int minLines, int maxLines) = settings.Lines is { } lines ? ParseRange(lines)!.Value : GeneratorOptions.DefaultLines(rows, cols);
         var options = new GeneratorOptions
         {
             Rows = rows,
@@ -129,13 +127,38 @@ public sealed class GenerateCommand : Command<GenerateCommand.Settings>
         if (options.Problem() is { } problem) throw new UsageException(problem);
         string id = settings.Id ?? Path.GetFileName(Path.GetFullPath(output));
         bool overwrite = settings.Overwrite;
-        PackFolder.CheckWritable(output, id, overwrite);
+        PackFolder.Clear(output, id, overwrite);
 
-        List<string> texts = WithProgress([(id, [new PackSegment(options, count)])], WorkerCount.Of(settings), new HashSet<string>(StringComparer.Ordinal),
-            (_, made) => PackFolder.Write(output, id, made, overwrite)).Single();
-        AnsiConsole.MarkupLineInterpolated($"[green]{texts.Count}[/] levels written to {output}");
+        // Ctrl+C stops the run; every level settled so far is already written whole.
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        Console.CancelKeyPress += onCancel;
+        int workers = WorkerCount.Of(settings);
+        int written;
+        try
+        {
+            written = WithProgress([($"{id} ({rows} x {cols})", count)], workers, (_, increment) => PackBuilder.BuildAsMade(id, new PackSegment(options, count),
+                (number, text) => PackFolder.WriteLevel(output, number, text), increment, workers, stop.Token)).Single();
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+        if (stop.IsCancellationRequested)
+        {
+            AnsiConsole.MarkupLineInterpolated($"[yellow]stopped:[/] {written} of {count} levels written to {output}");
+            return StoppedExitCode;
+        }
+        AnsiConsole.MarkupLineInterpolated($"[green]{written}[/] levels written to {output}");
         return 0;
     }
+
+    /// <summary>Exit code of a run stopped with Ctrl+C, as a shell reports a process ended by it.</summary>
+    public const int StoppedExitCode = 130;
 
     /// <summary>"RxC", e.g. 12x8 (rows first).</summary>
     static (int Rows, int Cols)? ParseSize(string text)
@@ -187,11 +210,19 @@ public sealed class GenerateCommand : Command<GenerateCommand.Settings>
             foreach (string file in Directory.GetFiles(folder, "*.txt"))
                 if (LevelSymmetry.KeyOfText(File.ReadAllText(file)) is { } key) taken.Add(key);
         }
-        var results = WithProgress(generated.Select(p => (p.Id, p.ToSegments())).ToList(), WorkerCount.Of(settings), taken,
-            (i, texts) => PackFolder.Write(Path.Combine(content, generated[i].Folder), generated[i].Id, texts, overwrite: false));
-        AnsiConsole.MarkupLineInterpolated($"[green]{results.Sum(r => r.Count)}[/] levels in {generated.Count} packs written under {content}");
+        int workers = WorkerCount.Of(settings);
+        var results = WithProgress(generated.Select(p => (Label(p), p.ToSegments().Sum(s => s.Count))).ToList(), workers, (i, increment) =>
+        {
+            List<string> texts = PackBuilder.Build(generated[i].Id, generated[i].ToSegments(), increment, workers, taken: taken);
+            PackFolder.Write(Path.Combine(content, generated[i].Folder), generated[i].Id, texts, overwrite: false);
+            return texts.Count;
+        });
+        AnsiConsole.MarkupLineInterpolated($"[green]{results.Sum()}[/] levels in {generated.Count} packs written under {content}");
         return 0;
     }
+
+    static string Label(PackPlan pack) =>
+        $"{pack.Id} ({string.Join(", ", pack.ToSegments().Select(s => $"{s.Options.Rows} x {s.Options.Cols}").Distinct())})";
 
     /// <summary>Hand-made levels get their identifiers and the written form; each must be proven unique.</summary>
     static List<string> AuthoredTexts(PackPlan pack)
@@ -209,15 +240,15 @@ public sealed class GenerateCommand : Command<GenerateCommand.Settings>
     }
 
     /// <summary>
-    /// Builds the packs on at most <paramref name="workers"/> threads in all; each pack is handed to
-    /// <paramref name="done"/> as soon as it is made. A usage error raised by a pack comes out as itself.
+    /// Makes the packs one after the other in the order given (<paramref name="make"/> builds and writes pack i, counting
+    /// each level tried, and returns how many it wrote); prints each pack's rate. A usage error raised by a pack comes
+    /// out as itself.
     /// </summary>
-    static List<List<string>> WithProgress(List<(string Id, IReadOnlyList<PackSegment> Segments)> packs, int workers,
-        ISet<string> taken, Action<int, List<string>> done)
+    static List<int> WithProgress(List<(string Label, int Count)> packs, int workers, Func<int, Action<int>, int> make)
     {
         try
         {
-            return Build(packs, workers, taken, done);
+            return Build(packs, workers, make);
         }
         catch (AggregateException e) when (e.Flatten().InnerExceptions.OfType<UsageException>().FirstOrDefault() is { } usage)
         {
@@ -225,29 +256,25 @@ public sealed class GenerateCommand : Command<GenerateCommand.Settings>
         }
     }
 
-    /// <summary>Packs one after the other in the order given, each on all the workers; prints each pack's rate.</summary>
-    static List<List<string>> Build(List<(string Id, IReadOnlyList<PackSegment> Segments)> packs, int workers,
-        ISet<string> taken, Action<int, List<string>> done)
+    static List<int> Build(List<(string Label, int Count)> packs, int workers, Func<int, Action<int>, int> make)
     {
-        var results = new List<List<string>>();
+        var results = new List<int>();
         var rates = new List<string>();
         AnsiConsole.Progress()
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
             .Start(context =>
             {
-                var tasks = packs.Select(p => context.AddTask(p.Id, autoStart: false, maxValue: p.Segments.Sum(s => s.Count))).ToList();
+                var tasks = packs.Select(p => context.AddTask(p.Label, autoStart: false, maxValue: p.Count)).ToList();
                 for (int i = 0; i < packs.Count; i++)
                 {
                     ProgressTask task = tasks[i];
                     task.StartTask();
                     var clock = System.Diagnostics.Stopwatch.StartNew();
-                    List<string> made = PackBuilder.Build(packs[i].Id, packs[i].Segments, n => task.Increment(n), workers, taken: taken);
+                    int made = make(i, n => task.Increment(n));
                     double seconds = clock.Elapsed.TotalSeconds;
-                    done(i, made);
                     task.Value = task.MaxValue;
                     task.StopTask();
-                    string sizes = string.Join(", ", packs[i].Segments.Select(s => $"{s.Options.Rows} x {s.Options.Cols}").Distinct());
-                    rates.Add(FormattableString.Invariant($"{packs[i].Id} ({sizes}): {made.Count} levels in {seconds:F1} s, {made.Count / Math.Max(seconds, 1e-3):F2} levels/s on {workers} worker{(workers == 1 ? "" : "s")}"));
+                    rates.Add(FormattableString.Invariant($"{packs[i].Label}: {made} levels in {seconds:F1} s, {made / Math.Max(seconds, 1e-3):F2} levels/s on {workers} worker{(workers == 1 ? "" : "s")}"));
                     results.Add(made);
                 }
             });

@@ -8,8 +8,8 @@ using Spectre.Console.Cli;
 namespace Dotlink.LevelGen.Commands;
 
 /// <summary>
-/// reorder FOLDER... [--across] [--workers N]: sorts the levels of each pack folder by the order-free difficulty
-/// figure (ties keep their order), renumbering files and identifiers to match. With --across the levels of all the
+/// reorder FOLDER... [--across] [--workers N]: sorts the levels of each pack folder by board size, then by the
+/// order-free difficulty figure (ties keep their order), renumbering files and identifiers to match. With --across the levels of all the
 /// folders are pooled, sorted, and dealt back in folder order, each folder keeping its count, so that each pack is
 /// harder than the one before. Every level must verify first; nothing is written otherwise.
 /// </summary>
@@ -38,7 +38,7 @@ public sealed class ReorderCommand : Command<ReorderCommand.Settings>
         var groups = settings.Across ? [[.. settings.Folders]] : settings.Folders.Select(f => (List<string>)[f]).ToList();
         foreach (List<string> folders in groups)
         {
-            var levels = new List<(string File, double Grade)>();
+            var levels = new List<(string File, int Cells, double Grade)>();
             foreach (string folder in folders)
             {
                 if (!Directory.Exists(folder)) throw new UsageException($"no folder {folder}");
@@ -48,12 +48,16 @@ public sealed class ReorderCommand : Command<ReorderCommand.Settings>
                     AnsiConsole.MarkupLineInterpolated($"[red]{folder}[/]: not reordered, {verdicts.Count(v => !v.Verdict.IsGood)} of {verdicts.Count} levels do not verify");
                     return 1;
                 }
-                var grades = new double[verdicts.Count];
-                Parallel.For(0, verdicts.Count, new ParallelOptions { MaxDegreeOfParallelism = workers },
-                    i => grades[i] = Grader.Grade(BoardFile.Read(verdicts[i].File)!).Difficulty);
-                levels.AddRange(verdicts.Select((v, i) => (v.File, grades[i])));
+                var grades = new (int Cells, double Grade)[verdicts.Count];
+                Parallel.For(0, verdicts.Count, new ParallelOptions { MaxDegreeOfParallelism = workers }, i =>
+                {
+                    Board board = BoardFile.Read(verdicts[i].File)!;
+                    grades[i] = (board.CellCount, Grader.Grade(board).Difficulty);
+                });
+                levels.AddRange(verdicts.Select((v, i) => (v.File, grades[i].Cells, grades[i].Grade)));
             }
-            var sorted = levels.Select((level, order) => (level, order)).OrderBy(x => x.level.Grade).ThenBy(x => x.order)
+            // A pack of several board sizes keeps its smaller boards first.
+            var sorted = levels.Select((level, order) => (level, order)).OrderBy(x => x.level.Cells).ThenBy(x => x.level.Grade).ThenBy(x => x.order)
                 .Select(x => File.ReadAllText(x.level.File)).ToList();
             int taken = 0;
             foreach (string folder in folders)

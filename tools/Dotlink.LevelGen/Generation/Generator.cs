@@ -335,18 +335,24 @@ public sealed class Generator
     bool IsUnique(int[] values, List<int[]> lines, IReadOnlyList<int[]> changed) => IsUnique(values, lines, changed, out _);
 
     /// <summary>As above; <paramref name="proved"/> tells whether it took the full proof.</summary>
-    bool IsUnique(int[] values, List<int[]> lines, IReadOnlyList<int[]> changed, out bool proved)
+    bool IsUnique(int[] values, List<int[]> lines, IReadOnlyList<int[]> changed, out bool proved) =>
+        IsUnique(BoardOf(values, lines), lines, changed, _proofMemory, _options.LongLines, out proved);
+
+    /// <summary>
+    /// The generator's proof, also for levels changed after the fact: cheap checks around the changed lines first
+    /// (a wider one too when <paramref name="wide"/>), then the full proof within <paramref name="proofMemory"/>.
+    /// </summary>
+    internal static bool IsUnique(Board board, List<int[]> lines, IReadOnlyList<int[]> changed, long proofMemory, bool wide, out bool proved)
     {
         proved = false;
-        Board board = BoardOf(values, lines);
         if (ReversalCheck.HasReversibleSquare(board, lines)) return false;
-        if (changed.Count > 0 && (RegionCheck.HasSecondWay(_options.Rows, _options.Cols, values, lines, changed, RegionCheck.NearRadius)
-            || (_options.LongLines && RegionCheck.HasSecondWay(_options.Rows, _options.Cols, values, lines, changed, RegionCheck.WideRadius))))
+        if (changed.Count > 0 && (RegionCheck.HasSecondWay(board.Rows, board.Cols, board.Values, lines, changed, RegionCheck.NearRadius)
+            || (wide && RegionCheck.HasSecondWay(board.Rows, board.Cols, board.Values, lines, changed, RegionCheck.WideRadius))))
             return false;
         proved = true;
         // Many solutions are found fast by the search; only boards it cannot settle in a few nodes go to the sweep.
         SolveResult quick = new SearchSolver(board, narrowLines: false).Solve(2, QuickNodes);
-        SolveResult result = quick.Solutions >= 2 || !quick.GaveUp ? quick : new FrontierSolver(board, _proofMemory).Solve(2, withSolutions: false);
+        SolveResult result = quick.Solutions >= 2 || !quick.GaveUp ? quick : new FrontierSolver(board, proofMemory).Solve(2, withSolutions: false);
         return result.IsUnique;
     }
 

@@ -54,6 +54,18 @@ public sealed record GeneratorOptions
 
     public int FrameHoles => Frame > 0 ? (Rows - 2 * Frame) * (Cols - 2 * Frame) : 0;
 
+    /// <summary>
+    /// The line range when none is asked for: about the narrow side on small boards; on big ones at least a line per
+    /// twelve cells and up to one per nine, which plain merging reaches quickly (fewer, longer lines are what
+    /// <see cref="LongLines"/> is for).
+    /// </summary>
+    public static (int Min, int Max) DefaultLines(int rows, int cols)
+    {
+        int narrow = Math.Min(rows, cols), cells = rows * cols;
+        int max = Math.Min(MaxLinesShown, Math.Max(narrow + 1, cells / 9));
+        return (Math.Min(max, Math.Max(Math.Max(2, narrow - 1), cells / 12)), max);
+    }
+
     /// <summary>Null when the options can be met, else why not, in words for the command line.</summary>
     public string? Problem()
     {
@@ -64,9 +76,12 @@ public sealed record GeneratorOptions
         if (MaxLines > MaxLinesShown) return $"at most {MaxLinesShown} lines, the number of line colours (got {MaxLines})";
         if (Blocks < 0 || Holes < 0 || Walls < 0) return "blocks, holes and walls cannot be negative";
         if (Frame < 0 || (Frame > 0 && 2 * Frame >= Math.Min(Rows, Cols))) return $"a frame {Frame} cells wide does not fit a {Rows} x {Cols} board";
-        int open = Cells - Blocks - Holes - FrameHoles;
-        if (open < 3 * MinLines)
-            return $"{MinLines} lines of at least 3 cells need {3 * MinLines} open cells; {Rows} x {Cols} with {Blocks} blocks and {Holes} holes leaves {open}";
+        int closed = Blocks + Holes + FrameHoles;
+        string obstacles = $"{Blocks} blocks and {Holes + FrameHoles} holes{(Frame > 0 ? " (the frame's middle included)" : "")}";
+        if (closed > Cells)
+            return $"{obstacles} need {closed} cells; {Rows} x {Cols} has {Cells}";
+        if (Cells - closed < 3 * MinLines)
+            return $"{MinLines} lines of at least 3 cells need {3 * MinLines} open cells; {Rows} x {Cols} with {obstacles} leaves only {Cells - closed}";
         int sides = Rows * (Cols - 1) + Cols * (Rows - 1);
         if (Walls > sides / 4) return $"{Walls} walls are too many for a {Rows} x {Cols} board (at most {sides / 4})";
         return null;

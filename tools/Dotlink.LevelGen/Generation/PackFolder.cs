@@ -22,12 +22,26 @@ public static class PackFolder
     /// <summary>Replaces the pack's files in the folder with <paramref name="texts"/>, in pack order.</summary>
     public static void Write(string folder, string packId, IReadOnlyList<string> texts, bool overwrite)
     {
+        Clear(folder, packId, overwrite);
+        for (int i = 0; i < texts.Count; i++) WriteLevel(folder, i + 1, texts[i]);
+    }
+
+    /// <summary>Removes the pack's earlier files (all level files when told to overwrite), ready for new ones.</summary>
+    public static void Clear(string folder, string packId, bool overwrite)
+    {
         CheckWritable(folder, packId, overwrite);
         Directory.CreateDirectory(folder);
         foreach (string old in Directory.GetFiles(folder, "*.txt"))
             if (overwrite || IsOwn(old, packId)) File.Delete(old);
-        for (int i = 0; i < texts.Count; i++)
-            File.WriteAllText(Path.Combine(folder, $"{i + 1:D3}.txt"), texts[i]);
+    }
+
+    /// <summary>Level file number <paramref name="number"/>, written beside and then moved into place, so it is whole or absent.</summary>
+    public static void WriteLevel(string folder, int number, string text)
+    {
+        string path = Path.Combine(folder, $"{number:D3}.txt");
+        string part = path + ".part";
+        File.WriteAllText(part, text);
+        File.Move(part, path, overwrite: true);
     }
 
     /// <summary>A numbered file whose identifier line names this pack: one the generator wrote.</summary>

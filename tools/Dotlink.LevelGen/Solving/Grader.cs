@@ -1,26 +1,39 @@
 using Dotlink.LevelGen.Solving.Frontier;
+using Dotlink.LevelGen.Solving.Human;
 
 namespace Dotlink.LevelGen.Solving;
 
 /// <summary>
-/// The difficulty figure used to order a pack: the frontier states the sweep keeps over the whole board, which
-/// grows with the partial solutions that cannot be told apart from what is already laid, plus, as a tie-breaker
-/// below 1, the share of the board that the plainest forced moves do not settle. Neither depends on the order of the
-/// lines in the file (which only sets their colours) or on which end of a line comes first.
+/// The difficulty figure used to order a pack: how a person would solve the level (<see cref="HumanSolver"/>), first
+/// the strongest rule it needs, then the rounds weighted by their rule's strength, and only as a tie-break below 1
+/// the frontier states the sweep keeps over the board. None of them depends on the order of the lines in the file
+/// (which only sets their colours) or on which end of a line comes first.
 /// </summary>
 public static class Grader
 {
+    /// <summary>One step of the strongest rule outweighs any effort a shipped level takes.</summary>
+    public const double PerRule = 10_000;
+
     public static Grade Grade(Board board, CancellationToken cancel = default)
     {
         SolveResult result = new FrontierSolver(board).Solve(2, withSolutions: false, cancel);
         double trivial = new SearchSolver(board).TrivialShare();
-        return new Grade(result.Solutions, result.Status, result.States, result.PeakStates, trivial,
-            result.States + (1 - trivial));
+        var person = new HumanSolver(board, () => new SearchSolver(board).Solve(1, cancel).First);
+        HumanGrade human = person.Solve();
+        double tieBreak = Math.Log10(1 + result.States) / 100;
+        return new Grade(result.Solutions, result.Status, result.States, result.PeakStates, trivial, human, 1 - person.PlainShare(),
+            (int)human.Strongest * PerRule + human.Effort + tieBreak);
     }
 }
 
 /// <summary>
 /// One level's grade: its solution count (capped at 2) and whether that is proven, the frontier states kept in all
-/// and at the widest step, the share the plainest moves settle, and the difficulty figure.
+/// and at the widest step, the share the plainest move settles, how a person's solve went, the share the two plainest
+/// rules leave open, and the difficulty figure.
 /// </summary>
-public readonly record struct Grade(int Solutions, SolveStatus Status, long States, long PeakStates, double TrivialShare, double Difficulty);
+/// <param name="OpenShare">
+/// The measure the grade is checked against: the share of the cells to cover that the two plainest rules leave open
+/// from the start. It counts cells where the grade counts rounds and the strength of rules, so the two can disagree.
+/// </param>
+public readonly record struct Grade(int Solutions, SolveStatus Status, long States, long PeakStates, double TrivialShare,
+    HumanGrade Human, double OpenShare, double Difficulty);
