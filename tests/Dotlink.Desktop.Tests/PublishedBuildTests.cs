@@ -69,7 +69,9 @@ public sealed partial class PublishedBuildTests(PublishedBuild build) : IClassFi
         string built = Path.Combine(_folder, "built"), published = Path.Combine(_folder, "published");
         PublishedBuild.CopyTree(start, built);
         PublishedBuild.CopyTree(start, published);
-        string[] again = ["wait 1", "key hint", "wait 1"];
+        // The real-time waits of the loading scene let a loaded machine start the game scene some frames later: the hint
+        // waits until both runs have the board settled, so it lands on the same board.
+        string[] again = ["wait 3", "key hint", "wait 1"];
         JsonObject builtState = Play(WindowProgram.Built(), NoEnvironment, ["--data-dir", built], again);
         JsonObject publishedState = Play(program, PublishedBuild.WithoutDotnet(), ["--data-dir", published], again);
 

@@ -6,8 +6,8 @@ namespace Dotlink.Game.Framework;
 /// Knows every popup by id, opens one with its input and a closing handler, and keeps the open ones in a stack (the
 /// last is the top); the back key closes the top one through <see cref="CloseActivePopup"/>.
 /// <para>A variant's builder registers each popup with <see cref="Register"/>; code opens one with
-/// <c>PopupManager.Instance!.Show("id", input, handler)</c>, where input is the popup's typed record
-/// (<see cref="IPopupInput{TSelf}"/>) or, for popups without input, nothing.</para>
+/// <c>PopupManager.Instance!.Show("id", input, handler)</c>, where input is the popup's typed record (or nothing)
+/// and the handler receives the popup's typed answer.</para>
 /// </summary>
 public sealed class PopupManager : SingletonComponent<PopupManager>
 {
