@@ -1,11 +1,11 @@
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game.Catalogue;
+using Dotlink.Game.Game.Controls;
 using Dotlink.Game.Game.Events;
 using Dotlink.Game.Game.Save;
 using Dotlink.Game.Game.Switches;
 using Dotlink.Game.Progress;
 using Dotlink.Game.Puzzle;
-using MoveBudget = Dotlink.Game.Game.Controls.NumberOfMove;
 
 namespace Dotlink.Game.Game;
 
@@ -46,7 +46,7 @@ public sealed partial class GameManager
     {
         // A hint the board cannot lay now (a line being drawn, a refused level) is not taken from the stock; nor
         // is one in a time trial, whose count would mean nothing if hints could solve its puzzles.
-        if (Board is not { CanShowHint: true } || _gameTimer >= 1) return;
+        if (Board is not { CanShowHint: true } || TimeAllowance >= 1) return;
         if (!Progress.TryTakeHint())
         {
             PopupManager.Instance?.Show("not_enough_hints");

@@ -65,8 +65,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// <summary>Cache of the chosen catalogue.</summary>
     public BundleInfos? _bundlesInfosSO;
 
-    /// <summary>Time allowance of the level being played; -1 for untimed play.</summary>
-    public int _gameTimer = -1;
+    /// <summary>Time allowance in seconds of the level being played; -1 for untimed play.</summary>
+    public int TimeAllowance { get; set; } = -1;
 
     /// <summary>True until the first level start of the run.</summary>
     public bool coldLaunch = true;
@@ -229,7 +229,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     {
         // A level picked in the menus (the run left by the back button) ends the run's hold on the popup's choices.
         if (!_launchingRunLevel) isTutorialActive = false;
-        if (_gameTimer == 0)
+        if (TimeAllowance == 0)
         {
             gameTimer?.Hide();
             ResetGameGridRotation();
@@ -239,7 +239,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
             var materials = Background.Instance.backgroundMaterials;
             screen.UpdateBackgroundImage(true, materials[level.LevelIndex % materials.Count]);
         }
-        _gameTimer = Timer;
+        TimeAllowance = Timer;
         ActivePackInfo = pack;
         ActiveLevelData = level;
         UpdateBackgroundColor(true, level.LevelIndex);
@@ -296,7 +296,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
             return;
         }
         int moves = data.Length > 0 && data[0] is int m ? m : 0;
-        if (_gameTimer >= 1 && TimeTrialScreen is { } trial)
+        if (TimeAllowance >= 1 && TimeTrialScreen is { } trial)
         {
             bool record = trial.OnTimerComplete();
             // A run with nothing solved is not celebrated.
@@ -306,7 +306,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
                 HapticHelper.Success();
                 ShowConfetti();
             }
-            PopupManager.Instance?.Show(TimeTrialPopup.PopupId, new TimeTrialResult(record, trial.GetNBLevelPassed(), _gameTimer), OnLevelCompletePopupClosed);
+            PopupManager.Instance?.Show(TimeTrialPopup.PopupId, new TimeTrialResult(record, trial.GetNBLevelPassed(), TimeAllowance), OnLevelCompletePopupClosed);
             PublisherSdk.Analytics.GameFinished(true, 0, stringAnalytic);
             return;
         }
@@ -346,7 +346,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     {
         HideConfetti();
         // Closed by the back key there is no answer: a run's result goes to its menu, a level where Levels would.
-        object choice = result ?? (_gameTimer >= 1 ? TimeTrialChoice.Menu : LevelCompleteChoice.LevelList);
+        object choice = result ?? (TimeAllowance >= 1 ? TimeTrialChoice.Menu : LevelCompleteChoice.LevelList);
         if (isTutorialActive) choice = TutorialRunChoice();
         // A level that raised the star total shows the leaderboard's climb first; the choice is carried out after it.
         if (!isTutorialActive && leaderboard != null && leaderboard.ShowIfScoreRaised(() => CarryOut(choice))) return;
@@ -363,7 +363,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
             case TimeTrialChoice.Menu:
                 // Hidden here: with the allowance cleared, the list's own check no longer sees a run to stop.
                 gameTimer?.Hide();
-                _gameTimer = -1;
+                TimeAllowance = -1;
                 ScreenManager.Instance?.Back();
                 break;
             case LevelCompleteChoice.NextLevel:
@@ -425,7 +425,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     {
         // "Continue" follows the catalogue: a time-trial, daily or weekly puzzle leaves it where it was.
         if (ActiveLevelData == null || ActivePackInfo == null || ActiveLevelData.isGenerated) return;
-        if (_gameTimer < 1 && !IsLevelCompleted(ActiveLevelData) && ActivePackInfo.packId == ActiveLevelData.PackId)
+        if (TimeAllowance < 1 && !IsLevelCompleted(ActiveLevelData) && ActivePackInfo.packId == ActiveLevelData.PackId)
         {
             StoredPreferences.SetInt(LastLevelOpenedPrefId, ActiveLevelData.LevelIndex);
             StoredPreferences.SetString(LastPackOpenedPrefId, ActivePackInfo.packId);
@@ -500,8 +500,6 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         board.Transform.localEulerAngles = board.Transform.localEulerAngles with { Y = 0f };
     }
 
-    public int GetGameTimer() => _gameTimer;
-
     /// <summary>The time trial's countdown on the game screen, when the variant has one.</summary>
     public GameTimer? gameTimer => GameTimer.Exists ? GameTimer.Instance : null;
 
@@ -511,7 +509,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// <summary>Stops and hides a running time-trial timer.</summary>
     public void CheckGameTimer()
     {
-        if (_gameTimer <= 0 || gameTimer is not { } timer) return;
+        if (TimeAllowance <= 0 || gameTimer is not { } timer) return;
         timer.StopTimer();
         timer.Hide();
     }

@@ -36,7 +36,7 @@ public sealed class GameScreen : Screen
     static ABTests? Switches => ABTests.instance;
     static bool StepByStepTutorial => Switches?.onBoardingTutorialStepByStep.ACTIVATED == true;
     static GameTimer? Timer => GameTimer.Exists ? GameTimer.Instance : null;
-    static int GameTimerSeconds => GameManager.Exists ? GameManager.Instance!._gameTimer : -1;
+    static int GameTimerSeconds => GameManager.Exists ? GameManager.Instance!.TimeAllowance : -1;
 
     public override void Show(bool back, bool immediate)
     {
@@ -111,7 +111,7 @@ public sealed class GameScreen : Screen
     static bool IsTutorialRunLevel(GameManager game)
     {
         int progress = game.GetTutoLevel();
-        return game.showTutoLevels && game._gameTimer < 1 && progress < game.noMenuLevelCount && progress <= 4;
+        return game.showTutoLevels && game.TimeAllowance < 1 && progress < game.noMenuLevelCount && progress <= 4;
     }
 
     public override void Transition(TransitionInfo transitionInfo, bool back, bool immediate, bool show)

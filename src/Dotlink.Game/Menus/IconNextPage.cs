@@ -11,10 +11,10 @@ public sealed class IconNextPage : Component
     public const string AlreadyClickedPrefId = "alreadyClicked";
     public const int StarsToShow = 30;
 
-    public Button? b;
+    public Button? button;
     public SceneObject? icon;
 
-    protected override void OnCreated() => b?.onClick.AddListener(OnClicked);
+    protected override void OnCreated() => button?.onClick.AddListener(OnClicked);
 
     protected override void OnEnabled() => Refresh();
 

@@ -164,7 +164,7 @@ public sealed class TopBar : SingletonComponent<TopBar>
     {
         var level = GameManager.Exists ? GameManager.Instance!.ActiveLevelData : null;
         if (level == null) return;
-        string header = LevelTitle.For(level, GameManager.Instance!.GetGameTimer() >= 1);
+        string header = LevelTitle.For(level, GameManager.Instance!.TimeAllowance >= 1);
         if (headerText != null)
         {
             bool onBoard = ScreenManager.Exists && ScreenManager.Instance!.CurrentScreenId == ScreenManager.Instance.GameScreenId;

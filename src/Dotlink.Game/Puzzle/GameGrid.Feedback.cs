@@ -82,7 +82,7 @@ public sealed partial class GameGrid
         // A joined line may bring an interstitial in the harder bundles; the plain look plays no ripple and asks for none,
         // and a time trial never has its clock interrupted.
         var switches = Switches;
-        bool timed = GameManager.Instance is { _gameTimer: >= 1 };
+        bool timed = GameManager.Instance is { TimeAllowance: >= 1 };
         if (!NoJuicy && !timed && switches != null && switches.harderBundlesInControl.ACTIVATED && switches.showFSDuringGameplay.ACTIVATED)
             Advertising.ShowInterstitial(null, null);
     }
@@ -91,7 +91,7 @@ public sealed partial class GameGrid
     static void ReportSolved(int moves)
     {
         var manager = GameManager.Instance;
-        if (manager != null && manager._gameTimer >= 1) manager.LaunchNextTimeTrialPuzzle();
+        if (manager != null && manager.TimeAllowance >= 1) manager.LaunchNextTimeTrialPuzzle();
         else GameEventManager.Instance?.SendEvent(GameEventManager.EventId_ActiveLevelCompleted, moves);
     }
 

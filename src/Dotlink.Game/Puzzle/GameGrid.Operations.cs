@@ -30,7 +30,7 @@ public sealed partial class GameGrid
         HandleEvents();
         UpdateLinesText();
         UpdateFillText();
-        if (MoveBudgetOn) NumberOfMove.Instance?.ResetMoves();
+        if (MoveBudgetOn) MoveBudget.Instance?.ResetMoves();
     }
 
     /// <summary>After an undo or a reset: the level tutorial re-checks the lines drawn so far.</summary>
@@ -48,7 +48,7 @@ public sealed partial class GameGrid
         if (_model is not { } model || !model.ShowHint(n => GameRandom.Range(0, n))) return;
         bool solved = HandleEvents();
         int moves = model.save.numMoves;
-        if (MoveBudgetOn) NumberOfMove.Instance?.SetUsedMoves(moves, false);
+        if (MoveBudgetOn) MoveBudget.Instance?.SetUsedMoves(moves, false);
         if (solved) ReportSolved(moves);
         UpdateLinesText();
         UpdateFillText();

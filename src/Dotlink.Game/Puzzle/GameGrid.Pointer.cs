@@ -69,7 +69,7 @@ public sealed partial class GameGrid : IPointerDownHandler, IDragHandler, IPoint
         bool committed = _pending.Exists(e => e.Kind == BoardEventKind.StrokeCommitted);
         int moves = model.save.numMoves;
         if (solved) ReportSolved(moves);
-        if (drawing && MoveBudgetOn) NumberOfMove.Instance?.SetUsedMoves(moves, !solved);
+        if (drawing && MoveBudgetOn) MoveBudget.Instance?.SetUsedMoves(moves, !solved);
         UpdateLinesText();
         UpdateFillText();
         if (committed) CheckTutorialStroke(model);

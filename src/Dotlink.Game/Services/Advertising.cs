@@ -13,7 +13,7 @@ public static class Advertising
     /// </summary>
     public static void ShowInterstitial(string? placement, Action? onDone)
     {
-        if (GameManager.Exists && GameManager.Instance!._gameTimer >= 1)
+        if (GameManager.Exists && GameManager.Instance!.TimeAllowance >= 1)
         {
             Log.Info($"[Ads] Interstitial ({placement ?? "no placement"}) not asked for: a time-trial run lasts.");
             onDone?.Invoke();

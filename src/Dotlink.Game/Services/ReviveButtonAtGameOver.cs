@@ -42,7 +42,7 @@ public sealed class ReviveButtonAtGameOver : Component
         {
             RewardedVideo.ReportWatched(RewardedVideo.SourceRevive);
             Hide();
-            if (NumberOfMove.Exists) NumberOfMove.Instance!.AddMoves(ReviveMoves);
+            if (MoveBudget.Exists) MoveBudget.Instance!.AddMoves(ReviveMoves);
         }
         else
         {

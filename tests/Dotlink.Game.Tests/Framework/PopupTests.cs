@@ -64,7 +64,7 @@ public sealed class PopupTests : IDisposable
         popup.CloseWith(LevelCompleteChoice.Replay);
         popup.Hide(true);
         var close = Assert.Single(_closes);
-        Assert.Equal((false, (object)LevelCompleteChoice.NextLevel, Popup.State.Hidding, 1f), (close.cancelled, close.data!, close.stateThen, close.alphaThen));
+        Assert.Equal((false, (object)LevelCompleteChoice.NextLevel, Popup.State.Hiding, 1f), (close.cancelled, close.data!, close.stateThen, close.alphaThen));
         Assert.Empty(_manager.activePopups);
         _scene.Frames(20);
         Assert.Equal(Popup.State.Hidden, popup.state);
@@ -82,7 +82,7 @@ public sealed class PopupTests : IDisposable
 
         Assert.True(_manager.CloseActivePopup());
         Assert.Equal((true, null), (_closes.Single().cancelled, _closes.Single().data));
-        Assert.Equal(Popup.State.Hidding, top.state);
+        Assert.Equal(Popup.State.Hiding, top.state);
         Assert.Equal(["bottom"], _manager.ActivePopupIds());
 
         bottom.canAndroidBackClosePopup = false;

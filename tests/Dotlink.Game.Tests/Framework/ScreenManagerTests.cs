@@ -146,7 +146,7 @@ public sealed class ScreenManagerTests : IDisposable
         _popups.Show("notice");
 
         _scene.Host.Key(Key.Back);
-        Assert.Equal(("bundles", Popup.State.Hidding), (_manager.CurrentScreenId, popup.state));
+        Assert.Equal(("bundles", Popup.State.Hiding), (_manager.CurrentScreenId, popup.state));
         _scene.Frames(30);
 
         popup.canAndroidBackClosePopup = false;

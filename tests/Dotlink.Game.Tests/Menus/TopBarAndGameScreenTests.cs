@@ -8,7 +8,6 @@ using Dotlink.Game.Menus;
 using Dotlink.Game.Modes;
 using Dotlink.Game.Scenes;
 using Dotlink.Game.Tests.Game;
-using MoveBudget = Dotlink.Game.Game.Controls.NumberOfMove;
 
 namespace Dotlink.Game.Tests.Menus;
 

@@ -67,7 +67,7 @@ public sealed class CalendarModesTests : IDisposable
         Assert.Equal(PuzzleCalendar.LongDate(new DateOnly(2025, 1, 1)), StoredPreferences.GetString(DailyScreen.ppIDDate));
 
         _player.Click("1");
-        Assert.Equal(("game", -1), (ScreenManager.Instance!.CurrentScreenId, game._gameTimer));
+        Assert.Equal(("game", -1), (ScreenManager.Instance!.CurrentScreenId, game.TimeAllowance));
         Assert.Same(pack.LevelDatas[0], game.ActiveLevelData);
         Assert.False(game.gameTimer!.gameObject.ActiveInHierarchy);
         _player.Solve(game.gameGrid!);

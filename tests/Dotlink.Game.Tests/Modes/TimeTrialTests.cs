@@ -58,7 +58,7 @@ public sealed class TimeTrialTests : IDisposable
         string? continuePack = StoredPreferences.GetString(GameManager.LastPackOpenedPrefId, "none");
 
         _player.Click("30 seconds");
-        Assert.Equal(("game", 30), (CurrentScreen, game._gameTimer));
+        Assert.Equal(("game", 30), (CurrentScreen, game.TimeAllowance));
         var timer = game.gameTimer!;
         Assert.True(timer.gameObject.ActiveInHierarchy);
         Assert.True(timer.timerHasStarted);
@@ -104,7 +104,7 @@ public sealed class TimeTrialTests : IDisposable
         Assert.Equal(3, StoredPreferences.GetInt("TIME_TRIAL_SCORE_0_1"));
 
         _player.Click("Menu");
-        Assert.Equal((VariantBuilder.TimeTrialId, -1), (CurrentScreen, game._gameTimer));
+        Assert.Equal((VariantBuilder.TimeTrialId, -1), (CurrentScreen, game.TimeAllowance));
         Assert.False(timer.gameObject.ActiveInHierarchy);
         Assert.Equal("Best: 3", Screen._timeTrialListItems[0].time01SolvedText!.text);
         Assert.Equal("", Screen._timeTrialListItems[0].time02SolvedText!.text);
@@ -138,7 +138,7 @@ public sealed class TimeTrialTests : IDisposable
         var game = Start();
         Screen._timeTrialListItems[1].OnClickTime02();
         _world.Host.RunFor(0.5f);
-        Assert.Equal(60, game._gameTimer);
+        Assert.Equal(60, game.TimeAllowance);
         for (int i = 0; i < 3; i++)
         {
             Assert.Equal("one_0", game.ActiveLevelData!.Id);

@@ -135,7 +135,7 @@ public class BoardOperationsTests
         }
         using (var s = new BoardScene(BoardScene.Text("timed", cells, [0, 0, 0, 1, 0, 2])))
         {
-            GameManager.Instance!._gameTimer = 30;
+            GameManager.Instance!.TimeAllowance = 30;
             s.Stroke((0, 0), (0, 2));
             Assert.Empty(s.Completions);
             s.Board.OnTimerTrialGameComplete();

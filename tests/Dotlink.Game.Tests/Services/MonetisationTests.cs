@@ -113,7 +113,7 @@ public sealed class MonetisationTests : IDisposable
         Start(moveBudget: true);
         var offer = ReviveOffer();
         var failed = _world.RecordPopup(LevelFailedPopup.PopupId);
-        var budget = NumberOfMove.Instance!;
+        var budget = MoveBudget.Instance!;
         int total = budget._totalMoves;
 
         budget.SetUsedMoves(total, checkGameOver: true);
@@ -134,7 +134,7 @@ public sealed class MonetisationTests : IDisposable
         Start(moveBudget: true);
         var offer = ReviveOffer();
         var failed = _world.RecordPopup(LevelFailedPopup.PopupId);
-        var budget = NumberOfMove.Instance!;
+        var budget = MoveBudget.Instance!;
         int total = budget._totalMoves;
 
         budget.SetUsedMoves(total, checkGameOver: true);
@@ -154,7 +154,7 @@ public sealed class MonetisationTests : IDisposable
         Start(moveBudget: true);
         var offer = ReviveOffer();
         var failed = _world.RecordPopup(LevelFailedPopup.PopupId);
-        NumberOfMove.Instance!.SetUsedMoves(NumberOfMove.Instance._totalMoves, checkGameOver: true);
+        MoveBudget.Instance!.SetUsedMoves(MoveBudget.Instance._totalMoves, checkGameOver: true);
         Time.timeScale = 0f;
 
         _world.Host.RunFor(3.4f);

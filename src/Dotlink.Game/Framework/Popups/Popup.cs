@@ -15,7 +15,7 @@ public class Popup : UIWidget
 {
     public enum AnimType { Fade = 0, Zoom = 1 }
 
-    public enum State { Shown = 0, Hidden = 1, Showing = 2, Hidding = 3 }
+    public enum State { Shown = 0, Hidden = 1, Showing = 2, Hiding = 3 }
 
     public bool canAndroidBackClosePopup = true;
     public float animDuration = 0.25f;
@@ -88,13 +88,13 @@ public class Popup : UIWidget
     /// </summary>
     public void Hide(bool cancelled, object? result)
     {
-        if (state is State.Hidden or State.Hidding) return;
+        if (state is State.Hidden or State.Hiding) return;
         if (state == State.Showing)
         {
             UIAnimation.DestroyAllAnimations(gameObject);
             if (animContainer != null) UIAnimation.DestroyAllAnimations(animContainer.Owner);
         }
-        state = State.Hidding;
+        state = State.Hiding;
         // What the handler opened below (the next level) can be touched while this one fades.
         SetTakesInput(false);
         var handler = callback;
@@ -113,7 +113,7 @@ public class Popup : UIWidget
 
     void OnHidden()
     {
-        if (state != State.Hidding) return;
+        if (state != State.Hiding) return;
         state = State.Hidden;
         gameObject.SetActive(false);
     }

@@ -27,7 +27,7 @@ public sealed class OpenLevelSaveSection(ScreenManager screens) : ISaveable
         if (_screens.CurrentScreenId != _screens.GameScreenId || !GameManager.Exists) return section;
         var game = GameManager.Instance!;
         // A timed or generated level (time trial, daily, weekly) cannot be opened again from its pack and index.
-        if (game._gameTimer >= 1 || game.ActivePackInfo is not { } pack || game.ActiveLevelData is not { } level
+        if (game.TimeAllowance >= 1 || game.ActivePackInfo is not { } pack || game.ActiveLevelData is not { } level
             || !IsCatalogueLevel(game, pack, level))
             return section;
         section[SaveKeyBackStack] = _screens.backStack.Select(id => (object?)id).ToList();

@@ -79,7 +79,7 @@ public sealed class GameScreenBuilder(WidgetKit kit, GameScreenBuilder.ControlSt
         var o = Node(screen, "NumberOfMove");
         Pin(o.Rect!, new Vector2(0.5f, 1), new Vector2(0, -TopBarHeight - 20f), new Vector2(520, 96));
         kit.Card(o, raised: true);
-        var budget = o.AddComponent<Game.Controls.NumberOfMove>();
+        var budget = o.AddComponent<Game.Controls.MoveBudget>();
         budget.parent = o;
         kit.Caption(o, "Caption", Theme.Caption("Moves left"), new Vector2(-100, 0), new Vector2(280, 80), TextAlign.MiddleLeft);
         budget.remainingMovesText = Label(o, "RemainingMoves", "", new Vector2(150, 0), new Vector2(160, 80), Theme.CardTitleSize, Theme.Accent, FontStyle.Bold);

@@ -58,7 +58,7 @@ public sealed class MenuScreensBuilder(WidgetKit kit)
 
         var (badge, _) = kit.Badge(play, "NextPageBadge", "NEW", new Vector2(0.86f, 0.86f), Vector2.Zero, new Vector2(150, 70));
         var nextPage = play.AddComponent<IconNextPage>();
-        nextPage.b = button;
+        nextPage.button = button;
         nextPage.icon = badge;
 
         // The mode buttons stack under the play button; a mode switched off leaves no gap.

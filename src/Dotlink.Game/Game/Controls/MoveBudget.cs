@@ -10,7 +10,7 @@ namespace Dotlink.Game.Game.Controls;
 /// The move budget of the move-limited variant: twice the level's line count, one more per hint. Only active
 /// while the <c>NumberOfMove</c> switch is on.
 /// </summary>
-public sealed class NumberOfMove : SingletonComponent<NumberOfMove>
+public sealed class MoveBudget : SingletonComponent<MoveBudget>
 {
     /// <summary>The revive offer shown when the budget runs out.</summary>
     public const string RevivePopupId = "revive_with_rv";
