@@ -69,16 +69,15 @@ public sealed partial class PublishedBuildTests(PublishedBuild build) : IClassFi
         string built = Path.Combine(_folder, "built"), published = Path.Combine(_folder, "published");
         PublishedBuild.CopyTree(start, built);
         PublishedBuild.CopyTree(start, published);
-        // The real-time waits of the loading scene let a loaded machine start the game scene some frames later: the hint
-        // waits until both runs have the board settled, so it lands on the same board.
-        string[] again = ["wait 3", "key hint", "wait 1"];
+        // No hint here: a hint picks its line with the game's random generator, seeded anew at every start.
+        string[] again = ["wait 2"];
         JsonObject builtState = Play(WindowProgram.Built(), NoEnvironment, ["--data-dir", built], again);
         JsonObject publishedState = Play(program, PublishedBuild.WithoutDotnet(), ["--data-dir", published], again);
 
         Assert.Equal(builtState.ToJsonString(), publishedState.ToJsonString());
-        // The purchase's hints came in, one went on the hint, and the board in progress came back.
-        Assert.Equal(5 + LocalStoreHints() - 1, (int)publishedState["hints"]!);
-        Assert.Equal("Lines: 1/2", publishedState["texts"]!.AsArray().Select(t => t!.GetValue<string>()).First(t => t.StartsWith("Lines:", StringComparison.Ordinal)));
+        // The purchase's hints came in and the board in progress was kept.
+        Assert.Equal(5 + LocalStoreHints(), (int)publishedState["hints"]!);
+        Assert.Contains("\"placed_line_segments\":[[", File.ReadAllText(Path.Combine(published, "save.json")));
         string[] stored = ["save.json", "prefs.json", PurchaseRecords.FileName, "switches.json", "analytics.jsonl", "notifications.jsonl"];
         foreach (string file in stored)
             Assert.True(Timeless(Path.Combine(built, file)) == Timeless(Path.Combine(published, file)), $"{file} differs between the builds");
