@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Dotlink.Engine.Randomness;
 using Dotlink.Engine.Storage;
 using Dotlink.Game.Framework;
 using Dotlink.Game.Game;
@@ -29,6 +30,8 @@ public sealed partial class GoldenRunTests : IDisposable
             GameWorld.Bundle("B1", true, "p1", "p2"),
             GameWorld.Bundle("DAILY", false, "tt", "d1")));
         PuzzleCalendar.DateOverride = new DateOnly(2026, 3, 14);
+        // The hint picks its line with the global generator, which is otherwise seeded by the clock.
+        GameRandom.InitState(20260314);
     }
 
     public void Dispose()
