@@ -78,7 +78,7 @@ public sealed class GridCell : Graphic
 
     public GridCell() => raycastTarget = false;
 
-    static bool NoJuicy => ABTests.instance?.noJuicy.ACTIVATED ?? false;
+    static bool NoJuicy => ABTests.instance?.noJuicy.Enabled ?? false;
 
     protected override void OnCreated()
     {

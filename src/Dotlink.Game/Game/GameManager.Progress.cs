@@ -36,10 +36,10 @@ public sealed partial class GameManager
 
     /// <summary>The stars the bundle's levels hold: one a starred level, or each level's best of three with three stars a level.</summary>
     public int GetTotalStarEarned(BundleInfo bundle) =>
-        Progress.StarsHeld(bundle.packInfos.Select(p => p.packId), ABTests.instance!.multiStars.ACTIVATED);
+        Progress.StarsHeld(bundle.packInfos.Select(p => p.packId), ABTests.instance!.multiStars.Enabled);
 
     public int GetTotalStarCountForABundle(BundleInfo bundle) =>
-        bundle.LevelCount() * (ABTests.instance!.multiStars.ACTIVATED ? 3 : 1);
+        bundle.LevelCount() * (ABTests.instance!.multiStars.Enabled ? 3 : 1);
 
     /// <summary>Uses a hint on the board, or tells the player there are none left.</summary>
     public void ShowHint()
@@ -53,7 +53,7 @@ public sealed partial class GameManager
             return;
         }
         RevealHintOnBoard();
-        if (ABTests.instance!.numberOfMove.ACTIVATED && MoveBudget.Exists) MoveBudget.Instance!.AddMoves(1);
+        if (ABTests.instance!.numberOfMove.Enabled && MoveBudget.Exists) MoveBudget.Instance!.AddMoves(1);
     }
 
     /// <summary>Every look asks this, so the star gate is the same everywhere.</summary>

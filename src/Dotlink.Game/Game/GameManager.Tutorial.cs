@@ -53,12 +53,12 @@ public sealed partial class GameManager
     void ChooseTutorialRun()
     {
         var switches = ABTests.instance!;
-        showTutoLevels = switches.noMenu1.ACTIVATED || switches.noMenu2.ACTIVATED
-            || switches.noMenu3_linear_progression.ACTIVATED || switches.onBoardingLevels.ACTIVATED;
-        if (switches.noMenu1.ACTIVATED) noMenuBundleName = "NO_MENU_1";
-        if (switches.noMenu2.ACTIVATED) noMenuBundleName = "NO_MENU_2";
-        if (switches.noMenu3_linear_progression.ACTIVATED) noMenuBundleName = "NO_MENU_3_LINEAR_PROGRESSION";
-        if (switches.onBoardingLevels.ACTIVATED) noMenuBundleName = OnBoardingBundleName;
+        showTutoLevels = switches.noMenu1.Enabled || switches.noMenu2.Enabled
+            || switches.noMenu3_linear_progression.Enabled || switches.onBoardingLevels.Enabled;
+        if (switches.noMenu1.Enabled) noMenuBundleName = "NO_MENU_1";
+        if (switches.noMenu2.Enabled) noMenuBundleName = "NO_MENU_2";
+        if (switches.noMenu3_linear_progression.Enabled) noMenuBundleName = "NO_MENU_3_LINEAR_PROGRESSION";
+        if (switches.onBoardingLevels.Enabled) noMenuBundleName = OnBoardingBundleName;
     }
 
     /// <summary>The onboarding levels, plus every level of the run's bundle when it is a no-menu bundle (matched exactly).</summary>

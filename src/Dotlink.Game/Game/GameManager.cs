@@ -92,7 +92,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
 
     /// <summary>The variant the switches choose: flat wins over vesper, and the original look is the fallback.</summary>
     public static UIVariant ChosenUIVariant(ABTests switches) =>
-        switches.flatUI.ACTIVATED ? UIVariant.Flat : switches.vesperUI.ACTIVATED ? UIVariant.Vesper : UIVariant.Original;
+        switches.flatUI.Enabled ? UIVariant.Flat : switches.vesperUI.Enabled ? UIVariant.Vesper : UIVariant.Original;
 
     /// <summary>The active UI variant.</summary>
     public SceneObject? MainCanvas => ChosenUIVariant(ABTests.instance!) switch
@@ -142,7 +142,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     {
         var switches = ABTests.instance!;
         ChooseUIVariant();
-        if (!switches.giveHintWithProgression.ACTIVATED) Progress.LevelsPerGift = int.MaxValue;
+        if (!switches.giveHintWithProgression.Enabled) Progress.LevelsPerGift = int.MaxValue;
         Events.Init();
         coldLaunch = true;
         ChooseTutorialRun();
@@ -160,7 +160,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
             noMenuLevelCount = ComputeNoMenuLevelCount();
             if (GetTutoLevel() < noMenuLevelCount && canvasGroup != null) canvasGroup.alpha = 0f;
         }
-        if (switches.useLeaderboard.ACTIVATED && leaderboard != null)
+        if (switches.useLeaderboard.Enabled && leaderboard != null)
         {
             leaderboard.SetPlayerInfo(playerName, playerFlag);
             leaderboard.gameObject.SetActive(true);
@@ -203,7 +203,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         if (!Engine.Hosting.Application.isEditor) _3dview = false;
         var board = BoardObject;
         if (board == null) return;
-        board.Transform.localEulerAngles = ABTests.instance!.noJuicy.ACTIVATED ? Vector3.Zero
+        board.Transform.localEulerAngles = ABTests.instance!.noJuicy.Enabled ? Vector3.Zero
             : _3dview ? new Vector3(10, 10, 0)
             : new Vector3(10, 0, 0);
     }
@@ -214,7 +214,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// </summary>
     public void ShowFsOnCLickedButton()
     {
-        if (!ABTests.instance!.showFsOnClickedButton.ACTIVATED) return;
+        if (!ABTests.instance!.showFsOnClickedButton.Enabled) return;
         buttons = gameObject.World.FindObjectsOfType<Button>(includeInactive: true);
         foreach (var button in buttons)
         {
@@ -268,7 +268,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         GameScreen?.ShowTuto(isTutorialActive && GetTutoLevel() < showTutoUntilLevel);
         GameScreen?.ShowNumbersHelp(gameGrid is { isNumberMode: true });
         // No interstitial ever eats into the time trial's clock.
-        if (!coldLaunch && Timer < 1 && !ABTests.instance!.showFsOnClickedButton.ACTIVATED)
+        if (!coldLaunch && Timer < 1 && !ABTests.instance!.showFsOnClickedButton.Enabled)
             Advertising.ShowInterstitial(null, () => Time.timeScale = 1f);
         coldLaunch = false;
         PublisherSdk.Analytics.GameStarted(stringAnalytic);
@@ -315,7 +315,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         GameScreen?.OnNumberedBoardSolved();
 
         int[] thresholds = StarRule.Thresholds(level.LinePositions.Count);
-        bool multiStars = ABTests.instance!.multiStars.ACTIVATED;
+        bool multiStars = ABTests.instance!.multiStars.Enabled;
         int starsNow = StarRule.Stars(moves, thresholds, multiStars);
         var done = Progress.RecordCompletion(level.PackId, level.LevelIndex, level.SaveDataKey, starsNow, multiStars);
 

@@ -19,13 +19,13 @@ public sealed class GameNavigation : Component
 
     static ABTests Switches => ABTests.instance!;
     static GameModeBottomManager? Dock => GameModeBottomManager.Exists ? GameModeBottomManager.Instance : null;
-    static bool DockOn => Switches.dockIconsSelectionGameMode.ACTIVATED;
+    static bool DockOn => Switches.dockIconsSelectionGameMode.Enabled;
 
     /// <summary>Set up on the scene's screen stack before it starts.</summary>
     public void Attach(ScreenManager screens)
     {
         _screens = screens;
-        screens.packsSelectionForBundles = Switches.gridSizeSelectionInMenu.ACTIVATED;
+        screens.packsSelectionForBundles = Switches.gridSizeSelectionInMenu.Enabled;
         // The dock's first page is the bundle list, with nothing under it.
         screens.firstScreenId = DockOn ? screens.BundlesScreenId : screens.HomeScreenId;
         screens.OnScreensStarted += OnScreensStarted;
@@ -54,9 +54,9 @@ public sealed class GameNavigation : Component
         else Dock?.gameObject.SetActive(false);
         // Without a mode page to offer, the bundle list opens over the home page.
         var s = Switches;
-        if (!s.dailyPuzzle.ACTIVATED && !s.weeklyPuzzle.ACTIVATED && !s.timeTrial.ACTIVATED && !DockOn && !s.vesperUI.ACTIVATED)
+        if (!s.dailyPuzzle.Enabled && !s.weeklyPuzzle.Enabled && !s.timeTrial.Enabled && !DockOn && !s.vesperUI.Enabled)
             screens.Show(screens.bundlesId, back: false, immediate: true);
-        if (!s.saveGameScreenOnApplicationPause.ACTIVATED) return;
+        if (!s.saveGameScreenOnApplicationPause.Enabled) return;
         _openLevel = new OpenLevelSaveSection(screens);
         SaveManager.Register(_openLevel);
         _openLevel.LoadSave();

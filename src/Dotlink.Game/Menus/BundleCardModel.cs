@@ -22,8 +22,8 @@ public readonly record struct BundleCardModel(
     {
         var switches = ABTests.instance!;
         // Cards laid in rows sit flush; in the list the name keeps a blank in front.
-        string name = switches.horizontalBundleSelectionInMainMenu.ACTIVATED ? bundle.bundleName : " " + bundle.bundleName;
-        bool forSale = switches.bundleUnlockWithStars.ACTIVATED && !game.Progress.BundleUnlocked(bundle.bundleName);
+        string name = switches.horizontalBundleSelectionInMainMenu.Enabled ? bundle.bundleName : " " + bundle.bundleName;
+        bool forSale = switches.bundleUnlockWithStars.Enabled && !game.Progress.BundleUnlocked(bundle.bundleName);
         return new BundleCardModel(name, bundle.LevelCount() + " Levels", game.GetTotalStarEarned(bundle),
             game.GetTotalStarCountForABundle(bundle), forSale, game.Progress.BundleStarCost(bundle.bundleName));
     }

@@ -16,7 +16,7 @@ public sealed class BundleListContainerModifierForBundleSelectionScreen : Compon
     protected override void OnStarted()
     {
         if (verticalLayoutGroup == null || ABTests.instance is not { } switches) return;
-        bool tight = switches.horizontalBundleSelectionInMainMenu.ACTIVATED || switches.gridSizeSelectionInMenu.ACTIVATED;
+        bool tight = switches.horizontalBundleSelectionInMainMenu.Enabled || switches.gridSizeSelectionInMenu.Enabled;
         verticalLayoutGroup.spacing = tight ? tightSpacing : spacing;
     }
 }

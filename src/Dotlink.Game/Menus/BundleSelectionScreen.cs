@@ -27,7 +27,7 @@ public sealed class BundleSelectionScreen : Screen
     static ABTests Switches => ABTests.instance!;
 
     public Template? BundleListItemPrefab =>
-        Switches.horizontalBundleSelectionInMainMenu.ACTIVATED && bundleListItemPrefabHorizontalSelection != null
+        Switches.horizontalBundleSelectionInMainMenu.Enabled && bundleListItemPrefabHorizontalSelection != null
             ? bundleListItemPrefabHorizontalSelection
             : bundleListItemPrefab;
 
@@ -37,7 +37,7 @@ public sealed class BundleSelectionScreen : Screen
         _bundleItems = new List<BundleItem>();
         _bundleCategoryHeaders = new List<CategoryHeader>();
         _bundleCategoryHorizontalLayouts = new List<BundleCategoryHorizontalLayout>();
-        if (!Switches.flatUI.ACTIVATED && Switches.horizontalBundleSelectionInMainMenu.ACTIVATED && !Switches.vesperUI.ACTIVATED
+        if (!Switches.flatUI.Enabled && Switches.horizontalBundleSelectionInMainMenu.Enabled && !Switches.vesperUI.Enabled
             && bundleListContainer?.Owner.GetComponent<VerticalLayoutGroup>() is { } layout)
             layout.spacing = -35f;
     }
@@ -88,7 +88,7 @@ public sealed class BundleSelectionScreen : Screen
         if (bundleListContainer == null || BundleListItemPrefab is not { } cardTemplate) return;
 
         var bundles = GameManager.Instance!.BundleInfos;
-        bool rows = Switches.horizontalBundleSelectionInMainMenu.ACTIVATED && bundleCategoryHorizontalLayoutPrefab != null;
+        bool rows = Switches.horizontalBundleSelectionInMainMenu.Enabled && bundleCategoryHorizontalLayoutPrefab != null;
         BundleCategoryHorizontalLayout? row = null;
         foreach (var bundle in bundles)
         {

@@ -34,7 +34,7 @@ public sealed class GameScreen : Screen
     Routine? _delayedTimerStart;
 
     static ABTests? Switches => ABTests.instance;
-    static bool StepByStepTutorial => Switches?.onBoardingTutorialStepByStep.ACTIVATED == true;
+    static bool StepByStepTutorial => Switches?.onBoardingTutorialStepByStep.Enabled == true;
     static GameTimer? Timer => GameTimer.Exists ? GameTimer.Instance : null;
     static int GameTimerSeconds => GameManager.Exists ? GameManager.Instance!.TimeAllowance : -1;
 

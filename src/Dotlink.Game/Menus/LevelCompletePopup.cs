@@ -81,7 +81,7 @@ public sealed class LevelCompletePopup : Popup<LevelCompleteData>
 
     void SetupStarImages(LevelCompleteData data)
     {
-        bool multiStars = Switches.multiStars.ACTIVATED;
+        bool multiStars = Switches.multiStars.Enabled;
         starEarnedImages[0]?.gameObject.Parent?.SetActive(multiStars);
         starEarnedImages[2]?.gameObject.Parent?.SetActive(multiStars);
         string? info = LevelCompleteTexts.StarInfo(data, multiStars, numMovesColor);
@@ -100,7 +100,7 @@ public sealed class LevelCompletePopup : Popup<LevelCompleteData>
     /// <summary>Each star won by this run pops in, lower stars first, one popup-duration apart.</summary>
     public void PlayStarEarnedAnimation(int earnedStars, int alreadyEarnedStars)
     {
-        bool multiStars = Switches.multiStars.ACTIVATED;
+        bool multiStars = Switches.multiStars.Enabled;
         for (int k = 3; k >= 1; k--)
         {
             if (earnedStars < k || alreadyEarnedStars >= k) continue;
@@ -153,7 +153,7 @@ public sealed class LevelCompletePopup : Popup<LevelCompleteData>
 
     void SetupGiftProgress(LevelCompleteData data)
     {
-        var gift = Switches.giveHintWithProgression.ACTIVATED ? LevelCompleteTexts.Gift(data) : null;
+        var gift = Switches.giveHintWithProgression.Enabled ? LevelCompleteTexts.Gift(data) : null;
         giftProgressBar?.gameObject.SetActive(gift != null);
         if (giftProgressText != null) giftProgressText.text = gift?.Text ?? "";
         if (gift == null || giftProgressBar == null) return;
@@ -223,7 +223,7 @@ public sealed class LevelCompletePopup : Popup<LevelCompleteData>
     {
         base.CloseWith(result);
         if (GameGrid.instance?.gridContainer is not { } board) return;
-        if (Switches.noJuicy.ACTIVATED) board.localEulerAngles = Vector3.Zero;
+        if (Switches.noJuicy.Enabled) board.localEulerAngles = Vector3.Zero;
         Tweens.Kill(board);
         var flat = board.localScale;
         Tweens.To(() => board.localScale.Z, z => board.localScale = board.localScale with { Z = z }, 0.1f, FlipHalfDuration).SetEase(Ease.Linear);

@@ -34,9 +34,9 @@ public sealed class LevelFailedPopup : Popup
     public static string? NoMenuBundleName()
     {
         var switches = ABTests.instance!;
-        if (switches.noMenu1.ACTIVATED) return "NO_MENU_1";
-        if (switches.noMenu2.ACTIVATED) return "NO_MENU_2";
-        if (switches.noMenu3_linear_progression.ACTIVATED) return "NO_MENU_3_LINEAR_PROGRESSION";
+        if (switches.noMenu1.Enabled) return "NO_MENU_1";
+        if (switches.noMenu2.Enabled) return "NO_MENU_2";
+        if (switches.noMenu3_linear_progression.Enabled) return "NO_MENU_3_LINEAR_PROGRESSION";
         return null;
     }
 

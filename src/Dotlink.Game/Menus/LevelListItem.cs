@@ -39,7 +39,7 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>, IBumpHighligh
 
     public override void Initialize(LevelData dataObject)
     {
-        bool multiStars = ABTests.instance!.multiStars.ACTIVATED;
+        bool multiStars = ABTests.instance!.multiStars.Enabled;
         var layout = multiStars ? multiStarLayout : singleStarLayout;
         PlaceMiddle(starIcons[1], layout);
         PlaceMiddle(completeIcons[1], layout);
@@ -90,7 +90,7 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>, IBumpHighligh
     /// <summary>One star icon: the middle one for any star; with three stars, one per star earned.</summary>
     public void SetEarnedStars(int n)
     {
-        bool multiStars = ABTests.instance!.multiStars.ACTIVATED;
+        bool multiStars = ABTests.instance!.multiStars.Enabled;
         for (int i = 0; i < 3; i++)
             Show(starIcons[i], multiStars ? i < n : i == 1 && n > 0);
     }
@@ -98,7 +98,7 @@ public sealed class LevelListItem : RecyclableListItem<LevelData>, IBumpHighligh
     /// <summary>The marks of the stars not earned: the middle one for a starless completion; with three stars, one per star missed.</summary>
     public void SetCompleted(int n)
     {
-        bool multiStars = ABTests.instance!.multiStars.ACTIVATED;
+        bool multiStars = ABTests.instance!.multiStars.Enabled;
         for (int i = 0; i < 3; i++)
             Show(completeIcons[i], multiStars ? i >= n : i == 1 && n == 0);
     }

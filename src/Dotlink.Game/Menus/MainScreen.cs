@@ -26,15 +26,15 @@ public sealed class MainScreen : Screen
     protected override void OnStarted()
     {
         var switches = ABTests.instance!;
-        ButtonPlayVesperUI?.SetActive(switches.vesperUI.ACTIVATED);
+        ButtonPlayVesperUI?.SetActive(switches.vesperUI.Enabled);
         // The third look has one play button, its own play-or-continue; its category buttons lead to the bundle list.
-        if (ButtonPlayVesperUI != null) playButton?.SetActive(!switches.vesperUI.ACTIVATED);
+        if (ButtonPlayVesperUI != null) playButton?.SetActive(!switches.vesperUI.Enabled);
         BottomGridVesperUI?.SetActive(false);
         AdjustScreen();
-        dailyPuzzleButton?.SetActive(switches.dailyPuzzle.ACTIVATED);
-        weeklyPuzzleButton?.SetActive(switches.weeklyPuzzle.ACTIVATED);
-        timeTrialPuzzleButton?.SetActive(switches.timeTrial.ACTIVATED);
-        bool anyMode = switches.dailyPuzzle.ACTIVATED || switches.weeklyPuzzle.ACTIVATED || switches.timeTrial.ACTIVATED;
+        dailyPuzzleButton?.SetActive(switches.dailyPuzzle.Enabled);
+        weeklyPuzzleButton?.SetActive(switches.weeklyPuzzle.Enabled);
+        timeTrialPuzzleButton?.SetActive(switches.timeTrial.Enabled);
+        bool anyMode = switches.dailyPuzzle.Enabled || switches.weeklyPuzzle.Enabled || switches.timeTrial.Enabled;
         ApplyLayout(anyMode ? WithModes : Alone);
     }
 

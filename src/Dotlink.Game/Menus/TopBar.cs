@@ -30,13 +30,13 @@ public sealed class TopBar : SingletonComponent<TopBar>
 
     /// <summary>In the no-menu modes there is nowhere to go back to while the run lasts: the back button stays hidden.</summary>
     static bool NoMenuMode =>
-        Switches is { } s && (s.noMenu1.ACTIVATED || s.noMenu2.ACTIVATED || s.noMenu3_linear_progression.ACTIVATED);
+        Switches is { } s && (s.noMenu1.Enabled || s.noMenu2.Enabled || s.noMenu3_linear_progression.Enabled);
 
     /// <summary>A no-menu mode whose run is not over yet.</summary>
     public static bool InNoMenuRun =>
         NoMenuMode && GameManager.Exists && GameManager.Instance!.GetTutoLevel() < GameManager.Instance.noMenuLevelCount;
 
-    static bool UseLeaderboard => Switches?.useLeaderboard.ACTIVATED == true;
+    static bool UseLeaderboard => Switches?.useLeaderboard.Enabled == true;
 
     /// <summary>The leaderboard waits for the end of the tutorial run, however many levels the run has.</summary>
     static bool TutorialRunOver
@@ -134,7 +134,7 @@ public sealed class TopBar : SingletonComponent<TopBar>
     {
         if (to == screens.HomeScreenId) return true;
         var s = Switches;
-        if (s == null || !(s.noMenu1.ACTIVATED || s.noMenu2.ACTIVATED) || to != screens.BundlesScreenId) return false;
+        if (s == null || !(s.noMenu1.Enabled || s.noMenu2.Enabled) || to != screens.BundlesScreenId) return false;
         if (selectedBundleInfo is not { packInfos.Count: > 0 } bundle) return false;
         var level = GameManager.Exists ? GameManager.Instance!.ActiveLevelData : null;
         return level != null && level.LevelIndex < bundle.packInfos[0]._levelFiles.Count;

@@ -42,7 +42,7 @@ public sealed partial class OnBoardingTutorial : SingletonComponent<OnBoardingTu
     /// <summary>The control the tapping hand points at, followed while it moves (a list scrolling under it).</summary>
     Rectangle? _tapTarget;
 
-    static bool SwitchOn => ABTests.instance?.onBoardingTutorialStepByStep.ACTIVATED ?? false;
+    static bool SwitchOn => ABTests.instance?.onBoardingTutorialStepByStep.Enabled ?? false;
 
     /// <summary>The tutorial, when its switch is on and the scene has one: what the menus call into.</summary>
     public static OnBoardingTutorial? WhenSwitchedOn => SwitchOn && Exists ? Instance : null;

@@ -83,7 +83,7 @@ public sealed partial class GameGrid
         // and a time trial never has its clock interrupted.
         var switches = Switches;
         bool timed = GameManager.Instance is { TimeAllowance: >= 1 };
-        if (!NoJuicy && !timed && switches != null && switches.harderBundlesInControl.ACTIVATED && switches.showFSDuringGameplay.ACTIVATED)
+        if (!NoJuicy && !timed && switches != null && switches.harderBundlesInControl.Enabled && switches.showFSDuringGameplay.Enabled)
             Advertising.ShowInterstitial(null, null);
     }
 

@@ -76,8 +76,8 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
     public PlacedLine? ActivePlacedLine => _model?.ActivePlacedLine;
 
     static ABTests? Switches => ABTests.instance;
-    static bool NoJuicy => Switches?.noJuicy.ACTIVATED ?? false;
-    static bool MoveBudgetOn => Switches?.numberOfMove.ACTIVATED ?? false;
+    static bool NoJuicy => Switches?.noJuicy.Enabled ?? false;
+    static bool MoveBudgetOn => Switches?.numberOfMove.Enabled ?? false;
 
     protected override void OnCreated()
     {
@@ -146,7 +146,7 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
     static bool ComputeNumberMode()
     {
         bool bundleShowsNumbers = GameManager.Instance?.CurrentBundle?.showNumber ?? false;
-        return bundleShowsNumbers && !(Switches?.noNumberOnGridCell.ACTIVATED ?? false);
+        return bundleShowsNumbers && !(Switches?.noNumberOnGridCell.Enabled ?? false);
     }
 
     void BuildGrid()

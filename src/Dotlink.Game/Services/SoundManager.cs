@@ -204,7 +204,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
     /// </summary>
     public bool LoadSave()
     {
-        bool musicDefault = !(ABTests.instance?.noJuicy.ACTIVATED ?? false);
+        bool musicDefault = !(ABTests.instance?.noJuicy.Enabled ?? false);
         IsMusicOn = musicDefault;
         IsSoundEffectsOn = true;
         JsonNode? found = SaveManager.LoadSave(this);

@@ -33,7 +33,7 @@ public sealed class UIConfettis : SingletonComponent<UIConfettis>
 
     Routine? _sides;
 
-    static bool NoJuicy => ABTests.instance?.noJuicy.ACTIVATED ?? false;
+    static bool NoJuicy => ABTests.instance?.noJuicy.Enabled ?? false;
 
     IEnumerable<SceneObject?> Parents => [leftParticleParent, rightParticleParent, bottomLeftParticleParent, bottomRightParticleParent];
 

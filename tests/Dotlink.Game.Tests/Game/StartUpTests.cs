@@ -31,8 +31,8 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(LoadingScene.Index, _world.Host.World.Scenes.CurrentIndex);
         Assert.True(_world.Host.RunUntil(() => _world.Host.World.Scenes.CurrentIndex == GameScene.Index, 60));
         var switches = ABTests.instance!;
-        Assert.True(switches.vsInit && switches.multiStars.ACTIVATED && switches.flatUI.ACTIVATED);
-        Assert.False(switches.noJuicy.ACTIVATED);
+        Assert.True(switches.vsInit && switches.multiStars.Enabled && switches.flatUI.Enabled);
+        Assert.False(switches.noJuicy.Enabled);
         // The holder drops to 30 frames a second; the board, once set up in the game scene, asks for 60.
         Assert.Equal((60, 2), (Time.targetFrameRate, Time.renderFrameInterval));
         Assert.Contains((LogLevel.Warning, "[ABTests] There is no switch named 'Bogus'; its value is ignored."), _world.Lines);

@@ -21,9 +21,9 @@ public sealed class BundleManager : SingletonComponent<BundleManager>
     public BundleInfos GetCurrent()
     {
         var switches = ABTests.instance!;
-        string name = switches.newSecondBundle.ACTIVATED ? nameof(controlAndNewSecondBundle)
-            : switches.noNumberModeInBundleList.ACTIVATED ? nameof(controlAndNoNumber)
-            : switches.harderBundlesInControl.ACTIVATED ? nameof(controlHarderBundles)
+        string name = switches.newSecondBundle.Enabled ? nameof(controlAndNewSecondBundle)
+            : switches.noNumberModeInBundleList.Enabled ? nameof(controlAndNoNumber)
+            : switches.harderBundlesInControl.Enabled ? nameof(controlHarderBundles)
             : nameof(control);
         if (_unread.Count > 0 && _unread.Remove(name)) Variant(name) = BundleInfos.Load(name);
         currentBundleInfos = Variant(name);

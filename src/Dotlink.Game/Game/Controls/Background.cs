@@ -27,13 +27,13 @@ public sealed class Background : SingletonComponent<Background>
     {
         if (background == null) return;
         var switches = ABTests.instance;
-        if (switches?.noJuicy.ACTIVATED == true)
+        if (switches?.noJuicy.Enabled == true)
         {
             UIAnimation.DestroyAllAnimations(background.gameObject);
             background.color = _defaultBackGroundColor;
             return;
         }
-        if (switches != null && (switches.flatUI.ACTIVATED || switches.vesperUI.ACTIVATED)) return;
+        if (switches != null && (switches.flatUI.Enabled || switches.vesperUI.Enabled)) return;
         if (!enter || backgroundColors.Count == 0)
         {
             // Without colours to choose from, a level keeps the default instead of dividing by zero.

@@ -14,7 +14,7 @@ public sealed class GameInfoContainer : SingletonComponent<GameInfoContainer>
     // The board refreshes the counters on every drag event; a text is only rebuilt when its value changes.
     int _moves = -1, _connected = -1, _lines = -1, _fill = -1;
 
-    static bool MoveBudgetOn => ABTests.instance?.numberOfMove.ACTIVATED ?? false;
+    static bool MoveBudgetOn => ABTests.instance?.numberOfMove.Enabled ?? false;
 
     protected override void OnStarted()
     {

@@ -20,7 +20,7 @@ public sealed class MoveBudget : SingletonComponent<MoveBudget>
     public int _totalMoves;
     public SceneObject? parent;
 
-    static bool SwitchOn => Switches.ABTests.instance?.numberOfMove.ACTIVATED ?? false;
+    static bool SwitchOn => Switches.ABTests.instance?.numberOfMove.Enabled ?? false;
 
     protected override void OnCreated()
     {

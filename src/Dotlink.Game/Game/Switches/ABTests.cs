@@ -9,7 +9,7 @@ using Dotlink.Sdk.RemoteConfig;
 namespace Dotlink.Game.Game.Switches;
 
 /// <summary>
-/// Holds the game's remote A/B switches. Every switch is read as <c>ABTests.instance.&lt;switch&gt;.ACTIVATED</c>;
+/// Holds the game's remote A/B switches. Every switch is read as <c>ABTests.instance.&lt;switch&gt;.Enabled</c>;
 /// until the remote values are fetched each switch holds its class default. Lives in the loading scene and
 /// survives into the game scene, which it loads only once the values are final.
 /// </summary>
@@ -58,9 +58,9 @@ public sealed class ABTests : Component
 
     /// <summary>The bundle of the first no-menu mode that is on, or none.</summary>
     public string? NO_MENU_BUNDLE =>
-        noMenu1.ACTIVATED ? "NO_MENU_1"
-        : noMenu2.ACTIVATED ? "NO_MENU_2"
-        : noMenu3_linear_progression.ACTIVATED ? "NO_MENU_3_LINEAR_PROGRESSION"
+        noMenu1.Enabled ? "NO_MENU_1"
+        : noMenu2.Enabled ? "NO_MENU_2"
+        : noMenu3_linear_progression.Enabled ? "NO_MENU_3_LINEAR_PROGRESSION"
         : null;
 
     readonly HashSet<string> _fetchedNames = new(StringComparer.OrdinalIgnoreCase);

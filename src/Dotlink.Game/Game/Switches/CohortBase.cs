@@ -10,7 +10,7 @@ public abstract class CohortBase<T> : IRemoteSwitchItem where T : CohortBase<T>
     public bool ActivatedOnIos;
     public bool ActivatedOnAndroid;
 
-    public bool ACTIVATED => ActivatedOnAndroid;
+    public bool Enabled => ActivatedOnAndroid;
 
     bool IRemoteSwitchItem.ActivatedOnIos
     {

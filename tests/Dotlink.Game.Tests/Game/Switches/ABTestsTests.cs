@@ -128,7 +128,7 @@ public sealed class ABTestsTests : IDisposable
         PublisherSdk.RemoteConfig = new LocalRemoteConfig(new Dictionary<string, bool>(), ContentResources.PathOf(LocalRemoteConfig.ShippedFileName));
         holder.InitAllABTests();
         Assert.Empty(_lines);
-        Assert.True(holder.timeTrial.ACTIVATED && holder.dailyPuzzle.ACTIVATED && holder.weeklyPuzzle.ACTIVATED && holder.useLeaderboard.ACTIVATED);
+        Assert.True(holder.timeTrial.Enabled && holder.dailyPuzzle.Enabled && holder.weeklyPuzzle.Enabled && holder.useLeaderboard.Enabled);
         Assert.Equal(["DailyPuzzle", "TimeTrial", "UseLeaderboard", "WeeklyPuzzle"], PublisherSdk.RemoteConfig.ConfiguredNames.Order());
     }
 
