@@ -101,10 +101,10 @@ public static class GeneratedPacks
     static LevelData Disguise(PackInfo source, int s, string packId, int index)
     {
         var original = source.LevelDatas[s];
-        var rotation = (LEVEL_ROTATION)GameRandom.Range(0, 4);
+        var rotation = (LevelRotation)GameRandom.Range(0, 4);
         var file = s < source._levelFiles.Count ? source._levelFiles[s] : null;
         var level = Generated(LevelUtils.RotateLevel(file, original, rotation), packId, index);
-        if (rotation == LEVEL_ROTATION.ROT_0 || GameRandom.Range(0, 2) == 0)
+        if (rotation == LevelRotation.Rot0 || GameRandom.Range(0, 2) == 0)
             level = Generated(LevelUtils.FlipLevel(level), packId, index);
         return level;
     }

@@ -9,9 +9,9 @@ namespace Dotlink.Game.Puzzle;
 /// </summary>
 public static class LevelUtils
 {
-    /// <summary>The level turned; <see cref="LEVEL_ROTATION.ROT_0"/> returns the source text unchanged, formatting and colour ids included.</summary>
-    public static string RotateLevel(TextAsset? originalLevel, LevelData levelData, LEVEL_ROTATION levelRotation) =>
-        levelRotation == LEVEL_ROTATION.ROT_0
+    /// <summary>The level turned; <see cref="LevelRotation.Rot0"/> returns the source text unchanged, formatting and colour ids included.</summary>
+    public static string RotateLevel(TextAsset? originalLevel, LevelData levelData, LevelRotation levelRotation) =>
+        levelRotation == LevelRotation.Rot0
             ? originalLevel?.Text ?? levelData.LevelFileText
             : LevelTransforms.Rotate(levelData.Parsed, levelRotation);
 

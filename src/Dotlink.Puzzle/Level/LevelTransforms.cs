@@ -11,16 +11,16 @@ public static class LevelTransforms
 {
     enum Change { Rot90, Rot180, Rot270, MirrorTopBottom, MirrorLeftRight }
 
-    /// <summary>The level turned, a non-square one only ever by a half turn; <see cref="LEVEL_ROTATION.ROT_0"/> writes it unchanged.</summary>
-    public static string Rotate(ParsedLevel levelData, LEVEL_ROTATION levelRotation)
+    /// <summary>The level turned, a non-square one only ever by a half turn; <see cref="LevelRotation.Rot0"/> writes it unchanged.</summary>
+    public static string Rotate(ParsedLevel levelData, LevelRotation levelRotation)
     {
-        if (levelRotation == LEVEL_ROTATION.ROT_0)
+        if (levelRotation == LevelRotation.Rot0)
             return LevelText.Write(levelData.Id ?? "", levelData.GridRows, levelData.GridCols, levelData.GridCells, levelData.LinePositions);
-        if (levelData.GridRows != levelData.GridCols) levelRotation = LEVEL_ROTATION.ROT_180;
+        if (levelData.GridRows != levelData.GridCols) levelRotation = LevelRotation.Rot180;
         return levelRotation switch
         {
-            LEVEL_ROTATION.ROT_90 => Write(levelData, Change.Rot90),
-            LEVEL_ROTATION.ROT_270 => Write(levelData, Change.Rot270),
+            LevelRotation.Rot90 => Write(levelData, Change.Rot90),
+            LevelRotation.Rot270 => Write(levelData, Change.Rot270),
             _ => Write(levelData, Change.Rot180),
         };
     }

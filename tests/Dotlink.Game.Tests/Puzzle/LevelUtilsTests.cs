@@ -14,8 +14,8 @@ public class LevelUtilsTests
     public void No_turn_returns_the_resource_text_unchanged_with_its_colour_ids()
     {
         var asset = new TextAsset("sq", Square);
-        Assert.Same(Square, LevelUtils.RotateLevel(asset, new LevelData(Square, "p", 0), LEVEL_ROTATION.ROT_0));
-        Assert.Same(Square, LevelUtils.RotateLevel(null, new LevelData(Square, "p", 0), LEVEL_ROTATION.ROT_0));
+        Assert.Same(Square, LevelUtils.RotateLevel(asset, new LevelData(Square, "p", 0), LevelRotation.Rot0));
+        Assert.Same(Square, LevelUtils.RotateLevel(null, new LevelData(Square, "p", 0), LevelRotation.Rot0));
     }
 
     [Fact]

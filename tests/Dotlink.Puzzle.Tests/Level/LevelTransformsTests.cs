@@ -23,10 +23,10 @@ public class LevelTransformsTests
     }
 
     [Theory]
-    [InlineData(LEVEL_ROTATION.ROT_90, new[] { "0,32,4", "1,80,6", "2,0,0" }, new[] { "0_2 1_2 2_2", "0_1 0_0" })]
-    [InlineData(LEVEL_ROTATION.ROT_180, new[] { "2,1,0", "0,48,128", "0,7,3" }, new[] { "2_2 2_1 2_0", "1_2 0_2" })]
-    [InlineData(LEVEL_ROTATION.ROT_270, new[] { "0,0,2", "8,160,1", "4,64,0" }, new[] { "2_0 1_0 0_0", "2_1 2_2" })]
-    public void Turns_move_cells_positions_codes_and_walls_together(LEVEL_ROTATION rotation, string[] cells, string[] lines)
+    [InlineData(LevelRotation.Rot90, new[] { "0,32,4", "1,80,6", "2,0,0" }, new[] { "0_2 1_2 2_2", "0_1 0_0" })]
+    [InlineData(LevelRotation.Rot180, new[] { "2,1,0", "0,48,128", "0,7,3" }, new[] { "2_2 2_1 2_0", "1_2 0_2" })]
+    [InlineData(LevelRotation.Rot270, new[] { "0,0,2", "8,160,1", "4,64,0" }, new[] { "2_0 1_0 0_0", "2_1 2_2" })]
+    public void Turns_move_cells_positions_codes_and_walls_together(LevelRotation rotation, string[] cells, string[] lines)
     {
         var turned = Parse(LevelTransforms.Rotate(Parse(Square), rotation));
         Assert.Equal("sq", turned.Id);
@@ -39,10 +39,10 @@ public class LevelTransformsTests
     public void No_turn_writes_the_level_unchanged_and_a_non_square_board_only_turns_halfway()
     {
         Assert.Equal(LevelText.Write("sq", 3, 3, Parse(Square).GridCells, Parse(Square).LinePositions),
-            LevelTransforms.Rotate(Parse(Square), LEVEL_ROTATION.ROT_0));
+            LevelTransforms.Rotate(Parse(Square), LevelRotation.Rot0));
 
         var wide = Parse(LevelText.Write("w", 2, 3, [[0, 0, 0], [0, 1, 0]], [[new CellPos(0, 0), new CellPos(0, 1)]]));
-        var turned = Parse(LevelTransforms.Rotate(wide, LEVEL_ROTATION.ROT_90));
+        var turned = Parse(LevelTransforms.Rotate(wide, LevelRotation.Rot90));
         Assert.Equal((2, 3), (turned.GridRows, turned.GridCols));
         Assert.Equal(["0,1,0", "0,0,0"], Cells(turned));
         Assert.Equal(["1_2 1_1"], Lines(turned));
@@ -53,7 +53,7 @@ public class LevelTransformsTests
     {
         var cells = Enumerable.Range(0, 5).Select(r => (IReadOnlyList<int>)new int[5]).ToList();
         var level = Parse(LevelText.Write("five", 5, 5, cells, [[new CellPos(0, 0), new CellPos(1, 0)], [new CellPos(4, 0), new CellPos(4, 1)]]));
-        var turned = Parse(LevelTransforms.Rotate(level, LEVEL_ROTATION.ROT_90));
+        var turned = Parse(LevelTransforms.Rotate(level, LevelRotation.Rot90));
         Assert.Equal(["0_4 0_3", "0_0 1_0"], Lines(turned));
     }
 

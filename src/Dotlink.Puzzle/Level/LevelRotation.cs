@@ -1,12 +1,12 @@
 namespace Dotlink.Puzzle;
 
 /// <summary>A turn of a level; a non-square board only ever takes the half turn.</summary>
-public enum LEVEL_ROTATION
+public enum LevelRotation
 {
     /// <summary>A quarter turn clockwise.</summary>
-    ROT_90 = 0,
-    ROT_180 = 1,
+    Rot90 = 0,
+    Rot180 = 1,
     /// <summary>A quarter turn anticlockwise.</summary>
-    ROT_270 = 2,
-    ROT_0 = 3,
+    Rot270 = 2,
+    Rot0 = 3,
 }
