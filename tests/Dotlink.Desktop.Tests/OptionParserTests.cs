@@ -106,12 +106,13 @@ public class OptionParserTests
         using (var stream = File.Create(file)) stream.SetLength(limit + 1L);
         try
         {
-            foreach (string path in new[] { file, "/dev/zero" })
+            // A device is refused for what it is, before a byte of it is read.
+            foreach (var (path, expected) in new[] { (file, $"larger than {limit >> 20} MB"), ("/dev/zero", "a device, not a regular file") })
             {
                 if (!File.Exists(path)) continue;
                 var (code, _, err) = RunMain([option, path]);
                 Assert.Equal(2, code);
-                Assert.Contains($"larger than {limit >> 20} MB", err);
+                Assert.Contains(expected, err);
             }
         }
         finally

@@ -37,24 +37,15 @@ public sealed class LocalRemoteConfig : IRemoteConfig
 
     void ReadFile(string path)
     {
-        if (!File.Exists(path)) return;
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"[RemoteConfig] {FileName} could not be read ({e.Message}); its switches are ignored.");
-            return;
-        }
+        var file = JsonFile.Read(path);
+        if (!file.Found) return;
         // The file is the player's own: it is only ever read, never set aside or rewritten.
-        if (JsonText.Parse(bytes, out string? error, out var duplicates) is not JsonObject root)
+        if (file.Root is not JsonObject root)
         {
-            Log.Warning($"[RemoteConfig] {FileName} is not a JSON object of switch names ({error ?? "another kind of value"}); its switches are ignored.");
+            Log.Warning($"[RemoteConfig] {FileName} is not a JSON object of switch names ({file.Error ?? "another kind of value"}); its switches are ignored.");
             return;
         }
-        foreach (string key in duplicates) Log.Warning($"[RemoteConfig] {FileName}: {key} is given twice; the last value counts.");
+        foreach (string key in file.Duplicates) Log.Warning($"[RemoteConfig] {FileName}: {key} is given twice; the last value counts.");
         foreach (var (name, node) in root)
         {
             if (TryReadValue(node, out bool value)) _values[name] = value;

@@ -185,7 +185,7 @@ public sealed class GenerateCommand : Command<GenerateCommand.Settings>
             string folder = Path.Combine(content, pack.Folder);
             if (!Directory.Exists(folder)) continue;
             foreach (string file in Directory.GetFiles(folder, "*.txt"))
-                if (LevelSymmetry.KeyOfText(File.ReadAllText(file)) is { } key) taken.Add(key);
+                if (LevelSymmetry.KeyOfText(ContentVerifier.ReadLevel(file)) is { } key) taken.Add(key);
         }
         var results = WithProgress(generated.Select(p => (p.Id, p.ToSegments())).ToList(), WorkerCount.Of(settings), taken,
             (i, texts) => PackFolder.Write(Path.Combine(content, generated[i].Folder), generated[i].Id, texts, overwrite: false));

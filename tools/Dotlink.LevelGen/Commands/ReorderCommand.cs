@@ -54,7 +54,7 @@ public sealed class ReorderCommand : Command<ReorderCommand.Settings>
                 levels.AddRange(verdicts.Select((v, i) => (v.File, grades[i])));
             }
             var sorted = levels.Select((level, order) => (level, order)).OrderBy(x => x.level.Grade).ThenBy(x => x.order)
-                .Select(x => File.ReadAllText(x.level.File)).ToList();
+                .Select(x => ContentVerifier.ReadLevel(x.level.File)).ToList();
             int taken = 0;
             foreach (string folder in folders)
             {
