@@ -149,6 +149,44 @@ public class OptionParserTests
         }
     }
 
+    [Theory]
+    [InlineData("self", "includes itself")]
+    [InlineData("loop", "includes itself")]
+    [InlineData("deep", "more than 8 response files deep")]
+    [InlineData("/dev/zero", "a device, not a regular file")]
+    [InlineData("fifo", "a FIFO (named pipe), not a regular file")]
+    public void A_response_file_that_cannot_end_is_refused_with_exit_code_2(string kind, string expected)
+    {
+        string dir = Directory.CreateTempSubdirectory("dotlink-rsp").FullName;
+        string Rsp(string name) => Path.Combine(dir, name);
+        try
+        {
+            string first = kind.StartsWith('/') ? kind : Rsp("first.rsp");
+            switch (kind)
+            {
+                case "self": File.WriteAllText(first, $"--no-ads\n@{first}\n"); break;
+                case "loop":
+                    File.WriteAllText(first, $"@{Rsp("second.rsp")}\n");
+                    File.WriteAllText(Rsp("second.rsp"), $"@{first}\n");
+                    break;
+                case "deep":
+                    for (int i = 0; i < 12; i++) File.WriteAllText(i == 0 ? first : Rsp($"{i}.rsp"), $"@{Rsp($"{i + 1}.rsp")}\n");
+                    File.WriteAllText(Rsp("12.rsp"), "--no-ads\n");
+                    break;
+                case "fifo":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [first])) mkfifo.WaitForExit();
+                    break;
+            }
+            var (code, _, err) = RunMain(["@" + first]);
+            Assert.Equal(2, code);
+            Assert.Contains(expected, err);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>The README's option table and the parser name the same options, so neither drifts from the other.</summary>
     [Fact]
     public void TheReadmeOptionTable_ListsExactlyTheParsersOptions()
