@@ -14,7 +14,11 @@ namespace Dotlink.Engine.Storage;
 /// </summary>
 public static class FileWriteQueue
 {
-    readonly record struct Job(string Path, byte[] Bytes);
+    /// <summary>A file to write; a check is written the same way and then removed, only to learn whether the disk takes it.</summary>
+    readonly record struct Job(string Path, byte[] Bytes, bool Check = false);
+
+    /// <summary>The size of the check: a few blocks, which a full disk refuses while an empty file would still pass.</summary>
+    const int CheckBytes = 16 << 10;
 
     /// <summary>How long a failed write waits before it is tried again, unless a new write comes first.</summary>
     public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(3);
@@ -52,14 +56,23 @@ public static class FileWriteQueue
     /// <summary>Counts the times writing started to fail after having worked, so a notice can be shown once for each.</summary>
     public static int FailureSpells { get; private set; }
 
-    public static void Write(string path, byte[] bytes)
+    public static void Write(string path, byte[] bytes) => Enqueue(new Job(path, bytes));
+
+    /// <summary>
+    /// Learns, on the writer's thread, whether the folder takes writes (a full disk, a read-only folder), so a start
+    /// on such a disk is told at once rather than at the first save; the answer is <see cref="FailingReason"/>.
+    /// </summary>
+    public static void CheckFolder(string folder) => Enqueue(new Job(System.IO.Path.Combine(folder, ".write-check"), new byte[CheckBytes], Check: true));
+
+    static void Enqueue(Job job)
     {
+        string path = job.Path;
         lock (Gate)
         {
-            if (Queue.Last is { } last && last.Value.Path == path) last.Value = new Job(path, bytes);
+            if (Queue.Last is { } last && last.Value.Path == path) last.Value = job;
             else
             {
-                Queue.AddLast(new Job(path, bytes));
+                Queue.AddLast(job);
                 if (FailingReason != null) DropRepeatedPair();
             }
             _retryNow = true;
@@ -120,7 +133,8 @@ public static class FileWriteQueue
             try
             {
                 Disk(job.Path, job.Bytes);
-                Written?.Invoke(job.Path);
+                if (job.Check) File.Delete(job.Path);
+                else Written?.Invoke(job.Path);
             }
             catch (Exception e)
             {
@@ -143,14 +157,16 @@ public static class FileWriteQueue
                     if (FailingReason == null)
                     {
                         FailureSpells++;
-                        Log.Error($"Could not write {Path.GetFileName(job.Path)}: {failure}; it is kept and written again when the disk allows.");
+                        Log.Error(job.Check
+                            ? $"The data folder cannot be written: {failure}; progress is kept and written when the disk allows."
+                            : $"Could not write {Path.GetFileName(job.Path)}: {failure}; it is kept and written again when the disk allows.");
                     }
                     FailingReason = failure;
                 }
                 else if (FailingReason != null)
                 {
                     FailingReason = null;
-                    Log.Info($"{Path.GetFileName(job.Path)} could be written again.");
+                    Log.Info($"{(job.Check ? "The data folder" : Path.GetFileName(job.Path))} could be written again.");
                 }
                 Monitor.PulseAll(Gate);
             }

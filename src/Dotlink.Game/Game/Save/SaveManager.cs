@@ -106,6 +106,7 @@ public static class SaveManager
         loadedSave = new JsonObject();
         // Both files are written at the save moments, so both are read (and cleared of a killed write's leftovers) now.
         StoredPreferences.Load();
+        FileWriteQueue.CheckFolder(DataFolder.Path);
         AtomicFile.RemoveLeftoverTemp(path);
         var file = JsonFile.Read(path);
         if (!file.Found) return;

@@ -122,6 +122,18 @@ public sealed class SpecialDataFileTests : IDisposable
         Assert.Equal(earned, _world.Restart(GameWorld.NoRun).StarAmount);
     }
 
+    [Fact]
+    public void A_start_on_a_disk_that_refuses_writes_plays_on_with_the_notice_at_once()
+    {
+        FileWriteQueue.Disk = (_, _) => throw new UnauthorizedAccessException("Read-only file system");
+        var game = _world.Start();
+        FileWriteQueue.Drain();
+        _world.Host.Frames(2);
+        Assert.NotNull(game.ActiveLevelData);
+        Assert.Single(_world.Host.World.FindObjectsOfType<Engine.UI.Text>(), t => t.text == SaveBlockedNotice.DiskMessage);
+        Assert.Contains(_world.Lines, l => l.level == LogLevel.Error && l.text.StartsWith("The data folder cannot be written"));
+    }
+
     static void MakeFifo(string path)
     {
         using var mkfifo = Process.Start("mkfifo", [path]);
