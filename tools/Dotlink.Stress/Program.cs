@@ -4,7 +4,7 @@ namespace Dotlink.Stress;
 /// Checks too long for the test run. From the repository root:
 ///   dotnet run -c Release --project tools/Dotlink.Stress -- kill [--count 1000] [--seed 1]
 ///   dotnet run -c Release --project tools/Dotlink.Stress -- soak [--events 100000] [--seed 1]
-///   dotnet run -c Release --project tools/Dotlink.Stress -- starts [--count 20000] [--parallel 4] [--seed 1]
+///   dotnet run -c Release --project tools/Dotlink.Stress -- starts [--count 20000] [--parallel 4] [--seed 1] [--game DLL]
 /// Each exits with 1 on the first failure, naming the seed and the kill or step that repeats it.
 /// </summary>
 public static class Program
@@ -20,7 +20,7 @@ public static class Program
                 ["kill-child", var content, var data] => KillChild.Run(content, data),
                 ["kill", .. var rest] => Kill(Option(rest, "--count", 1000), Option(rest, "--seed", 1)),
                 ["soak", .. var rest] => RunSoak(Option(rest, "--events", 100_000), Option(rest, "--seed", 1)),
-                ["starts", .. var rest] => Starts(Option(rest, "--count", 20_000), Option(rest, "--parallel", 4), Option(rest, "--seed", 1)),
+                ["starts", .. var rest] => Starts(Option(rest, "--count", 20_000), Option(rest, "--parallel", 4), Option(rest, "--seed", 1), TextOption(rest, "--game")),
                 _ => Usage(),
             };
         }
@@ -51,9 +51,9 @@ public static class Program
         return result.Failure == null ? 0 : 1;
     }
 
-    static int Starts(int count, int parallel, int seed)
+    static int Starts(int count, int parallel, int seed, string? built)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Dotlink.Desktop", "bin", "Release", "net10.0", "Dotlink.dll");
+        string game = built ?? Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Dotlink.Desktop", "bin", "Release", "net10.0", "Dotlink.dll");
         if (!File.Exists(game))
         {
             Console.Error.WriteLine($"Build the game first (dotnet build src/Dotlink.Desktop -c Release): there is no {Path.GetFullPath(game)}.");
@@ -64,6 +64,14 @@ public static class Program
         foreach (string failure in result.Failures) Console.WriteLine(failure);
         Console.WriteLine($"{result.Starts} starts, {parallel} at once, in {result.Elapsed.TotalMinutes:0.0} min: {result.Failures.Count} ended by a signal or hung");
         return result.Failures.Count == 0 ? 0 : 1;
+    }
+
+    static string? TextOption(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        if (at < 0) return null;
+        if (at + 1 >= args.Length) throw new FormatException($"{name} needs a value.");
+        return args[at + 1];
     }
 
     static int Option(string[] args, string name, int fallback)
@@ -77,7 +85,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.Error.WriteLine("Usage: Dotlink.Stress kill [--count N] [--seed S] | soak [--events N] [--seed S] | starts [--count N] [--parallel P] [--seed S]");
+        Console.Error.WriteLine("Usage: Dotlink.Stress kill [--count N] [--seed S] | soak [--events N] [--seed S] | starts [--count N] [--parallel P] [--seed S] [--game PATH/Dotlink.dll]");
         return 2;
     }
 }

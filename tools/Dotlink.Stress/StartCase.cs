@@ -4,11 +4,18 @@ namespace Dotlink.Stress;
 
 /// <summary>
 /// One seeded start of the program for <see cref="StartTest"/>: its arguments and the files they name, made in a
-/// folder of its own. A third start on a data folder (fresh, or with one data file damaged in one of the ways a
-/// user or a crash leaves it), a third a level (shipped, or with one number changed), a third a script that plays.
+/// folder of its own. A quarter start on a data folder (fresh, or with one data file damaged in one of the ways a
+/// user or a crash leaves it), a quarter a level (shipped, or with one number changed), a quarter a script that
+/// plays, and a quarter run until asked to end by SIGTERM at a random moment of the start (as a logout or a harness
+/// ends a program), which must leave as closing the window does, with exit code 0.
 /// </summary>
 public sealed record StartCase(string Mix, string[] Arguments, string Folder)
 {
+    /// <summary>For a start ended by SIGTERM: how long after the first frame is drawn, in milliseconds (0 to 400).</summary>
+    public int? TerminateAfterMs { get; init; }
+
+    public string LogFile => Path.Combine(Folder, "data", "dotlink.log");
+
     static readonly string[] DataFiles = ["save.json", "prefs.json", "purchases.json", "switches.json", "notifications.jsonl"];
     static readonly string[] Damages = ["duplicate key", "truncated", "not JSON", "empty", "huge", "link to /dev/zero", "fifo", "folder"];
 
@@ -33,7 +40,8 @@ public sealed record StartCase(string Mix, string[] Arguments, string Folder)
         Directory.CreateDirectory(data);
         var args = new List<string> { "--data-dir", data, "--no-ads" };
         string mix;
-        switch (index % 3)
+        int? terminate = null;
+        switch (index % 4)
         {
             case 0:
                 string file = DataFiles[random.Next(DataFiles.Length)], damage = Damages[random.Next(Damages.Length + 1) % Damages.Length];
@@ -41,7 +49,7 @@ public sealed record StartCase(string Mix, string[] Arguments, string Folder)
                 else
                 {
                     Damage(Path.Combine(data, file), damage, random);
-                    mix = $"data folder with {file} {damage}";
+                    mix = $"data folder, a file {damage}";
                 }
                 args.AddRange(["--frames", random.Next(20, 120).ToString()]);
                 break;
@@ -53,14 +61,18 @@ public sealed record StartCase(string Mix, string[] Arguments, string Folder)
                 mix = mutate ? "mutated --level" : "shipped --level";
                 args.AddRange(["--level", level, "--frames", random.Next(10, 60).ToString()]);
                 break;
-            default:
+            case 2:
                 string script = Path.Combine(folder, "play.script");
                 File.WriteAllText(script, Script);
                 mix = "--script";
                 args.AddRange(["--script", script]);
                 break;
+            default:
+                terminate = random.Next(3) == 0 ? 0 : random.Next(400);
+                mix = "ended by SIGTERM";
+                break;
         }
-        return new StartCase(mix, [.. args], folder);
+        return new StartCase(mix, [.. args], folder) { TerminateAfterMs = terminate };
     }
 
     public void CleanUp()

@@ -75,6 +75,7 @@ public static class StartTest
         using var process = Process.Start(info)!;
         _ = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
+        if (start.TerminateAfterMs is { } after) Terminate(process, start.LogFile, after);
         if (!process.WaitForExit(StartLimit))
         {
             process.Kill(entireProcessTree: true);
@@ -85,6 +86,33 @@ public static class StartTest
         if (process.ExitCode > 128) return $"signal {process.ExitCode - 128}";
         return $"exit {process.ExitCode}";
     }
+
+    /// <summary>Sends SIGTERM the given time after the program logged its first frame (or gave up waiting for it).</summary>
+    static void Terminate(Process process, string log, int afterMs)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < StartLimit && !process.HasExited && !FirstFrameLogged(log)) Thread.Sleep(10);
+        Thread.Sleep(afterMs);
+        if (!process.HasExited) _ = Signal(process.Id, SigTerm);
+    }
+
+    static bool FirstFrameLogged(string log)
+    {
+        try
+        {
+            using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            return reader.ReadToEnd().Contains("First frame drawn", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    static extern int Signal(int pid, int signal);
 
     sealed record Display(string Name, Process Server);
 
