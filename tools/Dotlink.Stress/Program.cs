@@ -47,7 +47,7 @@ public static class Program
         // Growth after the first tenth (caches, pools and the compiler settle first).
         int warmUp = events / 10;
         if (SoakSample.GrowthPer100k(result.Samples, warmUp, s => s.ResidentBytes) is { } resident && SoakSample.GrowthPer100k(result.Samples, warmUp, s => s.ManagedBytes) is { } managed)
-            Console.WriteLine(FormattableString.Invariant($"after {warmUp} events: resident memory {resident / 1e6:+0.00;-0.00} MB, managed heap {managed / 1e6:+0.00;-0.00} MB per 100,000 events"));
+            Console.WriteLine(FormattableString.Invariant($"after {warmUp} events: resident memory {resident / 1e6:+0.00;-0.00} MB, live managed heap {managed / 1e6:+0.00;-0.00} MB per 100,000 events"));
         return result.Failure == null ? 0 : 1;
     }
 

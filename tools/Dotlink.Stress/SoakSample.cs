@@ -30,14 +30,17 @@ public sealed class FrameClock
     }
 }
 
-/// <summary>What the soak measured after a number of events.</summary>
+/// <summary>
+/// What the soak measured after a number of events. The managed heap is what is still reachable after a full
+/// collection, so a leak shows as growth and garbage not yet collected does not.
+/// </summary>
 public sealed record SoakSample(int Events, long ResidentBytes, long ManagedBytes, long Frames, double MeanFrameMs, double SlowestFrameMs, int Warnings)
 {
     public static SoakSample Take(int events, FrameClock frames, int warnings)
     {
         var (count, mean, slowest) = frames.Read();
         using var self = Process.GetCurrentProcess();
-        return new SoakSample(events, self.WorkingSet64, GC.GetTotalMemory(forceFullCollection: false), count, mean, slowest, warnings);
+        return new SoakSample(events, self.WorkingSet64, GC.GetTotalMemory(forceFullCollection: true), count, mean, slowest, warnings);
     }
 
     /// <summary>
@@ -54,5 +57,5 @@ public sealed record SoakSample(int Events, long ResidentBytes, long ManagedByte
     }
 
     public override string ToString() =>
-        FormattableString.Invariant($"{Events} events: resident {ResidentBytes / 1e6:0.0} MB, managed {ManagedBytes / 1e6:0.0} MB, {Frames} frames, mean {MeanFrameMs:0.00} ms, slowest {SlowestFrameMs:0.0} ms, {Warnings} warnings");
+        FormattableString.Invariant($"{Events} events: resident {ResidentBytes / 1e6:0.0} MB, live managed {ManagedBytes / 1e6:0.0} MB, {Frames} frames, mean {MeanFrameMs:0.00} ms, slowest {SlowestFrameMs:0.0} ms, {Warnings} warnings");
 }
