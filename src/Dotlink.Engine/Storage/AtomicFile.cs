@@ -86,8 +86,9 @@ public static class AtomicFile
 
     /// <summary>
     /// Moves a file that cannot be read out of the way (name.damaged, or name.damaged.N when that is taken, the
-    /// oldest copy dropped when all are; a file equal to a copy already kept is only removed) and logs where it went. False, with an error logged, when no such name could be written: the caller must then not
-    /// write over the original.
+    /// oldest copy dropped when all are; a file equal to a copy already kept is only removed) and logs where it went.
+    /// False, with an error logged, when no such name could be written: the caller must then not write over the
+    /// original.
     /// </summary>
     public static bool KeepAsDamaged(string path, string reason) => SetAside(path, reason, copy: false);
 
@@ -111,7 +112,9 @@ public static class AtomicFile
             }
         }
         string? lastError = null;
-        foreach (string target in names.Where(n => !FileKind.Exists(n)).Append(OldestCopy(names)))
+        // The oldest copy makes room only when every name is taken, never after a write failed (a full disk).
+        string[] free = names.Where(n => !FileKind.Exists(n)).ToArray();
+        foreach (string target in free.Length > 0 ? free : [OldestCopy(names)])
         {
             if (target.Length == 0) continue;
             try
