@@ -4,9 +4,9 @@ namespace Dotlink.Desktop.Window;
 
 /// <summary>
 /// SIGTERM, SIGINT and SIGHUP (a logout, Ctrl+C, a closed terminal, a test harness ending a run) ask the window loop
-/// to leave as closing the window does. Left to the runtime, such a signal ends the process from another thread
-/// while the main thread may still be drawing: the graphics libraries are torn down under it, and a call into them
-/// then jumps to address 0. Leaving through the loop also saves, as any quit does.
+/// to leave as closing the window does: the progress is saved and the window closed on the main thread, and the exit
+/// code is 0. Left to the runtime, such a signal ends the process from another thread with the game mid-frame and
+/// exit code 143.
 /// </summary>
 internal sealed class QuitSignals : IDisposable
 {
