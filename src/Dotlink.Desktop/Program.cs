@@ -5,17 +5,12 @@ using Dotlink.Desktop.Window;
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Resources;
 using Dotlink.Engine.Storage;
+using Dotlink.Files;
 
 namespace Dotlink.Desktop;
 
 public static class Program
 {
-    /// <summary>Largest level text --level opens; real levels are a few kilobytes.</summary>
-    public const int MaxLevelFileBytes = 1 << 20;
-
-    /// <summary>Largest script --script reads.</summary>
-    public const int MaxScriptFileBytes = 4 << 20;
-
     public static int Main(string[] args)
     {
         DesktopApp.PrepareInBackground();
@@ -84,7 +79,7 @@ public static class Program
     {
         try
         {
-            BoundedFile.ReadAllText(file, MaxLevelFileBytes);
+            BoundedFile.ReadAllText(file, ReadLimits.LevelFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -97,7 +92,7 @@ public static class Program
         string text;
         try
         {
-            text = BoundedFile.ReadAllText(file, MaxScriptFileBytes);
+            text = BoundedFile.ReadAllText(file, ReadLimits.ScriptFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

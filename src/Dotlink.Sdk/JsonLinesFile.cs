@@ -8,10 +8,13 @@ namespace Dotlink.Sdk;
 
 /// <summary>
 /// A record file of the data folder with one JSON object per line, each with its UTC "time" and its "event".
-/// A line that cannot be written is logged and dropped; the game goes on.
+/// A line that cannot be written is dropped and the game goes on; the log says so once until the file takes lines
+/// again, not once a line.
 /// </summary>
 public static class JsonLinesFile
 {
+    static readonly HashSet<string> Failing = new();
+
     public static void Append(string fileName, string logTag, string kind, Action<Utf8JsonWriter> body) =>
         AppendLine(fileName, logTag, Line(kind, body));
 
@@ -32,13 +35,17 @@ public static class JsonLinesFile
 
     public static void AppendLine(string fileName, string logTag, string line)
     {
+        string path = DataFolder.File(fileName);
         try
         {
-            AtomicFile.AppendLine(DataFolder.File(fileName), line);
+            AtomicFile.AppendLine(path, line);
+            lock (Failing)
+                if (Failing.Remove(path)) Log.Info($"[{logTag}] {fileName} takes lines again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[{logTag}] Could not append to {fileName}: {e.Message}");
+            lock (Failing)
+                if (Failing.Add(path)) Log.Warning($"[{logTag}] Could not append to {fileName}: {e.Message}; its lines are dropped until it can be written.");
         }
     }
 

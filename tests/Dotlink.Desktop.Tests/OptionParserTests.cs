@@ -106,12 +106,13 @@ public class OptionParserTests
         using (var stream = File.Create(file)) stream.SetLength(limit + 1L);
         try
         {
-            foreach (string path in new[] { file, "/dev/zero" })
+            // A device is refused for what it is, before a byte of it is read.
+            foreach (var (path, expected) in new[] { (file, $"larger than {limit >> 20} MB"), ("/dev/zero", "a device, not a regular file") })
             {
                 if (!File.Exists(path)) continue;
                 var (code, _, err) = RunMain([option, path]);
                 Assert.Equal(2, code);
-                Assert.Contains($"larger than {limit >> 20} MB", err);
+                Assert.Contains(expected, err);
             }
         }
         finally
@@ -145,6 +146,44 @@ public class OptionParserTests
         finally
         {
             File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("self", "includes itself")]
+    [InlineData("loop", "includes itself")]
+    [InlineData("deep", "more than 8 response files deep")]
+    [InlineData("/dev/zero", "a device, not a regular file")]
+    [InlineData("fifo", "a FIFO (named pipe), not a regular file")]
+    public void A_response_file_that_cannot_end_is_refused_with_exit_code_2(string kind, string expected)
+    {
+        string dir = Directory.CreateTempSubdirectory("dotlink-rsp").FullName;
+        string Rsp(string name) => Path.Combine(dir, name);
+        try
+        {
+            string first = kind.StartsWith('/') ? kind : Rsp("first.rsp");
+            switch (kind)
+            {
+                case "self": File.WriteAllText(first, $"--no-ads\n@{first}\n"); break;
+                case "loop":
+                    File.WriteAllText(first, $"@{Rsp("second.rsp")}\n");
+                    File.WriteAllText(Rsp("second.rsp"), $"@{first}\n");
+                    break;
+                case "deep":
+                    for (int i = 0; i < 12; i++) File.WriteAllText(i == 0 ? first : Rsp($"{i}.rsp"), $"@{Rsp($"{i + 1}.rsp")}\n");
+                    File.WriteAllText(Rsp("12.rsp"), "--no-ads\n");
+                    break;
+                case "fifo":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [first])) mkfifo.WaitForExit();
+                    break;
+            }
+            var (code, _, err) = RunMain(["@" + first]);
+            Assert.Equal(2, code);
+            Assert.Contains(expected, err);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
         }
     }
 

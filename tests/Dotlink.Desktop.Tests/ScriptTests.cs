@@ -60,6 +60,8 @@ public class ScriptTests
     [InlineData("wait 0f", "'0f' is not a frame count")]
     [InlineData("wait -1", "'-1' is not a duration")]
     [InlineData("wait NaN", "'NaN' is not a duration")]
+    [InlineData("wait 1e9", "'1e9' is not a duration in seconds like 0.5 or 0.5s, at most 3600")]
+    [InlineData("wait 100000000f", "'100000000f' is not a frame count from 1f to 216000f")]
     [InlineData("shot", "'shot' needs a file name")]
     [InlineData("type", "'type' needs the text")]
     [InlineData("click", "'click' needs the label")]

@@ -17,13 +17,21 @@ namespace Dotlink.Stress;
 
 /// <summary>
 /// The whole game through the headless host, started as the program starts it, driven by seeded random taps (mostly
-/// on buttons that can be pressed), drags (mostly along neighbouring cells of the board) and back presses. After every
-/// event the board's invariants must hold and nothing may be logged as an error. Leaving the home screen with back
-/// quits; the game is then started again on the same data folder.
+/// on buttons that can be pressed), drags (mostly along neighbouring cells of the board), the board's undo, reset and
+/// hint keys and back presses. After every event the board's invariants must hold and nothing may be logged as an
+/// error. Leaving the home screen with back quits; the game is then started again on the same data folder. Every
+/// <see cref="SampleEvery"/> events it samples the resident memory, the managed heap, the frame time and the
+/// warnings logged since the last sample.
 /// </summary>
 public static class Soak
 {
-    public sealed record Result(int Events, TimeSpan Elapsed, int Starts, int LevelsSolved, IReadOnlyCollection<string> Screens, string? Failure);
+    public const int SampleEvery = 10_000;
+
+    public sealed record Result(int Events, TimeSpan Elapsed, int Starts, int LevelsSolved, IReadOnlyCollection<string> Screens, string? Failure)
+    {
+        public IReadOnlyDictionary<Key, int> BoardKeys { get; init; } = new Dictionary<Key, int>();
+        public IReadOnlyList<SoakSample> Samples { get; init; } = [];
+    }
 
     public static Result Run(int events, int seed, TextWriter output)
     {
@@ -35,15 +43,20 @@ public static class Soak
         var random = new Random(seed);
         GameRandom.InitState(seed);
         string? error = null;
+        int warnings = 0;
         void OnLine(LogLevel level, string text)
         {
             if (level == LogLevel.Error) error ??= text;
+            else if (level == LogLevel.Warning) warnings++;
         }
         var consoleLevel = Log.ConsoleLevel;
         Log.ConsoleLevel = LogLevel.Error;
         Log.LineWritten += OnLine;
         var screens = new SortedSet<string>(StringComparer.Ordinal);
         int starts = 0, solved = 0;
+        var boardKeys = new Dictionary<Key, int> { [Key.CtrlZ] = 0, [Key.R] = 0, [Key.H] = 0 };
+        var samples = new List<SoakSample>();
+        var frames = new FrameClock();
         var clock = Stopwatch.StartNew();
         try
         {
@@ -56,7 +69,7 @@ public static class Soak
                     host.Engine.Quit();
                     host = Start(ref starts, OnSolved, random);
                 }
-                Act(host, random);
+                Act(host, random, boardKeys, frames);
                 if (ScreenManager.Exists && ScreenManager.Instance!.CurrentScreenId is { Length: > 0 } screen) screens.Add(screen);
                 string? broken = error != null ? $"an error was logged: {error}"
                     : GameGrid.Exists ? BoardInvariants.Check(GameGrid.Instance!) : null;
@@ -66,10 +79,16 @@ public static class Soak
                     output.WriteLine(failure);
                     return new Result(step, clock.Elapsed, starts, solved, screens, failure);
                 }
-                if (step % 20000 == 0) output.WriteLine($"{step} events, {step / clock.Elapsed.TotalSeconds:0} per second");
+                if (step % SampleEvery == 0)
+                {
+                    var sample = SoakSample.Take(step, frames, warnings);
+                    warnings = 0;
+                    samples.Add(sample);
+                    output.WriteLine($"{sample}, {step / clock.Elapsed.TotalSeconds:0} events a second");
+                }
             }
             host.Engine.Quit();
-            return new Result(events, clock.Elapsed, starts, solved, screens, null);
+            return new Result(events, clock.Elapsed, starts, solved, screens, null) { BoardKeys = boardKeys, Samples = samples };
         }
         finally
         {
@@ -108,18 +127,24 @@ public static class Soak
     /// One event, then a few frames for what it set off. On the game screen mostly strokes on the board (lines of the
     /// solution, so levels get solved, and random walks); elsewhere mostly taps; back now and then everywhere.
     /// </summary>
-    static void Act(HeadlessHost host, Random random)
+    static void Act(HeadlessHost host, Random random, Dictionary<Key, int> boardKeys, FrameClock frames)
     {
         int kind = random.Next(100);
         var board = GameGrid.Exists ? GameGrid.Instance : null;
         bool onBoard = board?.currentLevelData != null && board.Rows > 0
             && ScreenManager.Exists && ScreenManager.Instance!.CurrentScreenId == ScreenManager.Instance.gameScreenId;
         if (kind >= 96) host.Key(Key.Back);
-        else if (onBoard && kind < 55) host.Drag(SolutionLine(board!, random));
-        else if (onBoard && kind < 75) host.Drag(CellPath(board!, random));
+        else if (onBoard && kind < 50) host.Drag(SolutionLine(board!, random));
+        else if (onBoard && kind < 68) host.Drag(CellPath(board!, random));
+        else if (onBoard && kind < 75)
+        {
+            Key key = kind switch { < 71 => Key.CtrlZ, < 73 => Key.R, _ => Key.H };
+            boardKeys[key]++;
+            host.Key(key);
+        }
         else if (kind < 88) host.Tap(TapPoint(host, random));
         else host.Drag([RandomPoint(random), RandomPoint(random), RandomPoint(random)]);
-        host.Frames(random.Next(1, 20));
+        frames.Run(host, random.Next(1, 20));
     }
 
     /// <summary>Mostly the middle of something on screen that takes a click (a button, a list item); sometimes anywhere.</summary>

@@ -10,7 +10,7 @@ namespace Dotlink.Desktop.Options;
 
 /// <summary>
 /// The command line, on System.CommandLine: each option with its value name, help text and what it sets. Values come
-/// as "--name value" or "--name=value"; "@file" reads more arguments from a response file. Adding an option is one
+/// as "--name value" or "--name=value"; "@file" reads more arguments from a response file (<see cref="ResponseFiles"/>). Adding an option is one
 /// more row in <see cref="Definitions"/>.
 /// </summary>
 public static partial class OptionParser
@@ -81,10 +81,14 @@ public static partial class OptionParser
     /// <summary>Every option's name, help first, in the order the help lists them.</summary>
     public static IReadOnlyList<string> OptionNames { get; } = Root.Options.Select(o => o.Name).ToArray();
 
+    // Response files are expanded by ResponseFiles, which bounds them; the library's own reader would not.
+    static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
+        args = ResponseFiles.Expand(args);
         RefuseValuesOnFlags(args);
-        ParseResult result = Root.Parse(args);
+        ParseResult result = Root.Parse(args, Configuration);
         if (result.Errors.Count > 0) throw new OptionException(ErrorText(result));
 
         var options = new DesktopOptions { ShowHelp = result.Action is HelpAction };

@@ -20,6 +20,11 @@ namespace Dotlink.Desktop.Scripting;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>The longest a wait or a drag may take, in seconds; a wait in frames is held to the same time at 60 frames a second.</summary>
+    public const int MaxSeconds = 3600;
+
+    public const int MaxFrames = MaxSeconds * 60;
+
     static readonly Dictionary<string, Key> KeyNames = new(StringComparer.OrdinalIgnoreCase)
     {
         ["back"] = Key.Back, ["escape"] = Key.Back, ["esc"] = Key.Back,
@@ -98,8 +103,8 @@ public static class ScriptParser
     {
         if (word.EndsWith('f'))
         {
-            if (!int.TryParse(word.AsSpan(0, word.Length - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                throw new ScriptException($"line {number}: '{word}' is not a frame count like 10f.");
+            if (!int.TryParse(word.AsSpan(0, word.Length - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1 || frames > MaxFrames)
+                throw new ScriptException($"line {number}: '{word}' is not a frame count from 1f to {MaxFrames}f (an hour).");
             return new ScriptStep(ScriptStepKind.Wait, number) { Frames = frames };
         }
         return new ScriptStep(ScriptStepKind.Wait, number) { Seconds = Seconds(word, number) };
@@ -120,8 +125,8 @@ public static class ScriptParser
     static float Seconds(string word, int number)
     {
         ReadOnlySpan<char> digits = word.EndsWith('s') ? word.AsSpan(0, word.Length - 1) : word;
-        if (!float.TryParse(digits, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v < 0 || v > 3600)
-            throw new ScriptException($"line {number}: '{word}' is not a duration in seconds like 0.5 or 0.5s.");
+        if (!float.TryParse(digits, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v < 0 || v > MaxSeconds)
+            throw new ScriptException($"line {number}: '{word}' is not a duration in seconds like 0.5 or 0.5s, at most {MaxSeconds} (an hour).");
         return v;
     }
 }

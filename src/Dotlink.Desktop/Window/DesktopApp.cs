@@ -67,11 +67,11 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
             Log.Info($"[Desktop] No window: {noDisplay}.");
             return NoDisplayExitCode;
         }
+        using var quitSignals = new QuitSignals();
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        RaylibLog.OpenWindow(options.WindowWidth, options.WindowHeight, Title);
         DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
@@ -86,7 +86,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
             Raylib.SetTargetFPS(0);
             using var renderer = new RaylibRenderer();
             using var audio = new RaylibAudioBackend();
-            return Loop(renderer, audio);
+            return Loop(renderer, audio, quitSignals);
         }
         finally
         {
@@ -94,7 +94,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
         }
     }
 
-    int Loop(RaylibRenderer renderer, RaylibAudioBackend audio)
+    int Loop(RaylibRenderer renderer, RaylibAudioBackend audio, QuitSignals quitSignals)
     {
         var host = new EngineHost(renderer, audio);
         // --bench alone measures the widget demo; with --level it measures that level on the game screen.
@@ -195,7 +195,7 @@ public sealed class DesktopApp(DesktopOptions options, IReadOnlyList<ScriptStep>
             shots.PendingShots.Clear();
 
             if (options.Bench && frame > BenchWarmupFrames) stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            if (last || Raylib.WindowShouldClose()) break;
+            if (last || Raylib.WindowShouldClose() || quitSignals.Requested) break;
             sceneWaiting = sceneLoaded;
             // At the rate the game asks for now: the loading scene sets it while waiting for real time to pass.
             if (!options.Bench && !sceneLoaded) pacer.Wait(start, FrameRate(host));

@@ -36,32 +36,67 @@ public static class Log
         lock (Gate)
         {
             if (level >= ConsoleLevel) Console.Error.WriteLine(line);
-            if (level >= FileLevel) _file?.WriteLine(line);
+            if (level >= FileLevel) WriteToFile(line);
             // Under the lock: the file writer logs from its own thread, and listeners need not be thread-safe.
             LineWritten?.Invoke(level, message);
         }
     }
 
-    /// <summary>Starts appending to the log file in the given folder; the previous run's log is kept as .old.</summary>
+    /// <summary>
+    /// Starts appending to the log file in the given folder; the previous run's log is kept as .old. A folder that
+    /// cannot be made throws; a log file that cannot be written (a read-only or full folder) leaves the game to run
+    /// with the terminal's lines only, and says so there.
+    /// </summary>
     public static void OpenFile(string folder)
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            DropFile();
             Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, "dotlink.log");
-            if (File.Exists(path)) File.Move(path, path + ".old", overwrite: true);
-            _file = new StreamWriter(path, append: false) { AutoFlush = true };
+            try
+            {
+                if (File.Exists(path)) File.Move(path, path + ".old", overwrite: true);
+                _file = new StreamWriter(path, append: false) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(LogLevel.Warning)} [Log] No log file this run ({path}: {e.Message}).");
+            }
         }
+    }
+
+    // A full disk must not turn a log line into a crash: the file is given up for the run, once, on the terminal.
+    static void WriteToFile(string line)
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(LogLevel.Warning)} [Log] The log file cannot be written ({e.Message}); the rest of this run's lines go to the terminal only.");
+            DropFile();
+        }
+    }
+
+    static void DropFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Its buffer could not be flushed either; nothing more to do with it.
+        }
+        _file = null;
     }
 
     public static void CloseFile()
     {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (Gate) DropFile();
     }
 
     static string Tag(LogLevel level) => level switch

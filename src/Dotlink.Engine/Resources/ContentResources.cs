@@ -1,4 +1,5 @@
 using Dotlink.Engine.Logging;
+using Dotlink.Files;
 
 namespace Dotlink.Engine.Resources;
 
@@ -21,9 +22,9 @@ public static class ContentResources
 
     /// <summary>
     /// All text files of a folder, in stable order; an unknown folder is logged and yields none. Each file is read
-    /// when its text is first asked for.
+    /// when its text is first asked for, up to <paramref name="maxBytes"/>.
     /// </summary>
-    public static TextAsset[] LoadAll(string folder, string extension = ".txt")
+    public static TextAsset[] LoadAll(string folder, int maxBytes, string extension = ".txt")
     {
         string dir = PathOf(folder);
         if (!Directory.Exists(dir))
@@ -35,20 +36,28 @@ public static class ContentResources
         Array.Sort(files, StringComparer.Ordinal);
         var assets = new TextAsset[files.Length];
         for (int i = 0; i < files.Length; i++)
-            assets[i] = TextAsset.OnDisk(Path.GetFileNameWithoutExtension(files[i]), files[i]);
+            assets[i] = TextAsset.OnDisk(Path.GetFileNameWithoutExtension(files[i]), files[i], maxBytes);
         return assets;
     }
 
-    /// <summary>One text file by its path under content/ (with extension); null and a log line when missing.</summary>
+    /// <summary>One configuration file by its path under content/ (with extension); null and a log line when missing or unreadable.</summary>
     public static TextAsset? Load(string relativePath)
     {
         string path = PathOf(relativePath);
-        if (!File.Exists(path))
+        if (!FileKind.Exists(path))
         {
             Log.Warning($"[Resources] No resource '{relativePath}' under {Root}.");
             return null;
         }
-        return new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path));
+        try
+        {
+            return new TextAsset(Path.GetFileNameWithoutExtension(path), BoundedFile.ReadAllText(path, ReadLimits.ContentFile));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Resources] The resource '{relativePath}' could not be read ({e.Message}).");
+            return null;
+        }
     }
 
     static string FindRoot()

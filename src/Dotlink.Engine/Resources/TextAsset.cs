@@ -1,4 +1,5 @@
 using Dotlink.Engine.Logging;
+using Dotlink.Files;
 
 namespace Dotlink.Engine.Resources;
 
@@ -9,32 +10,34 @@ namespace Dotlink.Engine.Resources;
 public sealed class TextAsset
 {
     readonly string? _path;
+    readonly int _maxBytes;
     string? _text;
 
-    public TextAsset(string name, string text) : this(name, text, null)
+    public TextAsset(string name, string text) : this(name, text, null, 0)
     {
     }
 
-    TextAsset(string name, string? text, string? path)
+    TextAsset(string name, string? text, string? path, int maxBytes)
     {
         Name = name;
         _text = text;
         _path = path;
+        _maxBytes = maxBytes;
     }
 
-    /// <summary>A resource whose file is read on first use of <see cref="Text"/>.</summary>
-    internal static TextAsset OnDisk(string name, string path) => new(name, null, path);
+    /// <summary>A resource whose file is read on first use of <see cref="Text"/>, up to <paramref name="maxBytes"/>.</summary>
+    internal static TextAsset OnDisk(string name, string path, int maxBytes) => new(name, null, path, maxBytes);
 
     public string Name { get; }
 
-    /// <summary>The whole text, read once. A file that went or cannot be read by then is logged and reads as empty.</summary>
+    /// <summary>The whole text, read once. A file that went, cannot be read or is too large is logged and reads as empty.</summary>
     public string Text => _text ??= Read();
 
     string Read()
     {
         try
         {
-            return File.ReadAllText(_path!);
+            return BoundedFile.ReadAllText(_path!, _maxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -40,25 +40,14 @@ public static class StoredPreferences
         _dirty = false;
         _writeBlocked = false;
         AtomicFile.RemoveLeftoverTemp(path);
-        if (!File.Exists(path)) return;
-
-        byte[] bytes;
-        try
+        var file = JsonFile.Read(path);
+        if (!file.Found) return;
+        if (file.Root is not JsonObject root)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writeBlocked = !AtomicFile.KeepAsDamaged(path, e.Message);
+            _writeBlocked = !AtomicFile.KeepAsDamaged(path, file.Error ?? "not a JSON object");
             return;
         }
-        var root = JsonText.Parse(bytes, out string? error, out var duplicates) as JsonObject;
-        if (root == null)
-        {
-            _writeBlocked = !AtomicFile.KeepAsDamaged(path, error ?? "not a JSON object");
-            return;
-        }
-        var skipped = duplicates.Select(d => $"{d} given twice, the last kept").ToList();
+        var skipped = file.Duplicates.Select(d => $"{d} given twice, the last kept").ToList();
         foreach (var (key, node) in root)
         {
             switch (key)

@@ -107,10 +107,11 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
     }
 
     /// <summary>
-    /// Builds the board for a level and starts it empty. A damaged level text is logged with its reason and not set
-    /// up: the board is left empty and false is returned.
+    /// Builds the board for a level and starts it empty. A damaged level text, or one whose designed solution breaks
+    /// the rules (unless the caller has judged it, <paramref name="solutionJudged"/>), is logged with its reason and
+    /// not set up: the board is left empty and false is returned.
     /// </summary>
-    public bool SetupLevel(LevelData levelData, LevelSaveData levelSaveData)
+    public bool SetupLevel(LevelData levelData, LevelSaveData levelSaveData, bool solutionJudged = false)
     {
         if (gridCellPool == null) Initialize();
         if (gridCellPool == null) return false;
@@ -120,7 +121,7 @@ public sealed partial class GameGrid : SingletonComponent<GameGrid>
         gridCellPool.ReturnAllObjectsToPool();
         cursorImage?.gameObject.SetActive(false);
 
-        if (!levelData.TryValidate(out string reason))
+        if (!(solutionJudged ? levelData.TryValidateText(out string reason) : levelData.TryValidate(out reason)))
         {
             Log.Error($"[GameGrid] Level '{levelData.Id}' of pack '{levelData.PackId}' cannot be played: {reason}.");
             currentLevelData = null;

@@ -89,8 +89,11 @@ public sealed class LevelData
         get { EnsureParsed(); return _parsed!; }
     }
 
-    /// <summary>Whether the text is a sound level: see <see cref="LevelValidator.TryValidate"/>.</summary>
-    public bool TryValidate(out string reason) => LevelValidator.TryValidate(Parsed, out reason);
+    /// <summary>Whether the text is a sound level whose designed solution keeps the rules: see <see cref="LevelValidator.TryValidateSolution"/>.</summary>
+    public bool TryValidate(out string reason) => LevelValidator.TryValidateSolution(Parsed, out reason);
+
+    /// <summary>Whether the text is sound enough to set a board up from, whatever its designed solution: see <see cref="LevelValidator.TryValidate"/>.</summary>
+    public bool TryValidateText(out string reason) => LevelValidator.TryValidate(Parsed, out reason);
 
     void CopyTextFromResource()
     {

@@ -1,6 +1,7 @@
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Scene;
 using Dotlink.Engine.Storage;
+using Dotlink.Files;
 using Dotlink.Game.Modes;
 using Dotlink.Game.Puzzle;
 using Dotlink.Game.Services;
@@ -49,7 +50,7 @@ public static class GameEntry
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path, ReadLimits.LevelFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

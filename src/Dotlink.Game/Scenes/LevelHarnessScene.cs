@@ -31,8 +31,10 @@ public static class LevelHarnessScene
     const string PackId = "level_file";
 
     /// <summary>
-    /// Builds the scene in the current world and sets the level up; the level must be valid. The switches come from
-    /// the SDK's remote configuration, as in the game (start the SDK with the overrides first).
+    /// Builds the scene in the current world and sets the level up; the level must be sound. Its designed solution is
+    /// the caller's to judge: --level refuses one that breaks the rules before it gets here, while a board made to
+    /// try a rule may lay its lines across each other on purpose. The switches come from the SDK's remote
+    /// configuration, as in the game (start the SDK with the overrides first).
     /// </summary>
     public static Handles Build(LevelData level)
     {
@@ -51,7 +53,7 @@ public static class LevelHarnessScene
 
         GameEventManager.Instance!.Init();
         handles.Board.Initialize();
-        handles.Board.SetupLevel(level, new LevelSaveData());
+        handles.Board.SetupLevel(level, new LevelSaveData(), solutionJudged: true);
         return handles;
     }
 

@@ -2,9 +2,10 @@ namespace Dotlink.Puzzle;
 
 /// <summary>
 /// Checks a level before anything is built from it. <see cref="TryValidate"/> finds damaged texts, which the
-/// board refuses to set up; <see cref="TryValidateSolution"/> adds the rules the designed solution must keep, which
-/// every shipped level passes. Each failure comes with a reason a person can act on. The game and the level tool
-/// both judge levels here.
+/// board refuses to set up; <see cref="TryValidateSolution"/> adds the rules the designed solution must keep, so a
+/// level that passes it can be solved. Each failure comes with a reason a person can act on. Every reader of levels
+/// (--level, the catalogue, the level tool) opens only levels that pass <see cref="TryValidateSolution"/>, so they
+/// all refuse the same levels for the same reason.
 /// </summary>
 public static class LevelValidator
 {

@@ -1,6 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Dotlink.Engine.Json;
 using Dotlink.Engine.Logging;
 using Dotlink.Engine.Storage;
 
@@ -9,7 +10,10 @@ namespace Dotlink.Sdk.Purchases;
 /// <summary>
 /// The store's record of transactions, "purchases.json" in the data folder: each with its product, time and
 /// whether the game confirmed its delivery. Written whole after every change (a temporary file renamed over the
-/// old one). A file that cannot be read is kept aside as "purchases.json.damaged" and the record starts empty.
+/// old one). It is read entry by entry: a transaction that is malformed (a key given twice, a value of the wrong
+/// type, a time that is no time) is skipped and logged and a copy of the file is kept before the next write drops
+/// it; a file that cannot be read at all is kept aside as "purchases.json.damaged" and the record starts empty. When
+/// it cannot be set aside, the record is not written this run, so the original stays.
 /// </summary>
 public sealed class PurchaseRecords
 {
@@ -18,6 +22,7 @@ public sealed class PurchaseRecords
     sealed record Entry(PurchaseReceipt Receipt, bool Delivered);
 
     readonly List<Entry> _entries = new();
+    bool _writeBlocked;
 
     public static string FilePath => DataFolder.File(FileName);
 
@@ -29,18 +34,22 @@ public sealed class PurchaseRecords
     {
         var records = new PurchaseRecords();
         string path = FilePath;
-        if (!File.Exists(path)) return records;
-        try
+        var file = JsonFile.Read(path);
+        if (!file.Found) return records;
+        if (file.Root.Get("transactions") is not JsonArray list)
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("the file is not a JSON object");
-            var list = root["transactions"] as JsonArray ?? throw new JsonException("\"transactions\" is not a list");
-            foreach (var node in list) records._entries.Add(ReadEntry(node));
+            string reason = file.Error ?? "it holds no list of \"transactions\"";
+            records._writeBlocked = !AtomicFile.KeepAsDamaged(path, reason);
+            return records;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        var skipped = file.Duplicates.Select(d => $"{d} is given twice").ToList();
+        for (int i = 0; i < list.Count; i++)
         {
-            records._entries.Clear();
-            AtomicFile.KeepAsDamaged(path, e.Message);
+            if (TryReadEntry(list[i], out Entry? entry, out string problem)) records._entries.Add(entry);
+            else skipped.Add($"transaction {i} {problem}; skipped");
         }
+        foreach (string what in skipped) Log.Warning($"[Purchases] {FileName}: {what}.");
+        if (skipped.Count > 0) AtomicFile.KeepCopyAsDamaged(path, $"{skipped.Count} malformed entr{(skipped.Count == 1 ? "y" : "ies")}");
         return records;
     }
 
@@ -60,18 +69,24 @@ public sealed class PurchaseRecords
         return true;
     }
 
-    static Entry ReadEntry(JsonNode? node)
+    static bool TryReadEntry(JsonNode? node, [NotNullWhen(true)] out Entry? entry, out string problem)
     {
-        if (node is not JsonObject o) throw new JsonException("a transaction is not an object");
-        string id = o["transaction_id"]?.GetValue<string>() ?? throw new JsonException("a transaction has no id");
-        string product = o["product_id"]?.GetValue<string>() ?? throw new JsonException($"transaction {id} has no product");
-        var at = DateTime.Parse(o["purchased_at"]?.GetValue<string>() ?? "", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
-        bool delivered = o["delivered"]?.GetValue<bool>() ?? false;
-        return new Entry(new PurchaseReceipt(id, product, at), delivered);
+        entry = null;
+        problem = "";
+        if (node is not JsonObject o) problem = $"is {JsonRead.Describe(node)}, not an object";
+        else if (!JsonRead.TryString(o.Get("transaction_id"), out string id) || id.Length == 0) problem = "has no transaction id";
+        else if (!JsonRead.TryString(o.Get("product_id"), out string product) || product.Length == 0) problem = "has no product id";
+        else if (!JsonRead.TryString(o.Get("purchased_at"), out string time)
+                 || !DateTime.TryParse(time, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out DateTime at))
+            problem = $"has no purchase time ({JsonRead.Describe(o.Get("purchased_at"))})";
+        else if (o.Get("delivered") is { } flag && !JsonRead.TryBool(flag, out _)) problem = $"has \"delivered\" {JsonRead.Describe(flag)}, not true or false";
+        else entry = new Entry(new PurchaseReceipt(id, product, at), o.Bool("delivered"));
+        return entry != null;
     }
 
     void Write()
     {
+        if (_writeBlocked) return;
         var list = new JsonArray();
         foreach (var e in _entries)
             list.Add((JsonNode)new JsonObject

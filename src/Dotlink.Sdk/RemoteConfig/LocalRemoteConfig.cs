@@ -78,22 +78,13 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     /// <summary>The file's JSON object, or null after one log line saying why and <paramref name="consequence"/>.</summary>
     static JsonObject? ReadObject(string path, string name, string consequence)
     {
-        byte[] bytes;
-        try
+        var file = JsonFile.Read(path);
+        if (file.Root is not JsonObject root)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"[RemoteConfig] {name} could not be read ({e.Message}); {consequence}.");
+            Log.Warning($"[RemoteConfig] {name} is not a JSON object of switch names ({file.Error ?? "another kind of value"}); {consequence}.");
             return null;
         }
-        if (JsonText.Parse(bytes, out string? error, out var duplicates) is not JsonObject root)
-        {
-            Log.Warning($"[RemoteConfig] {name} is not a JSON object of switch names ({error ?? "another kind of value"}); {consequence}.");
-            return null;
-        }
-        foreach (string key in duplicates) Log.Warning($"[RemoteConfig] {name}: {key} is given twice; the last value counts.");
+        foreach (string key in file.Duplicates) Log.Warning($"[RemoteConfig] {name}: {key} is given twice; the last value counts.");
         return root;
     }
 

@@ -38,6 +38,12 @@ public class BoardEndToEndTests
     [InlineData("x\n{\"rows\":1,\"cols\":3,\"cells\":[[0,0,0]],\"line_coords\":[[0,0,0,1],[0,1,0,2]]}", "share the end cell 0_1")]
     [InlineData("x\n{\"rows\":1,\"cols\":2,\"cols\":3,\"cells\":[[0,0]],\"line_coords\":[[0,0,0,1]]}", "the key \"cols\" appears more than once")]
     [InlineData("x\n{\"rows\":1,\"cols\":65,\"cells\":[[0]],\"line_coords\":[[0,0,0,1]]}", "at most 64 rows and 64 columns")]
+    // Sound texts whose designed solution breaks the rules, so the level could not be solved.
+    [InlineData("x\n{\"rows\":1,\"cols\":3,\"cells\":[[0,2,0]],\"line_coords\":[[0,0,0,1,0,2]]}", "line 0 enters the hole at 0_1")]
+    [InlineData("x\n{\"rows\":1,\"cols\":3,\"cells\":[[0,1,0]],\"line_coords\":[[0,0,0,1,0,2]]}", "line 0 enters the block at 0_1")]
+    [InlineData("x\n{\"rows\":1,\"cols\":2,\"cells\":[[32,0]],\"line_coords\":[[0,0,0,1]]}", "line 0 crosses a wall between 0_0 and 0_1")]
+    [InlineData("x\n{\"rows\":1,\"cols\":3,\"cells\":[[0,0,0]],\"line_coords\":[[0,0,0,1]]}", "open cell 0_2 is not covered by the solution")]
+    [InlineData("x\n{\"rows\":2,\"cols\":3,\"cells\":[[0,0,0],[0,0,0]],\"line_coords\":[[0,0,0,1,0,2],[1,0,1,1,0,1,0,2,1,2]]}", "cell 0_1 is used by lines 0 and 1")]
     public void A_damaged_level_file_is_refused_with_exit_code_2_and_its_reason(string text, string reason)
     {
         string folder = Path.Combine(Path.GetTempPath(), "dotlink-entry-" + Guid.NewGuid().ToString("N"));

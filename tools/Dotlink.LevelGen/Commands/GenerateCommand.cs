@@ -208,7 +208,7 @@ public sealed class GenerateCommand : Command<GenerateCommand.Settings>
             string folder = Path.Combine(content, pack.Folder);
             if (!Directory.Exists(folder)) continue;
             foreach (string file in Directory.GetFiles(folder, "*.txt"))
-                if (LevelSymmetry.KeyOfText(File.ReadAllText(file)) is { } key) taken.Add(key);
+                if (LevelSymmetry.KeyOfText(ContentVerifier.ReadLevel(file)) is { } key) taken.Add(key);
         }
         int workers = WorkerCount.Of(settings);
         var results = WithProgress(generated.Select(p => (Label(p), p.ToSegments().Sum(s => s.Count))).ToList(), workers, (i, increment) =>

@@ -58,7 +58,7 @@ public sealed class ReorderCommand : Command<ReorderCommand.Settings>
             }
             // A pack of several board sizes keeps its smaller boards first.
             var sorted = levels.Select((level, order) => (level, order)).OrderBy(x => x.level.Cells).ThenBy(x => x.level.Grade).ThenBy(x => x.order)
-                .Select(x => File.ReadAllText(x.level.File)).ToList();
+                .Select(x => ContentVerifier.ReadLevel(x.level.File)).ToList();
             int taken = 0;
             foreach (string folder in folders)
             {

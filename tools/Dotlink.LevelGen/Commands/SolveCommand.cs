@@ -1,3 +1,4 @@
+using Dotlink.Files;
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Solving;
 using System.ComponentModel;
@@ -23,7 +24,8 @@ public sealed class SolveCommand : Command<SolveCommand.Settings>
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellation)
     {
         string file = settings.File;
-        if (!System.IO.File.Exists(file)) throw new UsageException($"no file {file}");
+        if (!FileKind.Exists(file)) throw new UsageException($"no file {file}");
+        ContentVerifier.CheckLevelFile(file);
         // One board: its proof has the machine to itself.
         CheckOptions options = settings.CheckOptions() with { Threads = LevelSolvers.ProofThreads };
         if (BoardFile.Read(file, out string reason) is not { } board)

@@ -8,7 +8,7 @@ namespace Dotlink.LevelGen.Commands;
 /// <summary>
 /// verify PATH... [--solver search|frontier|both] [--timeout SECONDS] [--workers N]: every level file parses, keeps
 /// the rules and has exactly one solution; ids are unique. Exit 0 when all are good, 1 when any is bad or undecided
-/// (or there is no level at all), 2 when one is too large for the chosen solver.
+/// , 2 when one is too large for the chosen solver, cannot be read as a level file, or there is no level at all.
 /// </summary>
 public sealed class VerifyCommand : Command<PathsSettings>
 {
@@ -21,7 +21,7 @@ public sealed class VerifyCommand : Command<PathsSettings>
         if (total == 0)
         {
             AnsiConsole.MarkupLineInterpolated($"[red]no level files[/] (*.txt) under {string.Join(", ", paths)}: nothing was verified");
-            return 1;
+            return Program.UsageExitCode;
         }
 
         var started = System.Diagnostics.Stopwatch.StartNew();

@@ -13,7 +13,7 @@ public static class BoardFile
     {
         try
         {
-            var level = ParsedLevel.Parse(File.ReadAllText(file));
+            var level = ParsedLevel.Parse(ContentVerifier.ReadLevel(file));
             if (LevelValidator.TryValidate(level, out reason)) return Board.FromLevel(level);
             return null;
         }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Dotlink.Files;
 using Dotlink.LevelGen.Commands;
 using Dotlink.LevelGen.Generation;
 
@@ -20,6 +21,8 @@ public sealed class ContentPlan
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A key given twice leaves it unclear which value was meant.
+        AllowDuplicateProperties = false,
     };
 
     public static ContentPlan Load(string path)
@@ -27,12 +30,16 @@ public sealed class ContentPlan
         if (!File.Exists(path)) throw new UsageException($"no content plan at {path}");
         try
         {
-            return JsonSerializer.Deserialize<ContentPlan>(File.ReadAllText(path), Json)
+            return JsonSerializer.Deserialize<ContentPlan>(BoundedFile.ReadAllText(path, ReadLimits.ContentFile), Json)
                 ?? throw new UsageException($"{path} is empty");
         }
         catch (JsonException e)
         {
             throw new UsageException($"{path} is not a valid content plan: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"the content plan {path} cannot be read: {e.Message}");
         }
     }
 

@@ -1,3 +1,4 @@
+using Dotlink.Files;
 using Dotlink.LevelGen.Solving;
 
 namespace Dotlink.LevelGen.Content;
@@ -44,30 +45,50 @@ public static class ContentVerifier
     /// <summary>The workers asked for (0: one per core), never more than the cores.</summary>
     public static int Workers(int asked) => asked <= 0 ? Environment.ProcessorCount : Math.Min(asked, Environment.ProcessorCount);
 
-    /// <summary>The .txt files named, or found under the folders named, in a stable order.</summary>
+    /// <summary>
+    /// The .txt files named, or found under the folders named, in a stable order. One that is no regular file (a FIFO,
+    /// a device) or is too large to be a level is refused at once, as the game refuses it.
+    /// </summary>
     public static List<string> LevelFiles(IEnumerable<string> paths)
     {
         var files = new List<string>();
         foreach (string path in paths)
         {
-            if (File.Exists(path)) files.Add(path);
-            else if (Directory.Exists(path))
+            if (Directory.Exists(path))
             {
                 var found = Directory.GetFiles(path, "*.txt", SearchOption.AllDirectories);
                 Array.Sort(found, StringComparer.Ordinal);
                 files.AddRange(found);
             }
+            else if (FileKind.Exists(path)) files.Add(path);
             else throw new Commands.UsageException($"no file or folder {path}");
         }
+        foreach (string file in files) CheckLevelFile(file);
         return files;
     }
+
+    /// <summary>A usage error naming the file when it cannot be a level file to read.</summary>
+    public static void CheckLevelFile(string file)
+    {
+        try
+        {
+            BoundedFile.CheckReadable(file, ReadLimits.LevelFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new Commands.UsageException($"{file} cannot be read as a level: {e.Message}");
+        }
+    }
+
+    /// <summary>A level file's text, read within the level size limit.</summary>
+    public static string ReadLevel(string file) => BoundedFile.ReadAllText(file, ReadLimits.LevelFile);
 
     static LevelVerdict CheckFile(string file, CheckOptions? options)
     {
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = ReadLevel(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using Dotlink.Engine.Resources;
+using Dotlink.Files;
 using Dotlink.Game.Puzzle;
 
 namespace Dotlink.Game.Game.Catalogue;
@@ -62,7 +63,7 @@ public sealed class PackInfo
     public void LoadLevelFiles()
     {
         if (__levelFiles != null) return;
-        __levelFiles = string.IsNullOrEmpty(levelFilesPATH) ? [] : [.. ContentResources.LoadAll(levelFilesPATH)];
+        __levelFiles = string.IsNullOrEmpty(levelFilesPATH) ? [] : [.. ContentResources.LoadAll(levelFilesPATH, ReadLimits.LevelFile)];
     }
 
     public void LoadLevelDatas()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dotlink.Engine.Mathematics;
 using Dotlink.Engine.Scene;
+using Dotlink.Engine.Storage;
 using Dotlink.Engine.Tweening;
 using Dotlink.Engine.UI;
 using Dotlink.Engine.Rendering.Shapes;
@@ -8,18 +9,39 @@ using Dotlink.Engine.Rendering.Shapes;
 namespace Dotlink.Game.Game.Save;
 
 /// <summary>
-/// Tells the player that progress is not being saved: the save file could be neither read nor set
-/// aside, so it is left untouched. A banner along the top of the screen, above every canvas, that fades after a while.
+/// Tells the player that progress is not on disk: either the save file could be neither read nor set aside, so it
+/// is left untouched this run, or the disk refuses writes (full, read-only), so what was earned is kept in memory
+/// and written as soon as the disk allows. A banner along the top of the screen, above every canvas, that fades
+/// after a while; a refusing disk shows it once each time writing starts to fail, not at every save.
 /// </summary>
 public sealed class SaveBlockedNotice : Component
 {
     public const string Message = "Progress is not being saved this time: the save file could not be read. It is left untouched.";
+    public const string DiskMessage = "Progress cannot be saved right now: the disk is full or cannot be written. It is kept and saved as soon as the disk allows.";
     const float ShownSeconds = 8f;
 
-    /// <summary>Shows the banner in the current scene when the save manager blocked saving (the game manager asks once, at its load).</summary>
+    /// <summary>The spell of refused writes the banner was last shown for, over scene loads.</summary>
+    static int _shownForSpell;
+
+    /// <summary>
+    /// Shows the banner in the current scene when the save manager blocked saving, and watches for refused writes
+    /// for as long as the scene lives (the game manager asks once, at its load).
+    /// </summary>
     public static void ShowIfBlocked()
     {
-        if (SaveManager.SavingBlockedReason == null) return;
+        if (SaveManager.SavingBlockedReason != null) Show(Message);
+        new SceneObject("SaveFailureWatch").AddComponent<SaveBlockedNotice>();
+    }
+
+    protected override void OnFrameUpdate()
+    {
+        if (FileWriteQueue.FailingReason == null || FileWriteQueue.FailureSpells == _shownForSpell) return;
+        _shownForSpell = FileWriteQueue.FailureSpells;
+        Show(DiskMessage);
+    }
+
+    static void Show(string message)
+    {
         var root = new SceneObject("SaveBlockedNotice");
         root.AddComponent<Canvas>().sortingOrder = 1000;
         var banner = new SceneObject("Banner", root);
@@ -37,7 +59,7 @@ public sealed class SaveBlockedNotice : Component
         label.rectTransform!.Stretch();
         label.rectTransform.offsetMin = new Vector2(30, 10);
         label.rectTransform.offsetMax = new Vector2(-30, -10);
-        label.text = Message;
+        label.text = message;
         label.fontSize = 36;
         label.color = Color.White;
         label.wordWrap = true;
@@ -45,6 +67,5 @@ public sealed class SaveBlockedNotice : Component
         var group = banner.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         group.TweenAlpha(0f, 0.5f).SetDelay(ShownSeconds);
-        root.AddComponent<SaveBlockedNotice>();
     }
 }

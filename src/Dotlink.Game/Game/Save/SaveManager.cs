@@ -106,24 +106,16 @@ public static class SaveManager
         loadedSave = new JsonObject();
         // Both files are written at the save moments, so both are read (and cleared of a killed write's leftovers) now.
         StoredPreferences.Load();
+        FileWriteQueue.CheckFolder(DataFolder.Path);
         AtomicFile.RemoveLeftoverTemp(path);
-        if (!File.Exists(path)) return;
-
-        string? problem;
-        try
+        var file = JsonFile.Read(path);
+        if (!file.Found) return;
+        loadedSave = file.Root as JsonObject;
+        string? problem = loadedSave == null ? file.Error ?? "the file is not a JSON object" : null;
+        if (loadedSave != null && file.Duplicates.Count > 0)
         {
-            var root = JsonText.Parse(File.ReadAllBytes(path), out string? error, out var duplicates);
-            loadedSave = root as JsonObject;
-            problem = loadedSave == null ? error ?? "the file is not a JSON object" : null;
-            if (loadedSave != null && duplicates.Count > 0)
-            {
-                foreach (string key in duplicates) Log.Warning($"[SaveManager] {FileName}: {key} is given twice; the last one is kept.");
-                KeepCopyOfPartlyRead($"{duplicates.Count} key(s) given twice");
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
+            foreach (string key in file.Duplicates) Log.Warning($"[SaveManager] {FileName}: {key} is given twice; the last one is kept.");
+            KeepCopyOfPartlyRead($"{file.Duplicates.Count} key(s) given twice");
         }
 
         if (problem != null)
