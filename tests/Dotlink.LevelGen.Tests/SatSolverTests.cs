@@ -96,14 +96,17 @@ public class SatSolverTests
         Assert.Equal(SatOutcome.Unsatisfiable, other.Solve(SatMeasure.DefaultCap));
     }
 
+    /// <summary>The same count on every run, and with the lines listed the other way round and their ends swapped.</summary>
     [Fact]
-    public void The_measure_is_the_same_on_every_run()
+    public void The_measure_is_repeatable_and_free_of_the_files_line_order()
     {
         Board board = BoardFile(Path.Combine("expert_11x11", "040.txt"));
         SatMeasure first = SatMeasure.Of(board);
         Assert.Equal(SatOutcome.Satisfiable, first.Outcome);
         Assert.True(first.Conflicts > 0);
         Assert.Equal(first, SatMeasure.Of(board));
+        var reversed = new Board(board.Rows, board.Cols, board.Values, [.. board.EndB.Reverse()], [.. board.EndA.Reverse()]);
+        Assert.Equal(first, SatMeasure.Of(reversed));
     }
 
     static Board BoardFile(string relative) =>

@@ -11,12 +11,22 @@ public sealed class LineColourEncoding
 {
     readonly Board _board;
 
+    /// <summary>The variable block each line's cell variables take, so a seed can number the lines afresh.</summary>
+    readonly int[] _block;
+
+    /// <summary>The line of each block: clauses go in block order, so only the numbering steers the solver.</summary>
+    readonly int[] _lineAt;
+
     /// <summary>Per cell and direction (up, right, down, left) the variable of the side, or -1 where no line steps.</summary>
     readonly int[] _side;
 
-    public LineColourEncoding(Board board)
+    /// <param name="lineOrder">The line each variable block holds, by default the lines in file order.</param>
+    public LineColourEncoding(Board board, int[]? lineOrder = null)
     {
         _board = board;
+        _lineAt = lineOrder ?? [.. Enumerable.Range(0, board.LineCount)];
+        _block = new int[board.LineCount];
+        for (int b = 0; b < board.LineCount; b++) _block[_lineAt[b]] = b;
         _side = new int[board.CellCount * 4];
         Array.Fill(_side, -1);
         Variables = board.CellCount * board.LineCount;
@@ -28,7 +38,7 @@ public sealed class LineColourEncoding
 
     public int Variables { get; }
 
-    public int Variable(int cell, int line) => cell * _board.LineCount + line;
+    public int Variable(int cell, int line) => cell * _board.LineCount + _block[line];
 
     /// <summary>A fresh solver holding the clauses, always added in the same order.</summary>
     public SatSolver Solver()
@@ -43,14 +53,14 @@ public sealed class LineColourEncoding
         {
             if (!_board.IsEnterable(cell))
             {
-                for (int k = 0; k < lines; k++) solver.AddClause(Lit(cell, k, false));
+                foreach (int k in _lineAt) solver.AddClause(Lit(cell, k, false));
                 continue;
             }
-            int[] coloured = [.. Enumerable.Range(0, lines).Select(k => Lit(cell, k, true))];
+            int[] coloured = [.. _lineAt.Select(k => Lit(cell, k, true))];
             if (_board.MustCover(cell) || ends[cell] >= 0) solver.AddClause(coloured);
             for (int a = 0; a < lines; a++)
                 for (int b = a + 1; b < lines; b++)
-                    solver.AddClause(Lit(cell, a, false), Lit(cell, b, false));
+                    solver.AddClause(Lit(cell, _lineAt[a], false), Lit(cell, _lineAt[b], false));
 
             int[] sides = [.. Enumerable.Range(0, 4).Select(d => _side[cell * 4 + d]).Where(s => s >= 0)];
             for (int d = 1; d <= 2; d++)
@@ -58,7 +68,7 @@ public sealed class LineColourEncoding
                 int side = _side[cell * 4 + d];
                 if (side < 0) continue;
                 int n = _board.Neighbours[cell * 4 + d];
-                for (int k = 0; k < lines; k++)
+                foreach (int k in _lineAt)
                 {
                     solver.AddClause(SatSolver.Lit(side, false), Lit(cell, k, false), Lit(n, k, true));
                     solver.AddClause(SatSolver.Lit(side, false), Lit(n, k, false), Lit(cell, k, true));
@@ -74,7 +84,7 @@ public sealed class LineColourEncoding
             }
             // A step into the cell means a line covers it, and a line covering it means two steps.
             foreach (int side in sides) solver.AddClause([SatSolver.Lit(side, false), .. coloured]);
-            for (int k = 0; k < lines; k++) AtLeast(solver, sides, 2, [Lit(cell, k, false)]);
+            foreach (int k in _lineAt) AtLeast(solver, sides, 2, [Lit(cell, k, false)]);
             AtMost(solver, sides, 2);
         }
         return solver;
