@@ -285,11 +285,3 @@ public sealed class SatSolver
         return 1 << power;
     }
 }
-
-/// <summary>How a bounded solve ended.</summary>
-public enum SatOutcome
-{
-    Satisfiable,
-    Unsatisfiable,
-    Capped,
-}
