@@ -1,5 +1,6 @@
 using Dotlink.LevelGen.Content;
 using Dotlink.LevelGen.Solving;
+using Dotlink.LevelGen.Solving.Sat;
 using System.ComponentModel;
 using Spectre.Console;
 using Spectre.Console.Cli;
@@ -30,10 +31,11 @@ public sealed class GradeCommand : Command<GradeCommand.Settings>
             .Where(x => x.Grade != null).GroupBy(x => x.Folder);
         foreach (var pack in packs)
         {
-            var a = PackAgreement.Of(Path.GetFileName(pack.Key), [.. pack.Select(x => (x.Grade!.Value.Difficulty, x.Grade.Value.OpenShare))]);
+            var a = PackAgreement.Of(Path.GetFileName(pack.Key), [.. pack.Select(x => (x.Grade!.Value.Difficulty, x.Grade.Value.Sat.Conflicts))]);
+            int capped = pack.Sum(x => x.Grade!.Value.Sat.CappedRuns);
             // Plain lines: a table or markup would be wrapped to the console's width.
             Console.WriteLine(FormattableString.Invariant(
-                $"{a.Pack}: {a.Levels} levels, rank correlation {a.Correlation:F2}; first/last tenth: grade {a.FirstGrade:F0} / {a.LastGrade:F0}, open share {a.FirstMeasure:P0} / {a.LastMeasure:P0}: {(a.Rises ? "rises by both" : "does not rise by both")}"));
+                $"{a.Pack}: {a.Levels} levels, rank correlation {a.Correlation:F2}; first/last tenth: grade {a.FirstGrade:F0} / {a.LastGrade:F0}, SAT conflicts {a.FirstMeasure:F0} / {a.LastMeasure:F0}{(capped > 0 ? $" ({capped} runs capped at {SatMeasure.DefaultCap:N0})" : "")}: {(a.Rises ? "rises by both" : "does not rise by both")}"));
         }
     }
 
@@ -53,12 +55,12 @@ public sealed class GradeCommand : Command<GradeCommand.Settings>
 
         if (settings.Csv)
         {
-            Console.WriteLine("file,id,solutions,search_nodes,frontier_states,peak_states,plain_rule_share,strongest_rule,rounds_by_rule,effort,open_share,difficulty");
+            Console.WriteLine("file,id,solutions,search_nodes,frontier_states,peak_states,plain_rule_share,strongest_rule,rounds_by_rule,effort,open_share,sat_conflicts,sat_capped_runs,difficulty");
             for (int i = 0; i < verdicts.Count; i++)
             {
                 var (v, g, r) = (verdicts[i], grades[i], verdicts[i].Verdict.Result);
                 Console.WriteLine(FormattableString.Invariant(
-                    $"{v.File},{v.Verdict.Id},{r?.Solutions},{r?.Nodes},{g?.States},{g?.PeakStates},{g?.TrivialShare:F3},{g?.Human.Strongest},{(g is { } h ? string.Join(' ', h.Human.Rounds.Skip(1)) : "")},{g?.Human.Effort},{g?.OpenShare:F3},{g?.Difficulty:F3}"));
+                    $"{v.File},{v.Verdict.Id},{r?.Solutions},{r?.Nodes},{g?.States},{g?.PeakStates},{g?.TrivialShare:F3},{g?.Human.Strongest},{(g is { } h ? string.Join(' ', h.Human.Rounds.Skip(1)) : "")},{g?.Human.Effort},{g?.OpenShare:F3},{g?.Sat.Conflicts:F1},{g?.Sat.CappedRuns},{g?.Difficulty:F3}"));
             }
         }
         else

@@ -1,5 +1,6 @@
 using Dotlink.LevelGen.Solving.Frontier;
 using Dotlink.LevelGen.Solving.Human;
+using Dotlink.LevelGen.Solving.Sat;
 
 namespace Dotlink.LevelGen.Solving;
 
@@ -22,18 +23,19 @@ public static class Grader
         HumanGrade human = person.Solve();
         double tieBreak = Math.Log10(1 + result.States) / 100;
         return new Grade(result.Solutions, result.Status, result.States, result.PeakStates, trivial, human, 1 - person.PlainShare(),
-            (int)human.Strongest * PerRule + human.Effort + tieBreak);
+            SatMeasure.Of(board), (int)human.Strongest * PerRule + human.Effort + tieBreak);
     }
 }
 
 /// <summary>
 /// One level's grade: its solution count (capped at 2) and whether that is proven, the frontier states kept in all
 /// and at the widest step, the share the plainest move settles, how a person's solve went, the share the two plainest
-/// rules leave open, and the difficulty figure.
+/// rules leave open, the independent measure, and the difficulty figure.
 /// </summary>
-/// <param name="OpenShare">
-/// The measure the grade is checked against: the share of the cells to cover that the two plainest rules leave open
-/// from the start. It counts cells where the grade counts rounds and the strength of rules, so the two can disagree.
+/// <param name="OpenShare">The share of the cells to cover that the two plainest rules leave open from the start.</param>
+/// <param name="Sat">
+/// The measure the grade is checked against: the conflicts a plain SAT solver meets on the level. It knows no rule a
+/// person uses, so where the two agree the order is not the grade's alone.
 /// </param>
 public readonly record struct Grade(int Solutions, SolveStatus Status, long States, long PeakStates, double TrivialShare,
-    HumanGrade Human, double OpenShare, double Difficulty);
+    HumanGrade Human, double OpenShare, SatMeasure Sat, double Difficulty);
