@@ -150,11 +150,14 @@ public sealed partial class GameManager
         return true;
     }
 
+    /// <summary>No run exists, or the player has played (or left) every position of it.</summary>
+    public bool TutorialRunOver => !showTutoLevels || GetTutoLevel() >= noMenuLevelCount;
+
     /// <summary>The run is over as if every level of it was played; the step-by-step tutorial hears of it as of a skip.</summary>
     public void EndTutorialRun()
     {
         isTutorialActive = false;
-        if (showTutoLevels && GetTutoLevel() < noMenuLevelCount) SaveTutoLevel(noMenuLevelCount);
+        if (!TutorialRunOver) SaveTutoLevel(noMenuLevelCount);
     }
 
     /// <summary>While the run lasts every popup choice plays on; the choice that ends it leaves the run.</summary>

@@ -384,7 +384,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     public void NextLevel()
     {
         // Only a level of the run leads on into the run: a menu pack's Next stays in the menus' packs.
-        if (isTutorialActive && showTutoLevels && GetTutoLevel() < noMenuLevelCount)
+        if (isTutorialActive && !TutorialRunOver)
         {
             LaunchTutorial(GetTutoLevel());
             // A run position with nothing to play goes on as a normal next level rather than leaving a solved board.

@@ -102,7 +102,6 @@ public sealed class BundleLevelListScreen : Screen
             }
             else levelListHandlers[i].UpdateDataObjects(pack.LevelDatas);
             levelListContainers[i].SetText(pack.packName, pack.packDescription);
-            levelListContainers[i].SetLocked(Game.IsPackLocked(pack), pack.unlockStarsAmount);
             levelListContainers[i].gameObject.SetActive(true);
         }
         for (int i = bundle.packInfos.Count; i < levelListContainers.Count; i++) levelListContainers[i].gameObject.SetActive(false);
@@ -133,7 +132,7 @@ public sealed class BundleLevelListScreen : Screen
         for (int i = 0; i < levelListContainers.Count; i++)
         {
             if (!levelListContainers[i].gameObject.ActiveSelf) continue;
-            // The star total may have reached a price since the list was filled.
+            // Every show asks: the star total may have reached a price since the list was filled.
             if (i < packs.Count) levelListContainers[i].SetLocked(Game.IsPackLocked(packs[i]), packs[i].unlockStarsAmount);
             levelListHandlers[i].Refresh();
         }

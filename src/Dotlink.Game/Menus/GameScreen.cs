@@ -111,7 +111,7 @@ public sealed class GameScreen : Screen
     static bool IsTutorialRunLevel(GameManager game)
     {
         int progress = game.GetTutoLevel();
-        return game.showTutoLevels && game.TimeAllowance < 1 && progress < game.noMenuLevelCount && progress <= 4;
+        return !game.TutorialRunOver && game.TimeAllowance < 1 && progress <= 4;
     }
 
     public override void Transition(TransitionInfo transitionInfo, bool back, bool immediate, bool show)

@@ -22,22 +22,12 @@ public sealed class LevelFailedPopup : Popup
     /// <summary>False while a no-menu run plays the first pack of its bundle; a run whose bundle is missing keeps the button.</summary>
     public static bool MenuButtonShown()
     {
-        string? bundleName = NoMenuBundleName();
+        string? bundleName = ABTests.instance!.NO_MENU_BUNDLE;
         if (bundleName == null || !GameManager.Exists) return true;
         var game = GameManager.Instance!;
         var bundle = game.BundleInfos.Find(b => b.bundleName == bundleName);
         if (bundle is not { packInfos.Count: > 0 } || game.ActiveLevelData == null) return true;
         return game.ActiveLevelData.LevelIndex >= bundle.packInfos[0]._levelFiles.Count;
-    }
-
-    /// <summary>The bundle of the no-menu run that is switched on, or none.</summary>
-    public static string? NoMenuBundleName()
-    {
-        var switches = ABTests.instance!;
-        if (switches.noMenu1.Enabled) return "NO_MENU_1";
-        if (switches.noMenu2.Enabled) return "NO_MENU_2";
-        if (switches.noMenu3_linear_progression.Enabled) return "NO_MENU_3_LINEAR_PROGRESSION";
-        return null;
     }
 
     public void RetryButton()

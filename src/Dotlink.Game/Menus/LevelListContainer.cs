@@ -29,6 +29,6 @@ public sealed class LevelListContainer : UIWidget
         if (lockText != null) lockText.text = locked ? CollectStarsText(starPrice) : "";
     }
 
-    public static string CollectStarsText(int starPrice) =>
+    static string CollectStarsText(int starPrice) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "Collect {0} stars to open", starPrice);
 }

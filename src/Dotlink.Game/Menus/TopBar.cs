@@ -28,26 +28,13 @@ public sealed class TopBar : SingletonComponent<TopBar>
 
     static ABTests? Switches => ABTests.instance;
 
-    /// <summary>In the no-menu modes there is nowhere to go back to while the run lasts: the back button stays hidden.</summary>
-    static bool NoMenuMode =>
-        Switches is { } s && (s.noMenu1.Enabled || s.noMenu2.Enabled || s.noMenu3_linear_progression.Enabled);
-
-    /// <summary>A no-menu mode whose run is not over yet.</summary>
-    public static bool InNoMenuRun =>
-        NoMenuMode && GameManager.Exists && GameManager.Instance!.GetTutoLevel() < GameManager.Instance.noMenuLevelCount;
+    /// <summary>A no-menu mode whose run is not over yet: there is nowhere to go back to, so the back button stays hidden.</summary>
+    static bool InNoMenuRun => Switches?.NO_MENU_BUNDLE != null && !TutorialRunOver;
 
     static bool UseLeaderboard => Switches?.useLeaderboard.Enabled == true;
 
     /// <summary>The leaderboard waits for the end of the tutorial run, however many levels the run has.</summary>
-    static bool TutorialRunOver
-    {
-        get
-        {
-            if (!GameManager.Exists) return false;
-            var game = GameManager.Instance!;
-            return !game.showTutoLevels || game.GetTutoLevel() >= game.noMenuLevelCount;
-        }
-    }
+    static bool TutorialRunOver => GameManager.Exists && GameManager.Instance!.TutorialRunOver;
 
     protected override void OnStarted()
     {

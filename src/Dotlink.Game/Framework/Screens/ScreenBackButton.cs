@@ -11,8 +11,8 @@ public sealed class ScreenBackButton : UIWidget
     {
         GetComponent<Button>()?.onClick.AddListener(() => ScreenManager.Instance?.RequestBack());
         // The first screen may have been shown before this started (a restart opens on the bundle list).
-        string current = ScreenManager.Exists ? ScreenManager.Instance!.CurrentScreenId : "";
-        CG.alpha = current.Length == 0 || current == ScreenManager.Instance!.HomeScreenId ? 0f : 1f;
+        var screens = ScreenManager.Exists ? ScreenManager.Instance : null;
+        CG.alpha = screens == null || screens.CurrentScreenId.Length == 0 || screens.CurrentScreenId == screens.HomeScreenId ? 0f : 1f;
         if (ScreenManager.Exists) ScreenManager.Instance!.OnSwitchingScreens += OnSwitchingScreens;
     }
 
